@@ -1,0 +1,115 @@
+using System.Numerics;
+using Volkarra.Engine.Core;
+using Volkarra.Engine.Rendering;
+
+namespace Volkarra.Engine.Media;
+
+/// <summary>A particle emitter: play, stop, emission rate; it simulates its own particles in a fixed pool.</summary>
+public sealed class ParticleEmitter : Behaviour
+{
+    public struct Particle
+    {
+        public Vector2 Position, Velocity;
+        public float Age, Life, Size;
+        public bool Alive;
+    }
+
+    private Particle[] _pool = new Particle[128];
+    private float _spawnCarry;
+    private uint _rng = 0x12345678;
+
+    /// <summary>Particles per second while playing.</summary>
+    public float EmissionRate = 20f;
+    public float Lifetime = 1.2f;
+    public float Speed = 2f;
+    /// <summary>Direction of emission in degrees (0 = right, 90 = up), in world space.</summary>
+    public float Direction = 90f;
+    public float Spread = 30f;
+    public float Gravity = -2f;
+    public float StartSize = 0.25f;
+    public float EndSize = 0.6f;
+    public Rgba Color = new(90, 90, 90, 180);
+    public Vector2 LocalOffset;
+
+    public bool IsPlaying { get; private set; }
+
+    public int MaxParticles
+    {
+        get => _pool.Length;
+        set => _pool = new Particle[Math.Max(1, value)];
+    }
+
+    public ReadOnlySpan<Particle> Particles => _pool;
+
+    public void Play() => IsPlaying = true;
+
+    /// <summary>Stops emitting; particles already out live their life.</summary>
+    public void Stop() => IsPlaying = false;
+
+    internal protected override void Cloned(CloneMap map) => _pool = new Particle[_pool.Length];
+
+    internal protected override void Frame()
+    {
+        float dt = Time.DeltaTime;
+        if (dt <= 0) return;
+        for (int i = 0; i < _pool.Length; i++)
+        {
+            ref var p = ref _pool[i];
+            if (!p.Alive) continue;
+            p.Age += dt;
+            if (p.Age >= p.Life) { p.Alive = false; continue; }
+            p.Velocity.Y += Gravity * dt;
+            p.Position += p.Velocity * dt;
+            p.Size = StartSize + (EndSize - StartSize) * (p.Age / p.Life);
+        }
+        if (!IsPlaying || EmissionRate <= 0) { _spawnCarry = 0; return; }
+        _spawnCarry += EmissionRate * dt;
+        var origin = Transform.TransformPoint(LocalOffset);
+        while (_spawnCarry >= 1f)
+        {
+            _spawnCarry -= 1f;
+            Spawn(origin);
+        }
+    }
+
+    private void Spawn(Vector2 origin)
+    {
+        for (int i = 0; i < _pool.Length; i++)
+        {
+            ref var p = ref _pool[i];
+            if (p.Alive) continue;
+            float a = (Direction + (Next01() - 0.5f) * Spread) * (MathF.PI / 180f);
+            float s = Speed * (0.6f + 0.8f * Next01());
+            p = new Particle { Alive = true, Position = origin, Velocity = new Vector2(MathF.Cos(a) * s, MathF.Sin(a) * s), Life = Lifetime * (0.7f + 0.6f * Next01()), Size = StartSize };
+            return;
+        }
+    }
+
+    // Its own little generator: smoke must not shift the game's seeded draws.
+    private float Next01()
+    {
+        _rng ^= _rng << 13; _rng ^= _rng >> 17; _rng ^= _rng << 5;
+        return (_rng & 0xFFFFFF) / (float)0x1000000;
+    }
+}
+
+/// <summary>An animator: named states, the current one and how long it has run; game rules read and set them.</summary>
+public sealed class Animator : Behaviour
+{
+    private readonly Dictionary<string, bool> _bools = new();
+    public string CurrentState { get; private set; } = "Idle";
+    public float StateTime { get; private set; }
+    public float Speed = 1f;
+
+    public void Play(string state)
+    {
+        CurrentState = state;
+        StateTime = 0;
+    }
+
+    public bool IsInState(string state) => CurrentState == state;
+    public void SetBool(string name, bool value) => _bools[name] = value;
+    public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
+
+    internal protected override void Frame() => StateTime += Time.DeltaTime * Speed;
+}

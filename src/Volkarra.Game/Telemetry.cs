@@ -1,0 +1,32 @@
+using Volkarra.Engine.Core;
+using Volkarra.Engine.Physics;
+using Volkarra.Game.truck;
+
+namespace Volkarra.Game;
+
+/// <summary>One column of the telemetry file: a name and how to read it from the running scene (null: empty cell).</summary>
+public sealed record TelemetryColumn(string Name, Func<Scene, double?> Read);
+
+/// <summary>
+/// The columns the telemetry file carries, in order. Each is named after the field it shows; a later
+/// feature adds its own columns here.
+/// </summary>
+public static class Telemetry
+{
+    public static readonly IReadOnlyList<TelemetryColumn> Columns = new TelemetryColumn[]
+    {
+        new("scene", s => s.Number),
+        new("x", s => TruckBody(s)?.Position.X),
+        new("y", s => TruckBody(s)?.Position.Y),
+        new("vx", s => TruckBody(s)?.Velocity.X),
+        new("Speed", s => Truck(s)?.Speed),
+        new("MaxSpeed", s => Truck(s)?.MaxSpeed),
+        new("fauleVaalue", s => Truck(s)?.fauleVaalue),
+        new("IsGoingRight", s => Flag(Truck(s)?.IsGoingRight)),
+        new("IsGoingLeft", s => Flag(Truck(s)?.IsGoingLeft)),
+    };
+
+    private static Truck_Movement1? Truck(Scene s) => s.FindObjectOfType<Truck_Movement1>();
+    private static RigidBody? TruckBody(Scene s) => Truck(s)?.rb;
+    private static double? Flag(bool? b) => b == null ? null : b.Value ? 1 : 0;
+}

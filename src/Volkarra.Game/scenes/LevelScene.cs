@@ -1,0 +1,400 @@
+using System.Numerics;
+using Volkarra.Engine.Core;
+using Volkarra.Engine.Media;
+using Volkarra.Engine.Physics;
+using Volkarra.Engine.Rendering;
+using Volkarra.Engine.UI;
+using Volkarra.Game.components;
+using Volkarra.Game.garage;
+using Volkarra.Game.truck;
+using Volkarra.Game.ui;
+
+namespace Volkarra.Game.scenes;
+
+/// <summary>A level: its road, the truck on four wheel joints, and the driver's controls.</summary>
+public sealed class LevelScene : ISceneDefinition
+{
+    private readonly LevelSettings _level;
+
+    public LevelScene(LevelSettings level) => _level = level;
+
+    public int Number => _level.Number;
+    public string Name => _level.Name;
+
+    /// <summary>The parts of a built level that tests and tools reach for.</summary>
+    public sealed class Built
+    {
+        public required Truck_Movement1 Truck;
+        public required HandBrake HandBrake;
+        public required Vector2[] RoadPoints;
+    }
+
+    public IEnumerable<float> Build(Scene s)
+    {
+        var look = _level.Look;
+        var tune = _level.Truck;
+
+        // Camera and the far hills that sit behind everything.
+        var camObj = s.CreateObject("Main Camera");
+        var cam = camObj.AddComponent<Camera2D>();
+        cam.OrthographicSize = 9f;
+        cam.Background = look.SkyTop;
+        cam.BackgroundBottom = look.SkyBottom;
+        var far = s.CreateObject("FarHills", camObj);
+        far.Transform.LocalPosition = new Vector2(0, -6);
+        var farShape = far.AddComponent<ShapeRenderer>();
+        farShape.Kind = ShapeKind.Ground;
+        farShape.Points = FarHills();
+        farShape.Color = look.FarHills;
+        farShape.FillDepth = 20;
+        farShape.Order = -100;
+        yield return 0.1f;
+
+        // The road: a static chain, drawn as filled ground with a grass edge.
+        var roadPts = Road.Build(_level.Road);
+        var road = s.CreateObject("Road");
+        road.Tag = "Ground";
+        var chain = road.AddComponent<ChainCollider>();
+        chain.Points = roadPts;
+        chain.Friction = 0.9f;
+        var roadShape = road.AddComponent<ShapeRenderer>();
+        roadShape.Kind = ShapeKind.Ground;
+        roadShape.Points = roadPts;
+        roadShape.Color = look.Ground;
+        roadShape.EdgeColor = look.Grass;
+        roadShape.EdgeWidth = 0.35f;
+        roadShape.FillDepth = 40;
+        roadShape.Order = 0;
+        yield return 0.4f;
+
+        // The truck.
+        var start = _level.TruckStart;
+        start.Y = Road.SurfaceAt(roadPts, start.X) + tune.WheelRadius + 1.1f;
+        var truckObj = s.CreateObject("Truck");
+        truckObj.Tag = "Player";
+        truckObj.Transform.Position = start;
+        var body = truckObj.AddComponent<RigidBody>();
+        var chassis = truckObj.AddComponent<BoxCollider>();
+        chassis.Size = new Vector2(6.2f, 0.8f);
+        chassis.Offset = new Vector2(0, 0);
+        var cabCol = truckObj.AddComponent<BoxCollider>();
+        cabCol.Size = new Vector2(1.8f, 1.9f);
+        cabCol.Offset = new Vector2(2.1f, 1.3f);
+        body.Mass = tune.ChassisMass;
+        body.CenterOfMass = new Vector2(0.3f, -0.1f);
+        AddShape(truckObj, "Chassis", new Vector2(6.2f, 0.8f), Vector2.Zero, Rgba.Hex(0x263238), 10);
+        AddShape(truckObj, "Cargo", new Vector2(4.0f, 2.2f), new Vector2(-1.0f, 1.5f), look.TruckBody, 11);
+        AddShape(truckObj, "Cab", new Vector2(1.8f, 1.9f), new Vector2(2.1f, 1.3f), look.TruckCab, 11);
+        AddShape(truckObj, "Window", new Vector2(0.8f, 0.8f), new Vector2(2.55f, 1.65f), Rgba.Hex(0x90CAF9), 12);
+
+        float axleY = -0.75f;
+        float[] wheelX = { -2.4f, -1.2f, 1.3f, 2.5f };
+        var joints = new WheelJoint[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var w = s.CreateObject(i < 2 ? $"BackWheel{i + 1}" : $"FrontWheel{i - 1}");
+            w.Tag = "Player";
+            w.Transform.Position = start + new Vector2(wheelX[i], axleY);
+            var wb = w.AddComponent<RigidBody>();
+            var wc = w.AddComponent<CircleCollider>();
+            wc.Radius = tune.WheelRadius;
+            wc.Friction = tune.WheelFriction;
+            wb.Mass = tune.WheelMass;
+            var ws = w.AddComponent<ShapeRenderer>();
+            ws.Kind = ShapeKind.Circle;
+            ws.Radius = tune.WheelRadius;
+            ws.Color = Rgba.Hex(0x212121);
+            ws.EdgeColor = Rgba.Hex(0x9E9E9E);
+            ws.EdgeWidth = 0.12f;
+            ws.Spokes = 5;
+            ws.SpokeColor = Rgba.Hex(0xBDBDBD);
+            ws.Order = 20;
+            var j = truckObj.AddComponent<WheelJoint>();
+            j.Frequency = tune.SuspensionFrequency;
+            j.DampingRatio = tune.SuspensionDamping;
+            j.Connect(wb);
+            joints[i] = j;
+        }
+        yield return 0.6f;
+
+        var exhaust = s.CreateObject("Exhaust", truckObj);
+        exhaust.Transform.LocalPosition = new Vector2(1.3f, 2.5f);
+        var smoke1 = exhaust.AddComponent<ParticleEmitter>();
+        smoke1.EmissionRate = 30; smoke1.Color = new Rgba(40, 40, 40, 200); smoke1.Speed = 1.5f; smoke1.EndSize = 0.9f;
+        var smoke2Obj = s.CreateObject("IdleSmoke", truckObj);
+        smoke2Obj.Transform.LocalPosition = new Vector2(1.3f, 2.5f);
+        var smoke2 = smoke2Obj.AddComponent<ParticleEmitter>();
+        smoke2.EmissionRate = 6; smoke2.Color = new Rgba(120, 120, 120, 140); smoke2.Speed = 0.8f;
+        var dirtObj = s.CreateObject("BackWheelDirt", truckObj);
+        dirtObj.Transform.LocalPosition = new Vector2(-2.4f, -1.2f);
+        var dirt = dirtObj.AddComponent<ParticleEmitter>();
+        dirt.EmissionRate = 15; dirt.Direction = 160; dirt.Color = new Rgba(120, 90, 60, 200); dirt.Gravity = -6; dirt.StartSize = 0.12f; dirt.EndSize = 0.2f;
+        var frontDirtObj = s.CreateObject("FrontWheelDirt", truckObj);
+        frontDirtObj.Transform.LocalPosition = new Vector2(1.3f, -1.2f);
+        var frontDirt = frontDirtObj.AddComponent<ParticleEmitter>();
+        frontDirt.EmissionRate = 10; frontDirt.Direction = 160; frontDirt.Color = dirt.Color; frontDirt.Gravity = -6; frontDirt.StartSize = 0.12f; frontDirt.EndSize = 0.2f;
+        var mudRearObj = s.CreateObject("MudRear", truckObj);
+        mudRearObj.Transform.LocalPosition = new Vector2(-2.4f, -1.2f);
+        var mudRear = mudRearObj.AddComponent<ParticleEmitter>();
+        mudRear.Direction = 150; mudRear.Color = new Rgba(80, 55, 30, 230); mudRear.Gravity = -8; mudRear.Speed = 4; mudRear.StartSize = 0.15f; mudRear.EndSize = 0.25f;
+        var mudFrontObj = s.CreateObject("MudFront", truckObj);
+        mudFrontObj.Transform.LocalPosition = new Vector2(1.3f, -1.2f);
+        var mudFront = mudFrontObj.AddComponent<ParticleEmitter>();
+        mudFront.Direction = 150; mudFront.Color = mudRear.Color; mudFront.Gravity = -8; mudFront.Speed = 4; mudFront.StartSize = 0.15f; mudFront.EndSize = 0.25f;
+
+        var engineSound = truckObj.AddComponent<AudioSource>();
+        engineSound.Clip = new AudioClip("Engine", 2f);
+        engineSound.Loop = true;
+        engineSound.Volume = 0.6f;
+
+        // The dashboard and controls.
+        var canvas = Ui.Canvas(s);
+        var hud = BuildHud(canvas);
+        yield return 0.8f;
+
+        // Components and their wiring.
+        var systems = s.CreateObject("TruckSystems", truckObj);
+        var truck = truckObj.AddComponent<Truck_Movement1>();
+        var gearbox = systems.AddComponent<GearBoxScript>();
+        var engine = systems.AddComponent<EngineCuntroller>();
+        var rpm = systems.AddComponent<RPM_Meter>();
+        var clutch = systems.AddComponent<Cluch_Cuntroller>();
+        var starter = systems.AddComponent<StartingTruckCuntroller>();
+        var oil = systems.AddComponent<EngineOilCuntroller>();
+        var turbo = systems.AddComponent<TurboInterCooler>();
+        var brakes = systems.AddComponent<BrakeHealthScript>();
+        var health = systems.AddComponent<TruckHealth>();
+        var handBrake = systems.AddComponent<HandBrake>();
+        var mode = systems.AddComponent<SpeedCuntroller1>();
+        var speedUpDown = systems.AddComponent<SpeedUpAndDowner>();
+        var hold = systems.AddComponent<SetTruckSpeedCuntroller>();
+        var fuelLoader = systems.AddComponent<FuelValueRandomizer>();
+        var pause = canvas.AddComponent<Pause>();
+        var runButtons = canvas.AddComponent<RunButtons>();
+        var cameraFollow = camObj.AddComponent<Camera_Flow>();
+        cameraFollow.Target = truckObj;
+
+        truck.CruunetSpeed = tune.CruunetSpeed;
+        truck.MaxSpeed = tune.MaxSpeed;
+        truck.RevarsMaxSpeed = tune.RevarsMaxSpeed;
+        truck.IncreesSpeed = tune.MaxEngineOilTruckSpeed;
+        truck.MinezSpeed = tune.MaxEngineOilTruckLowingSpeed;
+        truck.TruckTruqe = tune.TruckTruqe;
+        truck.BrakePower = tune.BrakePower;
+        truck.FuelMinezSpeed = tune.FuelMinezSpeed;
+        truck.FuelRendom1 = tune.FuelRendom1;
+        truck.FuelRendom2 = tune.FuelRendom2;
+        truck.MinazAirBrake = tune.MinazAirBrake;
+        truck.PlasAir = tune.PlasAir;
+        truck.AirLowValue = tune.AirLowValue;
+        truck.LowFuel = tune.LowFuel;
+        truck.LowFuelIncreesSpeed = tune.LowFuelIncreesSpeed;
+        truck.LowFuelDecreesSpeed = tune.LowFuelDecreesSpeed;
+        truck.LowEngineOffFuel = tune.LowEngineOffFuel;
+        truck.BackWheel = new[] { joints[0], joints[1] };
+        truck.FruntWheel = new[] { joints[2], joints[3] };
+        truck.AWDWheel = new[] { joints[2], joints[3] };
+        truck.fauleslider = hud.FuelGauge;
+        truck.ValueText = hud.FuelText;
+        truck.GameOverUI = hud.GameOver;
+        truck.BackWheelDrit = dirt;
+        truck.FruntWheelDrit = frontDirt;
+        truck.Smoke1 = smoke1;
+        truck.Smoke2 = smoke2;
+        truck.TruckEngineSound = engineSound;
+        truck.BrakeLight = hud.BrakeLamp;
+        truck.Cluch_CuntrollerScript = clutch;
+        truck.AirSlider = hud.AirGauge;
+        truck.EngineOilCuntrollerScript = oil;
+        truck.GearBoxScriptScripts = gearbox;
+        truck.FuelWarningSing = hud.FuelWarning;
+        truck.FuelWarningSingSound = hud.FuelWarningSound;
+        truck.BettreySlider = hud.BatteryGauge;
+        truck.StartingTruckCuntrollerScript = starter;
+        truck.TurboInterCoolerScript = turbo;
+        truck.BrakingScript = brakes;
+        truck.rb = body;
+        truck.MudPRear = mudRear;
+        truck.MudPFrunt = mudFront;
+        truck.GreenEngine = hud.Green;
+        truck.YellowEngine = hud.Yellow;
+        truck.RedEngine = hud.Red;
+
+        gearbox.Truck_Movement1Script = truck;
+        engine.Truck_Movement1Script = truck;
+        engine.StartingTruckCuntrollerScript = starter;
+        engine.OwnTruck = true;
+        engine.EngineSlider = hud.EngineGauge;
+        engine.ValueText = hud.EngineText;
+
+        oil.MaxEngineOilTruckSpeed = tune.MaxEngineOilTruckSpeed;
+        oil.MaxEngineOilTruckLowingSpeed = tune.MaxEngineOilTruckLowingSpeed;
+        oil.MediumEngineOilTruckSpeed = tune.MediumEngineOilTruckSpeed;
+        oil.MediumEngineOilTruckLowingSpeed = tune.MediumEngineOilTruckLowingSpeed;
+        oil.LowEngineOilTruckSpeed = tune.LowEngineOilTruckSpeed;
+        oil.LowEngineOilTruckLowingSpeed = tune.LowEngineOilTruckLowingSpeed;
+
+        starter.Truck_Movement1Script = truck;
+        starter.TruckHealthScript = health;
+        starter.TruckSound = engineSound;
+
+        brakes.TruckMovementScript = truck;
+        brakes.MaxBrakeSpeed = tune.BrakePower;
+        brakes._BrakingSlider.BrakeSlider = hud.BrakeHeatGauge;
+
+        handBrake.TruckMovementScript1 = truck;
+        handBrake.TruckHealthScript1 = health;
+        handBrake.HandBrakeTruqe = tune.HandBrakeTruqe;
+        handBrake.BackWheel = joints[0];
+        handBrake.FruntWheel = joints[3];
+        handBrake.OnButton = hud.HandBrakeOn.GameObject;
+        handBrake.OffButton = hud.HandBrakeOff.GameObject;
+        handBrake.StartingTruckCuntrollerScript = starter;
+
+        mode.Auto = hud.AutoMode.GameObject;
+        mode.Normel = hud.NormalMode.GameObject;
+        mode.TruckMovmentScript = truck;
+
+        speedUpDown.TruckMovementScript = truck;
+        speedUpDown.Speed1Button = hud.SpeedUp.GameObject;
+        speedUpDown.Speed2Button = hud.SpeedDown.GameObject;
+        speedUpDown.MaxTruckSpeed = tune.MaxTruckSpeed;
+        speedUpDown.SpeedPlasValue = tune.SpeedPlasValue;
+
+        hold.Truck_Movement1Script = truck;
+        fuelLoader.Truck_Movement1Script = truck;
+        fuelLoader.FuelSlider = hud.FuelGauge;
+        fuelLoader.FuelText = hud.FuelText;
+        pause.PausePanel = hud.PausePanel;
+
+        // Controls call the components directly.
+        hud.Gas.PointerDown += truck.GasButtonDown;
+        hud.Gas.PointerUp += truck.GasButtonUp;
+        hud.Brake.PointerDown += () => { truck.BrakeButton(true); truck.BrakeButtonDown(); };
+        hud.Brake.PointerUp += () => { truck.BrakeButton(false); truck.BrakeButtonUp(); };
+        hud.HandBrakeOn.Clicked += handBrake.OnHandBrake;
+        hud.HandBrakeOff.Clicked += handBrake.UnHandBrake;
+        hud.AutoMode.Clicked += mode.NormelOn;
+        hud.NormalMode.Clicked += mode.AutoON;
+        hud.SpeedUp.Clicked += speedUpDown.Speed1;
+        hud.SpeedDown.Clicked += speedUpDown.Speed2;
+        hud.HoldSpeed.ValueChanged += hold.Switch;
+        hud.FourByFour.ValueChanged += truck.Use4x4;
+        hud.PauseButton.Clicked += pause.PauseGame;
+        hud.Resume.Clicked += pause.ResumeGame;
+        hud.PauseMenu.Clicked += runButtons.BackToMenu;
+        hud.Restart.Clicked += runButtons.Restart;
+        hud.GameOverMenu.Clicked += runButtons.BackToMenu;
+
+        var keys = canvas.AddComponent<KeyboardControls>();
+        keys.GasPedal = hud.Gas;
+        keys.BrakePedal = hud.Brake;
+        keys.HandBrakeOn = hud.HandBrakeOn;
+        keys.HandBrakeOff = hud.HandBrakeOff;
+        keys.AutoMode = hud.AutoMode;
+        keys.NormalMode = hud.NormalMode;
+        keys.FourByFour = hud.FourByFour;
+        keys.HoldSpeed = hud.HoldSpeed;
+        keys.SpeedUp = hud.SpeedUp;
+        keys.SpeedDown = hud.SpeedDown;
+        keys.PauseScript = pause;
+        yield return 1f;
+    }
+
+    private static void AddShape(GameObject parent, string name, Vector2 size, Vector2 offset, Rgba color, int order)
+    {
+        var o = parent.Scene.CreateObject(name, parent);
+        var r = o.AddComponent<ShapeRenderer>();
+        r.Kind = ShapeKind.Rectangle;
+        r.Size = size;
+        r.Offset = offset;
+        r.Color = color;
+        r.Order = order;
+    }
+
+    private static Vector2[] FarHills()
+    {
+        var pts = new Vector2[81];
+        for (int i = 0; i < pts.Length; i++)
+        {
+            float x = -40 + i;
+            pts[i] = new Vector2(x, 2.5f * MathF.Sin(x * 0.21f) + 1.5f * MathF.Sin(x * 0.57f + 1));
+        }
+        return pts;
+    }
+
+    private sealed class Hud
+    {
+        public required Button Gas, Brake, HandBrakeOn, HandBrakeOff, AutoMode, NormalMode, SpeedUp, SpeedDown, PauseButton, Resume, PauseMenu, Restart, GameOverMenu;
+        public required Toggle HoldSpeed, FourByFour;
+        public required Slider FuelGauge, AirGauge, BatteryGauge, EngineGauge, BrakeHeatGauge;
+        public required TextLabel FuelText, EngineText;
+        public required GameObject BrakeLamp, Green, Yellow, Red, FuelWarning, FuelWarningSound, GameOver, PausePanel;
+    }
+
+    private static Hud BuildHud(GameObject canvas)
+    {
+        // Gauges along the top left, lamps beside them; pedals at the bottom corners; switches on the right.
+        var dash = Ui.Panel(canvas, "Dashboard", 0, 0, 20, 20, 760, 250, null, 0, 0).GameObject;
+        Ui.Label(dash, "FuelTitle", "FUEL", 0, 0, 90, 40, 140, 40, 28);
+        var fuel = Ui.Gauge(dash, "FuelMeter", 0, 0, 350, 40, 380, 34, Rgba.Hex(0xFFB300));
+        var fuelText = Ui.Label(dash, "FuelText", "100%", 0, 0, 640, 40, 140, 40, 30);
+        Ui.Label(dash, "AirTitle", "AIR BRAKE", 0, 0, 90, 95, 160, 40, 24);
+        var air = Ui.Gauge(dash, "AirMeter", 0, 0, 350, 95, 380, 26, Rgba.Hex(0x29B6F6));
+        Ui.Label(dash, "EngineTitle", "ENGINE", 0, 0, 90, 145, 160, 40, 24);
+        var engine = Ui.Gauge(dash, "EngineMeter", 0, 0, 350, 145, 380, 26, Rgba.Hex(0x66BB6A));
+        var engineText = Ui.Label(dash, "EngineText", "100%", 0, 0, 640, 145, 140, 40, 26);
+        Ui.Label(dash, "BatteryTitle", "BATTERY", 0, 0, 90, 195, 160, 40, 24);
+        var battery = Ui.Gauge(dash, "BatteryMeter", 0, 0, 350, 195, 380, 26, Rgba.Hex(0xAB47BC));
+        battery.Value = 100;
+        var brakeHeat = Ui.Gauge(dash, "BrakeHeatMeter", 0, 0, 350, 230, 380, 8, Rgba.Hex(0xEF5350));
+
+        var lamps = Ui.Panel(canvas, "Lamps", 0, 0, 800, 20, 330, 110, null, 0, 0).GameObject;
+        Ui.Label(lamps, "LoadTitle", "LOAD", 0, 0, 55, 55, 90, 40, 24);
+        var green = Ui.Lamp(lamps, "GreenEngine", 0, 0, 135, 55, 50, Rgba.Hex(0x43A047));
+        var yellow = Ui.Lamp(lamps, "YellowEngine", 0, 0, 195, 55, 50, Rgba.Hex(0xFDD835));
+        var red = Ui.Lamp(lamps, "RedEngine", 0, 0, 255, 55, 50, Rgba.Hex(0xE53935));
+        var brakeLamp = Ui.Lamp(lamps, "BrakeLight", 0, 0, 305, 55, 36, Rgba.Hex(0xD50000));
+        var fuelWarn = Ui.Lamp(canvas, "FuelWarningSing", 0, 0, 1170, 75, 70, Rgba.Hex(0xFF6F00));
+        var fuelWarnSound = canvas.Scene.CreateObject("FuelWarningSingSound", canvas);
+        fuelWarnSound.Hide();
+
+        var gas = Ui.Button(canvas, "GasPedal", "GAS", 1, 1, -150, -150, 200, 240, Rgba.Hex(0x2E7D32), 44);
+        var brake = Ui.Button(canvas, "BrakePedal", "BRAKE", 0, 1, 150, -130, 220, 200, Rgba.Hex(0xB71C1C), 40);
+
+        var handOn = Ui.Button(canvas, "HandBrakeOnButton", "HAND BRAKE", 0, 1, 420, -90, 230, 100, Rgba.Hex(0x6D4C41), 28);
+        var handOff = Ui.Button(canvas, "HandBrakeOffButton", "RELEASE\nHAND BRAKE", 0, 1, 420, -90, 230, 100, Rgba.Hex(0xE65100), 26);
+        var auto = Ui.Button(canvas, "AutoButton", "MODE: AUTO", 1, 0, -150, 70, 260, 80, Rgba.Hex(0x1565C0), 28);
+        var normal = Ui.Button(canvas, "NormalButton", "MODE: NORMAL", 1, 0, -150, 70, 260, 80, Rgba.Hex(0x455A64), 28);
+        normal.GameObject.Hide();
+        var up = Ui.Button(canvas, "SpeedUpButton", "SPEED +", 1, 0, -150, 170, 260, 80, null, 28);
+        var down = Ui.Button(canvas, "SpeedDownButton", "SPEED −", 1, 0, -150, 170, 260, 80, null, 28);
+        down.GameObject.Hide();
+        var holdSpeed = Ui.Switch(canvas, "HoldSpeedSwitch", "HOLD SPEED", 1, 0, -150, 270, 260, 80);
+        var fourByFour = Ui.Switch(canvas, "FourByFourSwitch", "4x4", 1, 0, -150, 370, 260, 80);
+        var pauseButton = Ui.Button(canvas, "PauseButton", "II", 0.5f, 0, 0, 60, 90, 80, null, 40);
+
+        var pausePanel = Ui.Panel(canvas, "PausePanel", 0.5f, 0.5f, 0, 0, 700, 420, new Rgba(10, 14, 18, 230)).GameObject;
+        Ui.Label(pausePanel, "PauseTitle", "PAUSED", 0.5f, 0, 0, 80, 600, 90, 64);
+        var resume = Ui.Button(pausePanel, "ResumeButton", "RESUME", 0.5f, 0, 0, 210, 400, 90, Rgba.Hex(0x2E7D32), 36);
+        var pauseMenu = Ui.Button(pausePanel, "PauseMenuButton", "MENU", 0.5f, 0, 0, 320, 400, 80, null, 32);
+        pausePanel.Hide();
+
+        var gameOver = Ui.Panel(canvas, "GameOverPanel", 0.5f, 0.5f, 0, 0, 800, 460, new Rgba(60, 10, 10, 235)).GameObject;
+        Ui.Label(gameOver, "GameOverTitle", "GAME OVER", 0.5f, 0, 0, 100, 700, 110, 80);
+        var restart = Ui.Button(gameOver, "RestartButton", "RESTART", 0.5f, 0, 0, 250, 400, 90, Rgba.Hex(0x2E7D32), 36);
+        var gameOverMenu = Ui.Button(gameOver, "GameOverMenuButton", "MENU", 0.5f, 0, 0, 360, 400, 80, null, 32);
+        gameOver.Hide();
+
+        return new Hud
+        {
+            Gas = gas, Brake = brake, HandBrakeOn = handOn, HandBrakeOff = handOff, AutoMode = auto, NormalMode = normal,
+            SpeedUp = up, SpeedDown = down, PauseButton = pauseButton, Resume = resume, PauseMenu = pauseMenu, Restart = restart, GameOverMenu = gameOverMenu,
+            HoldSpeed = holdSpeed, FourByFour = fourByFour,
+            FuelGauge = fuel, AirGauge = air, BatteryGauge = battery, EngineGauge = engine, BrakeHeatGauge = brakeHeat,
+            FuelText = fuelText, EngineText = engineText,
+            BrakeLamp = brakeLamp.GameObject, Green = green.GameObject, Yellow = yellow.GameObject, Red = red.GameObject,
+            FuelWarning = fuelWarn.GameObject, FuelWarningSound = fuelWarnSound, GameOver = gameOver, PausePanel = pausePanel,
+        };
+    }
+}

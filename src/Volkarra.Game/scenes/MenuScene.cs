@@ -1,0 +1,45 @@
+using Volkarra.Engine.Core;
+using Volkarra.Engine.Rendering;
+using Volkarra.Engine.UI;
+using Volkarra.Game.ui;
+
+namespace Volkarra.Game.scenes;
+
+/// <summary>Scene 0: the title, a Play button that loads level 1 behind a progress bar, and Quit.</summary>
+public sealed class MenuScene : ISceneDefinition
+{
+    public int Number => VolkarraGame.MenuScene;
+    public string Name => "Menu";
+
+    public IEnumerable<float> Build(Scene s)
+    {
+        var cam = s.CreateObject("Main Camera");
+        var c = cam.AddComponent<Camera2D>();
+        c.Background = Rgba.Hex(0x1B2631);
+        c.BackgroundBottom = Rgba.Hex(0x512E1E);
+
+        var canvas = Ui.Canvas(s);
+        var title = Ui.Label(canvas, "Title", "VOLKARRA", 0.5f, 0.25f, 0, 0, 1200, 160, 140);
+        title.Color = Rgba.Hex(0xFFB300);
+        Ui.Label(canvas, "Subtitle", "Trucks, hills and the parts that wear out", 0.5f, 0.25f, 0, 120, 1200, 60, 40);
+
+        var play = Ui.Button(canvas, "PlayButton", "PLAY", 0.5f, 0.55f, 0, 0, 420, 120, Rgba.Hex(0x2E7D32), 56);
+        var quit = Ui.Button(canvas, "QuitButton", "QUIT", 0.5f, 0.55f, 0, 150, 420, 90, Rgba.Hex(0x6D4C41), 40);
+
+        var loading = Ui.Panel(canvas, "LoadingPanel", 0.5f, 0.85f, 0, 0, 900, 110);
+        var bar = Ui.Gauge(loading.GameObject, "LoadingBar", 0.5f, 0.5f, 0, 18, 820, 34, Rgba.Hex(0xFFB300));
+        var text = Ui.Label(loading.GameObject, "LoadingText", "Loading 0%", 0.5f, 0.5f, 0, -26, 820, 40, 30);
+        loading.GameObject.Hide();
+
+        var menu = canvas.AddComponent<MainMenu>();
+        menu.LoadingPanel = loading.GameObject;
+        menu.LoadingBar = bar;
+        menu.LoadingText = text;
+        play.Clicked += menu.Play;
+        quit.Clicked += menu.QuitGame;
+
+        var keys = canvas.AddComponent<KeyboardControls>();
+        keys.Menu = menu;
+        yield return 1f;
+    }
+}

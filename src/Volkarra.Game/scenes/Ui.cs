@@ -1,0 +1,83 @@
+using Volkarra.Engine.Core;
+using Volkarra.Engine.Rendering;
+using Volkarra.Engine.UI;
+
+namespace Volkarra.Game.scenes;
+
+/// <summary>Small helpers that make building a screen read like a layout.</summary>
+internal static class Ui
+{
+    public static readonly Rgba PanelColor = new(20, 26, 32, 200);
+    public static readonly Rgba ButtonColor = Rgba.Hex(0x37474F);
+    public static readonly Rgba TextColor = Rgba.Hex(0xECEFF1);
+
+    public static GameObject Canvas(Scene s)
+    {
+        var root = s.CreateObject("Canvas");
+        var e = root.AddComponent<UiElement>();
+        e.Stretch();
+        e.Color = Rgba.Clear;
+        return root;
+    }
+
+    public static T Add<T>(GameObject parent, string name, float ax, float ay, float x, float y, float w, float h, float px = 0.5f, float py = 0.5f) where T : UiElement, new()
+    {
+        var o = parent.Scene.CreateObject(name, parent);
+        var e = o.AddComponent<T>();
+        e.Place(ax, ay, x, y, w, h, px, py);
+        return e;
+    }
+
+    public static Panel Panel(GameObject parent, string name, float ax, float ay, float x, float y, float w, float h, Rgba? color = null, float px = 0.5f, float py = 0.5f)
+    {
+        var p = Add<Panel>(parent, name, ax, ay, x, y, w, h, px, py);
+        p.Color = color ?? PanelColor;
+        p.Roundness = 0.15f;
+        return p;
+    }
+
+    public static Button Button(GameObject parent, string name, string label, float ax, float ay, float x, float y, float w, float h, Rgba? color = null, float fontSize = 30)
+    {
+        var b = Add<Button>(parent, name, ax, ay, x, y, w, h);
+        b.Label = label;
+        b.Color = color ?? ButtonColor;
+        b.FontSize = fontSize;
+        return b;
+    }
+
+    public static TextLabel Label(GameObject parent, string name, string text, float ax, float ay, float x, float y, float w, float h, float size = 30, TextAlign align = TextAlign.Center)
+    {
+        var t = Add<TextLabel>(parent, name, ax, ay, x, y, w, h);
+        t.Text = text;
+        t.FontSize = size;
+        t.Align = align;
+        t.Color = TextColor;
+        return t;
+    }
+
+    public static Slider Gauge(GameObject parent, string name, float ax, float ay, float x, float y, float w, float h, Rgba fill, bool vertical = false)
+    {
+        var s = Add<Slider>(parent, name, ax, ay, x, y, w, h);
+        s.MinValue = 0;
+        s.MaxValue = 100;
+        s.FillColor = fill;
+        s.Vertical = vertical;
+        return s;
+    }
+
+    public static Image Lamp(GameObject parent, string name, float ax, float ay, float x, float y, float size, Rgba color, bool shown = false)
+    {
+        var i = Add<Image>(parent, name, ax, ay, x, y, size, size);
+        i.Color = color;
+        i.Roundness = 1f;
+        i.GameObject.SetActive(shown);
+        return i;
+    }
+
+    public static Toggle Switch(GameObject parent, string name, string label, float ax, float ay, float x, float y, float w, float h)
+    {
+        var t = Add<Toggle>(parent, name, ax, ay, x, y, w, h);
+        t.Label = label;
+        return t;
+    }
+}

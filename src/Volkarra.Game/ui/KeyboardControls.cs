@@ -1,0 +1,73 @@
+using Volkarra.Engine.Core;
+using Volkarra.Engine.Input;
+using Volkarra.Engine.UI;
+
+namespace Volkarra.Game.ui;
+
+/// <summary>
+/// Keyboard and gamepad drive the on-screen controls, the same way a finger does: a held key holds
+/// its pedal down, a tapped key taps whichever of a pair of buttons is showing.
+/// </summary>
+public sealed class KeyboardControls : Behaviour
+{
+    // A trigger counts as pulled past this; below it the pedal is released.
+    public float TriggerThreshold = 0.3f;
+
+    public UiElement? GasPedal;
+    public UiElement? BrakePedal;
+    public UiElement? HandBrakeOn, HandBrakeOff;
+    public UiElement? AutoMode, NormalMode;
+    public UiElement? FourByFour;
+    public UiElement? HoldSpeed;
+    public UiElement? SpeedUp, SpeedDown;
+    public Pause? PauseScript;
+    public MainMenu? Menu;
+
+    private bool _gasHeld, _brakeHeld;
+
+    protected override void Frame()
+    {
+        var input = Host.Input;
+        var ui = Host.Ui;
+
+        bool gas = input.IsHeld(Key.Right) || input.IsHeld(Key.D) || input.Trigger(PadAxis.RightTrigger) > TriggerThreshold;
+        bool brake = input.IsHeld(Key.Left) || input.IsHeld(Key.A) || input.Trigger(PadAxis.LeftTrigger) > TriggerThreshold;
+        Hold(GasPedal, gas, ref _gasHeld);
+        Hold(BrakePedal, brake, ref _brakeHeld);
+
+        if (input.WasPressed(Key.H)) TapVisible(HandBrakeOn, HandBrakeOff);
+        if (input.WasPressed(Key.M)) TapVisible(AutoMode, NormalMode);
+        if (input.WasPressed(Key.F)) Tap(FourByFour);
+        if (input.WasPressed(Key.C)) Tap(HoldSpeed);
+        if (input.WasPressed(Key.Plus)) Tap(SpeedUp);
+        if (input.WasPressed(Key.Minus)) Tap(SpeedDown);
+
+        if (input.WasPressed(Key.Escape) || input.WasPressed(PadButton.Start))
+        {
+            if (Menu != null) { if (!Menu.IsLoading) Menu.QuitGame(); }
+            else PauseScript?.TogglePause();
+        }
+        if (Menu != null && (input.WasPressed(Key.Enter) || input.WasPressed(PadButton.A)) && !input.IsHeld(Key.LeftAlt) && !input.IsHeld(Key.RightAlt))
+            Menu.Play();
+
+        void Hold(UiElement? control, bool want, ref bool held)
+        {
+            if (control == null || want == held) return;
+            held = want;
+            if (want) ui.Press(control); else ui.Release(control);
+        }
+    }
+
+    private void Tap(UiElement? control)
+    {
+        if (control == null || !control.IsVisible) return;
+        Host.Ui.Press(control);
+        Host.Ui.Release(control);
+    }
+
+    private void TapVisible(UiElement? a, UiElement? b)
+    {
+        if (a != null && a.IsVisible) Tap(a);
+        else Tap(b);
+    }
+}
