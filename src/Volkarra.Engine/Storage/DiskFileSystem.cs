@@ -1,0 +1,145 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+using Volkarra.Engine.Platform;
+
+namespace Volkarra.Engine.Storage;
+
+/// <summary>The real disk. Directory sync and hard links go straight to libc on Unix.</summary>
+public sealed partial class DiskFileSystem : IFileSystem
+{
+    private readonly ILog _log;
+    private int _dirSyncFailed;
+    private int _linkFailed;
+
+    public DiskFileSystem(ILog? log = null) => _log = log ?? NullLog.Instance;
+
+    public bool FileExists(string path) => File.Exists(path);
+
+    public void CreateDirectory(string path) => Directory.CreateDirectory(path);
+
+    public byte[]? ReadAllBytes(string path)
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (FileNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    public IReadOnlyList<string> ListFiles(string folder) =>
+        Directory.Exists(folder) ? Directory.GetFiles(folder) : Array.Empty<string>();
+
+    public IWritableFile Create(string path) =>
+        new DiskFile(File.OpenHandle(path, FileMode.Create, FileAccess.Write, FileShare.Read));
+
+    public void Replace(string source, string destination) => File.Move(source, destination, overwrite: true);
+
+    public void Move(string source, string destination) => File.Move(source, destination, overwrite: false);
+
+    public bool TryHardLink(string existing, string newPath)
+    {
+        if (OperatingSystem.IsWindows()) return false;
+        try
+        {
+            if (link(existing, newPath) == 0) return true;
+            int errno = Marshal.GetLastPInvokeError();
+            if (Interlocked.Exchange(ref _linkFailed, 1) == 0)
+                _log.Line($"Could not hard-link {existing} (errno {errno}); the save backup is copied instead.");
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            if (Interlocked.Exchange(ref _linkFailed, 1) == 0)
+                _log.Line($"Hard links are not available ({e.Message}); the save backup is copied instead.");
+        }
+        return false;
+    }
+
+    public void Delete(string path) => File.Delete(path);
+
+    public void SyncDirectory(string folder)
+    {
+        // Windows has no directory fsync; its renames are journaled by NTFS.
+        if (OperatingSystem.IsWindows() || Volatile.Read(ref _dirSyncFailed) != 0) return;
+        string? problem = null;
+        try
+        {
+            int fd = open(folder, ODirectory);
+            if (fd < 0)
+            {
+                problem = $"open failed, errno {Marshal.GetLastPInvokeError()}";
+            }
+            else
+            {
+                if (fsync(fd) != 0) problem = $"fsync failed, errno {Marshal.GetLastPInvokeError()}";
+                close(fd);
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            problem = e.Message;
+        }
+        // A volume that can't sync folders would fail every time: say so once and carry on.
+        if (problem != null && Interlocked.Exchange(ref _dirSyncFailed, 1) == 0)
+            _log.Line($"Could not sync the folder {folder} to disk ({problem}); saves may be less safe against power loss.");
+    }
+
+    public IDisposable? TryLock(string path)
+    {
+        try
+        {
+            // FileShare.None takes an exclusive flock on Linux and macOS, so a second process or handle is refused.
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.None);
+        }
+        catch (IOException e) when (e is not (DirectoryNotFoundException or PathTooLongException) && IsLockConflict(e, path))
+        {
+            return null;
+        }
+    }
+
+    private static bool IsLockConflict(IOException e, string path)
+    {
+        int code = e.HResult & 0xFFFF;
+        // EWOULDBLOCK from flock (11 on Linux, 35 on macOS), sharing violation (32) on Windows.
+        if (code is 11 or 35 or 32) return true;
+        return File.Exists(path) && e is not FileNotFoundException;
+    }
+
+    // O_RDONLY is 0; O_DIRECTORY differs between architectures.
+    private static int ODirectory =>
+        OperatingSystem.IsMacOS() ? 0x100000
+        : RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64 or Architecture.Ppc64le ? 0x4000
+        : 0x10000;
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static partial int fsync(int fd);
+
+    [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
+    private static partial int close(int fd);
+
+    [LibraryImport("libc", EntryPoint = "link", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int link(string oldPath, string newPath);
+
+    private sealed class DiskFile : IWritableFile
+    {
+        private readonly SafeFileHandle _handle;
+        private long _offset;
+
+        public DiskFile(SafeFileHandle handle) => _handle = handle;
+
+        public void Write(ReadOnlySpan<byte> data)
+        {
+            RandomAccess.Write(_handle, data, _offset);
+            _offset += data.Length;
+        }
+
+        public void Sync() => RandomAccess.FlushToDisk(_handle);
+
+        public void Dispose() => _handle.Dispose();
+    }
+}

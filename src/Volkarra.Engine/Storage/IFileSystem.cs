@@ -1,0 +1,53 @@
+namespace Volkarra.Engine.Storage;
+
+/// <summary>
+/// The few file operations the save store needs, so tests can record them and replay crashes.
+/// Paths are full paths. Failures surface as exceptions (IOException and friends); the store catches them.
+/// </summary>
+public interface IFileSystem
+{
+    bool FileExists(string path);
+
+    /// <summary>Creates the folder and its parents; fine if it already exists.</summary>
+    void CreateDirectory(string path);
+
+    /// <summary>The whole file, or null when there is no such file.</summary>
+    byte[]? ReadAllBytes(string path);
+
+    /// <summary>Full paths of the files directly inside the folder.</summary>
+    IReadOnlyList<string> ListFiles(string folder);
+
+    /// <summary>Creates the file, or empties it if it exists, for writing from the start.</summary>
+    IWritableFile Create(string path);
+
+    /// <summary>Atomically renames <paramref name="source"/> over <paramref name="destination"/>, replacing it.</summary>
+    void Replace(string source, string destination);
+
+    /// <summary>Renames without ever replacing: throws if <paramref name="destination"/> exists.</summary>
+    void Move(string source, string destination);
+
+    /// <summary>Makes <paramref name="newPath"/> a second name of <paramref name="existing"/>. False when the platform or volume can't.</summary>
+    bool TryHardLink(string existing, string newPath);
+
+    /// <summary>Removes the file; fine if it is already gone.</summary>
+    void Delete(string path);
+
+    /// <summary>Makes the folder's entries (creations, renames, removals) durable.</summary>
+    void SyncDirectory(string folder);
+
+    /// <summary>
+    /// Takes an exclusive lock on the file (created if needed), held until the handle is disposed.
+    /// Null when someone else holds it; throws when the lock file can't be made at all.
+    /// </summary>
+    IDisposable? TryLock(string path);
+}
+
+/// <summary>A file open for writing.</summary>
+public interface IWritableFile : IDisposable
+{
+    /// <summary>Appends the bytes at the current end.</summary>
+    void Write(ReadOnlySpan<byte> data);
+
+    /// <summary>Waits until the written bytes are on the disk (fsync).</summary>
+    void Sync();
+}
