@@ -1,0 +1,63 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace Volkarra.Desktop;
+
+/// <summary>The command line: options in, <see cref="RunOptions"/> out, the run's exit code back.</summary>
+public static class Cli
+{
+    public static RootCommand Build(Func<RunOptions, int> run)
+    {
+        var scene = new Option<int>("--scene") { HelpName = "N", Description = "Scene to start in: 0 is the menu, 1 and up are the levels.", DefaultValueFactory = _ => 0 };
+        var saveDir = new Option<string?>("--save-dir") { HelpName = "DIR", Description = "Folder of the save (default: $XDG_DATA_HOME/volkarra or ~/.local/share/volkarra)." };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window or sound, with a fixed frame time, as fast as possible." };
+        var frameTime = new Option<double?>("--frame-time") { HelpName = "S", Description = "Seconds per frame fed to the game in headless runs and scripted runs [default: 1/60]." };
+        var seconds = new Option<double?>("--seconds") { HelpName = "S", Description = "Quit normally after S seconds of frame time." };
+        var seed = new Option<int?>("--seed") { HelpName = "N", Description = "Seed the game's random numbers, for repeatable runs." };
+        var script = new Option<string?>("--script") { HelpName = "FILE", Description = "Play a script of timed inputs: lines of 'SECONDS VERB [ARGUMENT]' (down/up KEY, tap/press/release NAME, screenshot FILE, quit)." };
+        var dumpStore = new Option<string?>("--dump-store") { HelpName = "FILE", Description = "Write the whole save store to FILE at exit, in the save-file format." };
+        var log = new Option<string?>("--log") { HelpName = "FILE", Description = "Write every log line to FILE too (they always go to stderr)." };
+        var telemetry = new Option<string?>("--telemetry") { HelpName = "FILE", Description = "Write a CSV of the game's telemetry, one row every 0.1 s of frame time." };
+
+        frameTime.Validators.Add(r =>
+        {
+            double? v = r.GetValueOrDefault<double?>();
+            if (v is double d && (!(d > 0) || !double.IsFinite(d))) r.AddError("--frame-time must be a positive number of seconds.");
+        });
+        seconds.Validators.Add(r =>
+        {
+            double? v = r.GetValueOrDefault<double?>();
+            if (v is double d && (!(d >= 0) || !double.IsFinite(d))) r.AddError("--seconds must be zero or a positive number of seconds.");
+        });
+        scene.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() < 0) r.AddError("--scene must be 0 or more.");
+        });
+
+        var root = new RootCommand("Volkarra: a side-view truck driving game.")
+        {
+            scene, saveDir, headless, frameTime, seconds, seed, script, dumpStore, log, telemetry,
+        };
+        root.SetAction(p => run(new RunOptions
+        {
+            Scene = p.GetValue(scene),
+            SaveDir = p.GetValue(saveDir),
+            Headless = p.GetValue(headless),
+            FrameTime = p.GetValue(frameTime) ?? RunOptions.DefaultFrameTime,
+            Seconds = p.GetValue(seconds),
+            Seed = p.GetValue(seed),
+            ScriptPath = p.GetValue(script),
+            DumpStorePath = p.GetValue(dumpStore),
+            LogPath = p.GetValue(log),
+            TelemetryPath = p.GetValue(telemetry),
+        }));
+        return root;
+    }
+
+    public static int Run(string[] args, TextWriter output, TextWriter error, Func<RunOptions, int> run)
+    {
+        var parsed = Build(run).Parse(args);
+        // The runner handles SIGTERM itself (a normal quit that saves), so the parser must not.
+        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error, ProcessTerminationTimeout = null });
+    }
+}

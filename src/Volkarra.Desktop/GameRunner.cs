@@ -1,0 +1,324 @@
+using System.Runtime.InteropServices;
+using System.Text;
+using Volkarra.Desktop.Scripting;
+using Volkarra.Engine.Core;
+using Volkarra.Engine.Input;
+using Volkarra.Engine.Platform;
+using Volkarra.Engine.Storage;
+
+namespace Volkarra.Desktop;
+
+/// <summary>A window the runner drives; the real one is Raylib's, tests may bring their own.</summary>
+public interface IGameWindow : IDisposable
+{
+    void Attach(GameHost host, string saveFolder);
+
+    /// <summary>The close button was pressed.</summary>
+    bool CloseRequested { get; }
+
+    /// <summary>
+    /// Reads the window's input (keys into <paramref name="keys"/>, mouse and pad into the host) and returns
+    /// the seconds to feed this frame: <paramref name="fixedFrameTime"/> when set, else the real frame time.
+    /// </summary>
+    double BeginFrame(bool[] keys, double? fixedFrameTime, double normalFrameTime);
+
+    /// <summary>Draws the frame, then writes the asked-for screenshots.</summary>
+    void Present(IReadOnlyList<string> screenshots);
+}
+
+/// <summary>
+/// One run of the game, windowed or headless: opens the save, loads the start scene, plays the frames
+/// (with the script and the telemetry), and saves at the end. Returns the process exit code.
+/// </summary>
+public sealed class GameRunner
+{
+    public const string NoDisplayMessage =
+        "Volkarra needs a display to open its window: run it in a desktop session or under xvfb-run, or pass --headless to run without a window.";
+
+    private const double Slack = 1e-6;
+
+    private readonly RunOptions _options;
+    private readonly GameSetup _setup;
+    private readonly TextWriter _stderr;
+    private readonly Func<string, string?> _env;
+    private readonly Func<ILog, IGameWindow?> _openWindow;
+    private readonly bool[] _keys = new bool[(int)Key.Count];
+    private volatile bool _signalled;
+    private double _elapsed;
+
+    public GameRunner(RunOptions options, GameSetup setup, TextWriter? stderr = null,
+        Func<string, string?>? environment = null, Func<ILog, IGameWindow?>? openWindow = null)
+    {
+        _options = options;
+        _setup = setup;
+        _stderr = stderr ?? Console.Error;
+        _env = environment ?? Environment.GetEnvironmentVariable;
+        _openWindow = openWindow ?? OpenRaylibWindow;
+    }
+
+    /// <summary>The host of the last run (tests look at its scene and store).</summary>
+    public GameHost? Host { get; private set; }
+
+    /// <summary>Seconds of frame time fed to the host.</summary>
+    public double Elapsed => _elapsed;
+
+    public int Run()
+    {
+        var o = _options;
+        if (!(o.FrameTime > 0) || !double.IsFinite(o.FrameTime))
+        {
+            _stderr.WriteLine("--frame-time must be a positive number of seconds.");
+            return ExitCodes.Failed;
+        }
+
+        IReadOnlyList<ScriptEvent>? events = null;
+        if (o.ScriptPath != null)
+        {
+            try
+            {
+                events = ScriptParser.ParseFile(o.ScriptPath);
+            }
+            catch (ScriptException e)
+            {
+                _stderr.WriteLine(e.Message);
+                return ExitCodes.ScriptError;
+            }
+        }
+
+        if (!o.Headless && !HasDisplay())
+        {
+            _stderr.WriteLine(NoDisplayMessage);
+            return ExitCodes.NoDisplay;
+        }
+
+        var log = new Log();
+        var stderr = TextWriter.Synchronized(_stderr);
+        log.AddSink(stderr.WriteLine);
+        StreamWriter? logFile = null;
+        if (o.LogPath != null)
+        {
+            try
+            {
+                logFile = OpenText(o.LogPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                _stderr.WriteLine($"Cannot write the log file {o.LogPath}: {e.Message}");
+                return ExitCodes.Failed;
+            }
+            log.AddSink(logFile.WriteLine);
+        }
+        try
+        {
+            return RunLogged(log, events == null ? null : new ScriptRunner(events));
+        }
+        finally
+        {
+            logFile?.Dispose();
+        }
+    }
+
+    private bool HasDisplay()
+    {
+        // Windows and macOS always have a desktop; on X11 and Wayland the session says where it is.
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
+        return !string.IsNullOrEmpty(_env("DISPLAY")) || !string.IsNullOrEmpty(_env("WAYLAND_DISPLAY"));
+    }
+
+    private int RunLogged(Log log, ScriptRunner? script)
+    {
+        var o = _options;
+        IGameWindow? window = null;
+        if (!o.Headless)
+        {
+            window = _openWindow(log);
+            if (window == null)
+            {
+                _stderr.WriteLine(NoDisplayMessage);
+                return ExitCodes.NoDisplay;
+            }
+        }
+        try
+        {
+            var services = new PlatformServices
+            {
+                Log = log,
+                Random = new SeededRandom(o.Seed ?? Environment.TickCount),
+                Clock = new SystemClock(),
+                Links = o.Headless ? new HeadlessLinks(log) : new DesktopLinks(log),
+            };
+            string folder = SaveFolder.Resolve(o.SaveDir);
+            using var store = SaveStore.Open(folder, log);
+            var host = new GameHost(services, store);
+            Host = host;
+            _setup.RegisterScenes(host);
+            if (!host.Scenes.Has(o.Scene))
+            {
+                log.Line($"There is no scene {o.Scene}; the scenes are {string.Join(", ", host.Scenes.Numbers)}.");
+                return ExitCodes.Failed;
+            }
+
+            TelemetryWriter? telemetry = null;
+            if (o.TelemetryPath != null)
+            {
+                try
+                {
+                    telemetry = TelemetryWriter.Create(o.TelemetryPath, _setup.TelemetryColumns, log);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                {
+                    log.Line($"Cannot write the telemetry file {o.TelemetryPath}: {e.Message}");
+                    return ExitCodes.Failed;
+                }
+            }
+
+            int code;
+            using (RegisterSignals(log))
+            {
+                try
+                {
+                    host.Scenes.LoadNow(o.Scene);
+                    window?.Attach(host, folder);
+                    telemetry?.Observe(0, host.CurrentScene);
+                    code = window == null ? LoopHeadless(host, script, telemetry, log) : LoopWindowed(window, host, script, telemetry);
+                }
+                catch (Exception e)
+                {
+                    log.Line($"Volkarra stopped on an error: {e}");
+                    code = ExitCodes.Failed;
+                }
+            }
+            if (script?.Error != null)
+            {
+                log.Line(script.Error);
+                code = ExitCodes.ScriptError;
+            }
+            // Save before anything else can go wrong: quitting, a signal and an error all end here.
+            try
+            {
+                store.SaveNow();
+            }
+            catch (Exception e)
+            {
+                log.Line($"Could not save at exit: {e.Message}");
+                if (code == ExitCodes.Ok) code = ExitCodes.Failed;
+            }
+            if (telemetry != null)
+            {
+                try { telemetry.Dispose(); }
+                catch (IOException e) { log.Line($"Could not finish the telemetry file: {e.Message}"); }
+            }
+            if (o.DumpStorePath != null && !DumpStore(store, o.DumpStorePath, log) && code == ExitCodes.Ok) code = ExitCodes.Failed;
+            return code;
+        }
+        finally
+        {
+            window?.Dispose();
+        }
+    }
+
+    private int LoopHeadless(GameHost host, ScriptRunner? script, TelemetryWriter? telemetry, ILog log)
+    {
+        double dt = _options.FrameTime;
+        while (!ShouldStop(host))
+        {
+            if (!Step(host, script, telemetry, dt)) break;
+            if (script != null && script.Screenshots.Count > 0)
+            {
+                foreach (var file in script.Screenshots) log.Line($"Skipped the screenshot {file}: a headless run has no window.");
+                script.ClearScreenshots();
+            }
+        }
+        return ExitCodes.Ok;
+    }
+
+    private int LoopWindowed(IGameWindow window, GameHost host, ScriptRunner? script, TelemetryWriter? telemetry)
+    {
+        // A script replays the same frames on every machine, so it gets the fixed frame time.
+        double? fixedDt = script != null ? _options.FrameTime : null;
+        while (!ShouldStop(host) && !window.CloseRequested)
+        {
+            double dt = window.BeginFrame(_keys, fixedDt, _options.FrameTime);
+            bool ran = Step(host, script, telemetry, dt);
+            window.Present(script?.Screenshots ?? Array.Empty<string>());
+            script?.ClearScreenshots();
+            if (!ran) break;
+        }
+        return ExitCodes.Ok;
+    }
+
+    private bool ShouldStop(GameHost host) =>
+        _signalled || host.QuitRequested || (_options.Seconds is double s && _elapsed >= s - Slack);
+
+    /// <summary>One frame: the script's events, the keys (window's or script's), the tick, the telemetry.</summary>
+    private bool Step(GameHost host, ScriptRunner? script, TelemetryWriter? telemetry, double dt)
+    {
+        var input = host.Input;
+        if (script != null)
+        {
+            script.Update(_elapsed, input, host.CurrentScene);
+            if (script.Error != null || script.QuitRequested) return false;
+        }
+        for (int k = 1; k < (int)Key.Count; k++)
+            input.SetKey((Key)k, _keys[k] || (script != null && script.IsHeld((Key)k)));
+        host.Tick(dt);
+        _elapsed += dt;
+        telemetry?.Observe(_elapsed, host.CurrentScene);
+        return true;
+    }
+
+    private IDisposable RegisterSignals(ILog log)
+    {
+        var registrations = new List<PosixSignalRegistration>();
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGINT })
+        {
+            try
+            {
+                registrations.Add(PosixSignalRegistration.Create(signal, ctx =>
+                {
+                    // Let the frame loop end on its own so the save is written like any other quit.
+                    ctx.Cancel = true;
+                    if (!_signalled) log.Line($"Received {ctx.Signal}; saving and quitting.");
+                    _signalled = true;
+                }));
+            }
+            catch (PlatformNotSupportedException)
+            {
+            }
+        }
+        return new Registrations(registrations);
+    }
+
+    private sealed class Registrations(List<PosixSignalRegistration> list) : IDisposable
+    {
+        public void Dispose()
+        {
+            foreach (var r in list) r.Dispose();
+        }
+    }
+
+    private static bool DumpStore(SaveStore store, string path, ILog log)
+    {
+        try
+        {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllBytes(path, store.ToJsonBytes());
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Line($"Could not write the store to {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    private static StreamWriter OpenText(string path)
+    {
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        return new StreamWriter(path, append: false, new UTF8Encoding(false)) { AutoFlush = true, NewLine = "\n" };
+    }
+
+    private static IGameWindow? OpenRaylibWindow(ILog log) => Window.WindowFrontEnd.TryOpen(log);
+}

@@ -1,0 +1,119 @@
+using System.Globalization;
+using Volkarra.Engine.Input;
+
+namespace Volkarra.Desktop.Scripting;
+
+/// <summary>
+/// Reads a whole script up front: one event a line, <c>SECONDS VERB [ARGUMENT]</c>, <c>#</c> starts a comment.
+/// Events come back ordered by time (lines with the same time keep their order).
+/// </summary>
+public static class ScriptParser
+{
+    private static readonly Dictionary<string, ScriptVerb> Verbs = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["down"] = ScriptVerb.Down,
+        ["up"] = ScriptVerb.Up,
+        ["tap"] = ScriptVerb.Tap,
+        ["press"] = ScriptVerb.Press,
+        ["release"] = ScriptVerb.Release,
+        ["screenshot"] = ScriptVerb.Screenshot,
+        ["quit"] = ScriptVerb.Quit,
+    };
+
+    public static IReadOnlyList<ScriptEvent> ParseFile(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path, System.Text.Encoding.UTF8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScriptException(0, $"cannot read {path} ({e.Message})");
+        }
+        return Parse(text);
+    }
+
+    /// <exception cref="ScriptException">The first line that can't be run.</exception>
+    public static IReadOnlyList<ScriptEvent> Parse(string text)
+    {
+        var events = new List<ScriptEvent>();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var e = ParseLine(lines[i], i + 1);
+            if (e != null) events.Add(e);
+        }
+        // A stable sort: OrderBy keeps the file order of events at the same time.
+        var ordered = events.OrderBy(e => e.Time).ToList();
+        CheckPairs(ordered);
+        return ordered;
+    }
+
+    private static ScriptEvent? ParseLine(string raw, int line)
+    {
+        var s = raw.AsSpan();
+        if (line == 1 && s.Length > 0 && s[0] == '\uFEFF') s = s[1..];
+        int hash = s.IndexOf('#');
+        if (hash >= 0) s = s[..hash];
+        s = s.Trim();
+        if (s.IsEmpty) return null;
+
+        var timeText = SplitWord(s, out var rest);
+        var verbText = SplitWord(rest, out var argument);
+        if (verbText.IsEmpty) throw new ScriptException(line, "expected 'SECONDS VERB [ARGUMENT]'");
+
+        if (!double.TryParse(timeText, NumberStyles.Float, CultureInfo.InvariantCulture, out double time) || !double.IsFinite(time))
+            throw new ScriptException(line, $"'{timeText}' is not a time in seconds");
+        if (time < 0) throw new ScriptException(line, $"the time {timeText} is before the start of the run");
+
+        if (!Verbs.TryGetValue(verbText.ToString(), out var verb))
+            throw new ScriptException(line, $"unknown verb '{verbText}' (use down, up, tap, press, release, screenshot or quit)");
+
+        string arg = argument.ToString();
+        switch (verb)
+        {
+            case ScriptVerb.Quit:
+                if (arg.Length > 0) throw new ScriptException(line, $"'quit' takes no argument, found '{arg}'");
+                return new ScriptEvent(line, time, verb);
+            case ScriptVerb.Down:
+            case ScriptVerb.Up:
+                if (arg.Length == 0) throw new ScriptException(line, $"'{verbText}' needs a key name");
+                if (!InputState.TryParseKey(arg, out var key)) throw new ScriptException(line, $"unknown key '{arg}'");
+                return new ScriptEvent(line, time, verb, key);
+            case ScriptVerb.Screenshot:
+                if (arg.Length == 0) throw new ScriptException(line, "'screenshot' needs a file name");
+                return new ScriptEvent(line, time, verb, Argument: arg);
+            default:
+                if (arg.Length == 0) throw new ScriptException(line, $"'{verbText}' needs the name of a control");
+                return new ScriptEvent(line, time, verb, Argument: arg);
+        }
+    }
+
+    private static ReadOnlySpan<char> SplitWord(ReadOnlySpan<char> s, out ReadOnlySpan<char> rest)
+    {
+        int i = 0;
+        while (i < s.Length && !char.IsWhiteSpace(s[i])) i++;
+        rest = s[i..].Trim();
+        return s[..i];
+    }
+
+    /// <summary>Every release lifts a finger an earlier press put down, and a control is pressed once at a time.</summary>
+    private static void CheckPairs(List<ScriptEvent> events)
+    {
+        var pressed = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var e in events)
+        {
+            if (e.Verb == ScriptVerb.Press)
+            {
+                if (pressed.TryGetValue(e.Argument!, out int at))
+                    throw new ScriptException(e.Line, $"'{e.Argument}' is still pressed from line {at}");
+                pressed[e.Argument!] = e.Line;
+            }
+            else if (e.Verb == ScriptVerb.Release && !pressed.Remove(e.Argument!))
+            {
+                throw new ScriptException(e.Line, $"release '{e.Argument}' without an earlier press");
+            }
+        }
+    }
+}

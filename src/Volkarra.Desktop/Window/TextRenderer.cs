@@ -1,0 +1,172 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Text;
+using Raylib_cs;
+using Volkarra.Engine.Platform;
+using Volkarra.Engine.UI;
+
+namespace Volkarra.Desktop.Window;
+
+/// <summary>
+/// Draws text with a system font when one is there, else Raylib's own. Each control's text is laid out
+/// (encoded, wrapped, measured) only when it changes, so a frame draws without allocating.
+/// </summary>
+internal sealed unsafe class TextRenderer : IDisposable
+{
+    private const float MeasureSize = 100f;
+    private const float LineGap = 0.15f;
+
+    private static readonly string[] FontFiles =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/truetype/freefont/FreeSansBold.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
+        "/Library/Fonts/Arial Bold.ttf",
+        @"C:\Windows\Fonts\segoeuib.ttf",
+        @"C:\Windows\Fonts\arialbd.ttf",
+    };
+
+    private readonly Font _font;
+    private readonly bool _ownsFont;
+    private readonly float _spacing;
+    private readonly ConditionalWeakTable<UiElement, Layout> _layouts = new();
+    private byte[] _scratch = new byte[256];
+
+    private sealed class Layout
+    {
+        public object? Source;
+        public int Version = -1;
+        public float WrapWidth = -1;
+        public byte[][] Lines = Array.Empty<byte[]>();
+        public float[] Widths = Array.Empty<float>();
+    }
+
+    private TextRenderer(Font font, bool owns, float spacing)
+    {
+        _font = font;
+        _ownsFont = owns;
+        _spacing = spacing;
+    }
+
+    public static TextRenderer Load(ILog log)
+    {
+        foreach (var file in FontFiles)
+        {
+            if (!File.Exists(file)) continue;
+            var codepoints = Codepoints();
+            var font = Raylib.LoadFontEx(file, 64, codepoints, codepoints.Length);
+            if (!Raylib.IsFontValid(font) || font.GlyphCount == 0) continue;
+            Raylib.GenTextureMipmaps(ref font.Texture);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            return new TextRenderer(font, true, 0f);
+        }
+        log.Line("No system font found; using the built-in pixel font.");
+        // Raylib's own font is 10 px tall and wants a pixel between letters at that size.
+        return new TextRenderer(Raylib.GetFontDefault(), false, 0.1f);
+    }
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 384; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x2605, 0x2713, 0x2715 });
+        return list.ToArray();
+    }
+
+    /// <summary>
+    /// Draws <paramref name="text"/> in a window rect, aligned across and centred down.
+    /// <paramref name="version"/> and <paramref name="source"/> tell whether the text changed since last time;
+    /// <paramref name="wrapWidth"/> is the rect's width in font-size units (0: never wrap).
+    /// </summary>
+    public void Draw(UiElement owner, object? source, int version, ReadOnlySpan<char> text, float wrapWidth,
+        UiRect rect, float pixelSize, TextAlign align, Color color)
+    {
+        if (pixelSize < 1f || color.A == 0) return;
+        var layout = _layouts.GetOrCreateValue(owner);
+        if (!ReferenceEquals(layout.Source, source) || layout.Version != version || layout.WrapWidth != wrapWidth)
+        {
+            LayOut(layout, text, wrapWidth);
+            layout.Source = source;
+            layout.Version = version;
+            layout.WrapWidth = wrapWidth;
+        }
+        int n = layout.Lines.Length;
+        if (n == 0) return;
+        float total = n * pixelSize + (n - 1) * pixelSize * LineGap;
+        float y = rect.Y + (rect.Height - total) / 2;
+        for (int i = 0; i < n; i++)
+        {
+            float w = layout.Widths[i] * pixelSize / MeasureSize;
+            float x = align switch
+            {
+                TextAlign.Left => rect.X,
+                TextAlign.Right => rect.X + rect.Width - w,
+                _ => rect.X + (rect.Width - w) / 2,
+            };
+            fixed (byte* p = layout.Lines[i])
+                Raylib.DrawTextEx(_font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), pixelSize, pixelSize * _spacing, color);
+            y += pixelSize * (1 + LineGap);
+        }
+    }
+
+    private void LayOut(Layout layout, ReadOnlySpan<char> text, float wrapWidth)
+    {
+        var lines = new List<string>();
+        foreach (var paragraph in text.ToString().Replace("\r", "").Split('\n'))
+        {
+            if (wrapWidth <= 0) { lines.Add(paragraph); continue; }
+            float limit = wrapWidth * MeasureSize;
+            var current = new StringBuilder();
+            foreach (var word in paragraph.Split(' '))
+            {
+                if (current.Length == 0) { current.Append(word); continue; }
+                string candidate = current + " " + word;
+                if (Measure(candidate) <= limit) { current.Clear().Append(candidate); continue; }
+                lines.Add(current.ToString());
+                current.Clear().Append(word);
+            }
+            lines.Add(current.ToString());
+        }
+        // Trailing empty lines would push the text up.
+        while (lines.Count > 0 && lines[^1].Length == 0) lines.RemoveAt(lines.Count - 1);
+        layout.Lines = new byte[lines.Count][];
+        layout.Widths = new float[lines.Count];
+        for (int i = 0; i < lines.Count; i++)
+        {
+            layout.Lines[i] = Encode(lines[i]);
+            layout.Widths[i] = Measure(layout.Lines[i]);
+        }
+    }
+
+    private static byte[] Encode(string s)
+    {
+        var bytes = new byte[Encoding.UTF8.GetByteCount(s) + 1];
+        Encoding.UTF8.GetBytes(s, bytes);
+        return bytes;
+    }
+
+    private float Measure(string s)
+    {
+        int n = Encoding.UTF8.GetByteCount(s) + 1;
+        if (_scratch.Length < n) _scratch = new byte[n * 2];
+        int written = Encoding.UTF8.GetBytes(s, _scratch);
+        _scratch[written] = 0;
+        return Measure(_scratch);
+    }
+
+    private float Measure(byte[] zeroTerminated)
+    {
+        fixed (byte* p = zeroTerminated)
+            return Raylib.MeasureTextEx(_font, (sbyte*)p, MeasureSize, MeasureSize * _spacing).X;
+    }
+
+    public void Dispose()
+    {
+        if (_ownsFont) Raylib.UnloadFont(_font);
+    }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Raylib_cs;
+using Volkarra.Desktop.Audio;
+using Volkarra.Engine.Core;
+using Volkarra.Engine.Platform;
+
+namespace Volkarra.Desktop.Window;
+
+/// <summary>The desktop window: input in, the frame drawn and letterboxed, sound, fullscreen and screenshots.</summary>
+internal sealed class WindowFrontEnd : IGameWindow
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    private readonly ILog _log;
+    private readonly RaylibAudio _audio;
+    private readonly TextRenderer _text;
+    private readonly WorldRenderer _world = new();
+    private readonly UiRenderer _ui;
+    private GameHost? _host;
+    private string _screenshotFolder = ".";
+    private bool _focused = true, _minimised, _resumed, _screenshotKey;
+    private int _frameRate = int.MinValue, _vsync = int.MinValue;
+
+    private WindowFrontEnd(ILog log)
+    {
+        _log = log;
+        _text = TextRenderer.Load(log);
+        _ui = new UiRenderer(_text);
+        _audio = RaylibAudio.Start(log);
+    }
+
+    /// <summary>Opens the window, or returns null when there is no display to open it on.</summary>
+    public static WindowFrontEnd? TryOpen(ILog log)
+    {
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, "Volkarra");
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            log.Line($"Could not load the window library: {e.Message}");
+            return null;
+        }
+        if (!Raylib.IsWindowReady()) return null;
+        // Escape belongs to the game (pause, back); only the close button or the game ends the loop.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        Rlgl.DisableBackfaceCulling();
+        return new WindowFrontEnd(log);
+    }
+
+    public void Attach(GameHost host, string saveFolder)
+    {
+        _host = host;
+        _screenshotFolder = Path.Combine(saveFolder, "screenshots");
+        _focused = Raylib.IsWindowFocused();
+        ApplyDisplaySettings();
+    }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public double BeginFrame(bool[] keys, double? fixedFrameTime, double normalFrameTime)
+    {
+        var host = _host ?? throw new InvalidOperationException("The window has no game attached.");
+        double real = Raylib.GetFrameTime();
+        bool focused = Raylib.IsWindowFocused();
+        bool minimised = Raylib.IsWindowMinimized();
+        if ((_focused && !focused) || (!_minimised && minimised))
+        {
+            // Nothing stays held while the player is away, and what they did so far is kept.
+            host.Input.ReleaseAll();
+            Array.Clear(keys);
+            host.Store.RequestSave();
+        }
+        if ((!_focused && focused) || (_minimised && !minimised)) _resumed = true;
+        _focused = focused;
+        _minimised = minimised;
+
+        RaylibInput.ReadKeys(keys);
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
+            Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) _screenshotKey = true;
+
+        var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        host.Input.SetPointer(0, Raylib.IsMouseButtonDown(MouseButton.Left), box.ToCanvas(Raylib.GetMousePosition()));
+        RaylibInput.ReadPad(host.Input);
+        ApplyDisplaySettings();
+
+        if (fixedFrameTime is double f) { _resumed = false; return f; }
+        // The time spent away is not game time: the first frame back is an ordinary one.
+        if (_resumed) { _resumed = false; return normalFrameTime; }
+        return real;
+    }
+
+    public void Present(IReadOnlyList<string> screenshots)
+    {
+        var host = _host ?? throw new InvalidOperationException("The window has no game attached.");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var box = Letterbox.For(w, h);
+        var scene = host.CurrentScene;
+        if (scene != null && box.Scale > 0)
+        {
+            _world.Draw(scene, box);
+            _ui.Draw(scene, box);
+        }
+        DrawBars(box, w, h);
+        if (screenshots.Count > 0 || _screenshotKey)
+        {
+            Rlgl.DrawRenderBatchActive();
+            foreach (var file in screenshots) Capture(file);
+            if (_screenshotKey) Capture(KeyScreenshotPath());
+            _screenshotKey = false;
+        }
+        Raylib.EndDrawing();
+        _audio.Update(host.Audio);
+    }
+
+    /// <summary>Black bars where the window is wider or taller than the canvas; the world may draw past its edges.</summary>
+    private static void DrawBars(Letterbox box, int w, int h)
+    {
+        int left = (int)MathF.Floor(box.OffsetX), top = (int)MathF.Floor(box.OffsetY);
+        int right = (int)MathF.Ceiling(box.OffsetX + box.Width), bottom = (int)MathF.Ceiling(box.OffsetY + box.Height);
+        if (left > 0) Raylib.DrawRectangle(0, 0, left, h, Color.Black);
+        if (right < w) Raylib.DrawRectangle(right, 0, w - right, h, Color.Black);
+        if (top > 0) Raylib.DrawRectangle(0, 0, w, top, Color.Black);
+        if (bottom < h) Raylib.DrawRectangle(0, bottom, w, h - bottom, Color.Black);
+    }
+
+    private string KeyScreenshotPath()
+    {
+        string name = $"volkarra-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png";
+        try
+        {
+            Directory.CreateDirectory(_screenshotFolder);
+            return Path.Combine(_screenshotFolder, name);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Path.GetFullPath(name);
+        }
+    }
+
+    private void Capture(string file)
+    {
+        string path = Path.GetFullPath(Path.HasExtension(file) ? file : file + ".png");
+        try
+        {
+            string? dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Line($"Could not save a screenshot to {path}: {e.Message}");
+            return;
+        }
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        _log.Line(ok ? $"Saved a screenshot to {path}." : $"Could not save a screenshot to {path}.");
+    }
+
+    private void ApplyDisplaySettings()
+    {
+        var display = _host?.Services.Display;
+        if (display == null) return;
+        if (display.TargetFrameRate != _frameRate)
+        {
+            _frameRate = display.TargetFrameRate;
+            Raylib.SetTargetFPS(Math.Max(0, _frameRate));
+        }
+        if (display.VSyncCount != _vsync)
+        {
+            _vsync = display.VSyncCount;
+            if (_vsync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+
+    public void Dispose()
+    {
+        _audio.Dispose();
+        _text.Dispose();
+        Raylib.CloseWindow();
+    }
+}

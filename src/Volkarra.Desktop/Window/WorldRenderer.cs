@@ -1,0 +1,312 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using Volkarra.Engine.Core;
+using Volkarra.Engine.Media;
+using Volkarra.Engine.Rendering;
+using Camera2D = Volkarra.Engine.Rendering.Camera2D;
+using Transform = Volkarra.Engine.Core.Transform;
+
+namespace Volkarra.Desktop.Window;
+
+/// <summary>Draws the world: the sky, every visible shape by draw order, then the particles.</summary>
+internal sealed class WorldRenderer
+{
+    private static readonly Color NoCamera = new(24, 28, 34, 255);
+
+    private readonly List<Entry> _entries = new(512);
+    private readonly List<ParticleEmitter> _emitters = new(16);
+    private readonly ConditionalWeakTable<ShapeRenderer, PolygonCache> _polygons = new();
+    private readonly ConditionalWeakTable<Vector2[], GroundCache> _grounds = new();
+    private Vector2[] _screen = new Vector2[64];
+
+    private readonly struct Entry(int order, int sequence, ShapeRenderer shape)
+    {
+        public readonly int Order = order, Sequence = sequence;
+        public readonly ShapeRenderer Shape = shape;
+    }
+
+    private sealed class EntryOrder : IComparer<Entry>
+    {
+        public static readonly EntryOrder Instance = new();
+        public int Compare(Entry x, Entry y) => x.Order != y.Order ? x.Order.CompareTo(y.Order) : x.Sequence.CompareTo(y.Sequence);
+    }
+
+    private sealed class PolygonCache
+    {
+        public Vector2[]? Source;
+        public float Checksum;
+        public int[] Triangles = Array.Empty<int>();
+    }
+
+    private sealed class GroundCache
+    {
+        public bool SortedByX;
+    }
+
+    /// <summary>Local to world for one object: scale, then rotate, then move.</summary>
+    private readonly struct Placement
+    {
+        private readonly Vector2 _position, _scale;
+        private readonly float _cos, _sin;
+
+        public Placement(Transform t)
+        {
+            _position = t.Position;
+            _scale = t.LossyScale;
+            Rotation = t.Rotation;
+            float r = Rotation * (MathF.PI / 180f);
+            _cos = MathF.Cos(r);
+            _sin = MathF.Sin(r);
+        }
+
+        public float Rotation { get; }
+        public Vector2 Scale => _scale;
+        public bool IsUpright => _sin == 0 && _cos > 0;
+
+        public Vector2 Apply(Vector2 local)
+        {
+            var v = local * _scale;
+            return _position + new Vector2(v.X * _cos - v.Y * _sin, v.X * _sin + v.Y * _cos);
+        }
+    }
+
+    public void Draw(Scene scene, Letterbox box)
+    {
+        var camera = scene.FindObjectOfType<Camera2D>();
+        int x = (int)MathF.Round(box.OffsetX), y = (int)MathF.Round(box.OffsetY);
+        int w = (int)MathF.Round(box.Width), h = (int)MathF.Round(box.Height);
+        if (camera == null)
+        {
+            Raylib.DrawRectangle(x, y, w, h, NoCamera);
+            return;
+        }
+        Raylib.DrawRectangleGradientV(x, y, w, h, Paint.C(camera.Background), Paint.C(camera.BackgroundBottom));
+        var view = new WorldView(box, camera.Transform.Position, camera.OrthographicSize);
+
+        _entries.Clear();
+        _emitters.Clear();
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
+        _entries.Sort(EntryOrder.Instance);
+        for (int i = 0; i < _entries.Count; i++) DrawShape(_entries[i].Shape, view);
+        for (int i = 0; i < _emitters.Count; i++) DrawParticles(_emitters[i], view);
+    }
+
+    private void Collect(GameObject o)
+    {
+        if (!o.ActiveInHierarchy || o.IsDestroyed) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is ShapeRenderer s) { if (s.Visible) _entries.Add(new Entry(s.Order, _entries.Count, s)); }
+            else if (comps[i] is ParticleEmitter e) _emitters.Add(e);
+        }
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i]);
+    }
+
+    private void DrawShape(ShapeRenderer s, WorldView view)
+    {
+        if (s.Color.A == 0 && (s.EdgeColor.A == 0 || s.EdgeWidth <= 0) && s.Kind != ShapeKind.Circle) return;
+        var p = new Placement(s.Transform);
+        switch (s.Kind)
+        {
+            case ShapeKind.Rectangle: DrawRectangle(s, p, view); break;
+            case ShapeKind.Circle: DrawCircle(s, p, view); break;
+            case ShapeKind.Polygon: DrawPolygon(s, p, view); break;
+            case ShapeKind.Ground: DrawGround(s, p, view); break;
+            case ShapeKind.Line: DrawLine(s, p, view); break;
+        }
+    }
+
+    private static void DrawRectangle(ShapeRenderer s, Placement p, WorldView view)
+    {
+        var half = s.Size / 2;
+        var centre = p.Apply(s.Offset);
+        if (!view.Overlaps(centre, (half * p.Scale).Length())) return;
+        var a = view.ToScreen(p.Apply(s.Offset + new Vector2(-half.X, -half.Y)));
+        var b = view.ToScreen(p.Apply(s.Offset + new Vector2(half.X, -half.Y)));
+        var c = view.ToScreen(p.Apply(s.Offset + new Vector2(half.X, half.Y)));
+        var d = view.ToScreen(p.Apply(s.Offset + new Vector2(-half.X, half.Y)));
+        if (s.Color.A > 0) Paint.Quad(a, b, c, d, Paint.C(s.Color));
+        if (s.EdgeColor.A > 0 && s.EdgeWidth > 0)
+        {
+            float t = MathF.Max(1f, s.EdgeWidth * view.PixelsPerMetre);
+            var ec = Paint.C(s.EdgeColor);
+            Raylib.DrawLineEx(a, b, t, ec);
+            Raylib.DrawLineEx(b, c, t, ec);
+            Raylib.DrawLineEx(c, d, t, ec);
+            Raylib.DrawLineEx(d, a, t, ec);
+        }
+    }
+
+    private static void DrawCircle(ShapeRenderer s, Placement p, WorldView view)
+    {
+        var centre = p.Apply(s.Offset);
+        float r = s.Radius * MathF.Max(MathF.Abs(p.Scale.X), MathF.Abs(p.Scale.Y));
+        if (!(r > 0) || !view.Overlaps(centre, r)) return;
+        var c = view.ToScreen(centre);
+        float rs = r * view.PixelsPerMetre;
+        if (s.Color.A > 0) Raylib.DrawCircleV(c, rs, Paint.C(s.Color));
+        if (s.EdgeColor.A > 0 && s.EdgeWidth > 0)
+        {
+            float t = MathF.Min(rs, MathF.Max(1f, s.EdgeWidth * view.PixelsPerMetre));
+            Raylib.DrawRing(c, rs - t, rs, 0, 360, 48, Paint.C(s.EdgeColor));
+        }
+        if (s.Spokes > 0 && s.SpokeColor.A > 0)
+        {
+            var sc = Paint.C(s.SpokeColor);
+            float width = MathF.Max(1.5f, rs * 0.1f);
+            int n = Math.Min(s.Spokes, 64);
+            for (int i = 0; i < n; i++)
+            {
+                // Screen y points down, so a counter-clockwise world angle turns the other way on screen.
+                float a = (p.Rotation + i * 360f / n) * (MathF.PI / 180f);
+                var tip = c + new Vector2(MathF.Cos(a), -MathF.Sin(a)) * (rs * 0.9f);
+                Raylib.DrawLineEx(c, tip, width, sc);
+            }
+            Raylib.DrawCircleV(c, MathF.Max(1f, rs * 0.2f), sc);
+        }
+    }
+
+    private void DrawPolygon(ShapeRenderer s, Placement p, WorldView view)
+    {
+        var pts = s.Points;
+        if (pts.Length < 3) return;
+        var tris = TrianglesOf(s);
+        EnsureScreen(pts.Length);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < pts.Length; i++)
+        {
+            var w = p.Apply(pts[i]);
+            min = Vector2.Min(min, w);
+            max = Vector2.Max(max, w);
+            _screen[i] = view.ToScreen(w);
+        }
+        if (!view.Overlaps(min, max)) return;
+        if (s.Color.A > 0)
+        {
+            var color = Paint.C(s.Color);
+            for (int i = 0; i + 2 < tris.Length; i += 3) Paint.Triangle(_screen[tris[i]], _screen[tris[i + 1]], _screen[tris[i + 2]], color);
+        }
+        if (s.EdgeColor.A > 0 && s.EdgeWidth > 0)
+        {
+            float t = MathF.Max(1f, s.EdgeWidth * view.PixelsPerMetre);
+            var ec = Paint.C(s.EdgeColor);
+            for (int i = 0; i < pts.Length; i++) Raylib.DrawLineEx(_screen[i], _screen[(i + 1) % pts.Length], t, ec);
+        }
+    }
+
+    /// <summary>Triangulated once per outline; made again only when the points change.</summary>
+    private int[] TrianglesOf(ShapeRenderer s)
+    {
+        var cache = _polygons.GetOrCreateValue(s);
+        var pts = s.Points;
+        float sum = 0;
+        for (int i = 0; i < pts.Length; i++) sum += pts[i].X * (i + 1) + pts[i].Y * (i + 7);
+        if (!ReferenceEquals(cache.Source, pts) || cache.Checksum != sum)
+        {
+            cache.Source = pts;
+            cache.Checksum = sum;
+            cache.Triangles = Triangulator.Triangulate(pts);
+        }
+        return cache.Triangles;
+    }
+
+    private void DrawGround(ShapeRenderer s, Placement p, WorldView view)
+    {
+        var pts = s.Points;
+        if (pts.Length < 2) return;
+        int first = 0, last = pts.Length - 2;
+        if (p.IsUpright && p.Scale.X > 0 && _grounds.GetValue(pts, IsSortedByX).SortedByX)
+        {
+            // Long roads: only the segments in view, found by bisection.
+            float localMin = (view.Min.X - p.Apply(Vector2.Zero).X) / p.Scale.X;
+            float localMax = (view.Max.X - p.Apply(Vector2.Zero).X) / p.Scale.X;
+            first = Math.Max(0, UpperBound(pts, localMin) - 1);
+            last = Math.Min(pts.Length - 2, UpperBound(pts, localMax));
+        }
+        var fill = Paint.C(s.Color);
+        bool hasEdge = s.EdgeColor.A > 0 && s.EdgeWidth > 0;
+        var edge = Paint.C(s.EdgeColor);
+        float edgePx = MathF.Max(1f, s.EdgeWidth * view.PixelsPerMetre);
+        var down = new Vector2(0, s.FillDepth);
+        for (int i = first; i <= last; i++)
+        {
+            var w0 = p.Apply(pts[i]);
+            var w1 = p.Apply(pts[i + 1]);
+            var b0 = p.Apply(pts[i] - down);
+            var b1 = p.Apply(pts[i + 1] - down);
+            var min = Vector2.Min(Vector2.Min(w0, w1), Vector2.Min(b0, b1));
+            var max = Vector2.Max(Vector2.Max(w0, w1), Vector2.Max(b0, b1));
+            if (!view.Overlaps(min, max)) continue;
+            var s0 = view.ToScreen(w0);
+            var s1 = view.ToScreen(w1);
+            if (s.Color.A > 0) Paint.Quad(s0, s1, view.ToScreen(b1), view.ToScreen(b0), fill);
+            if (hasEdge)
+            {
+                Raylib.DrawLineEx(s0, s1, edgePx, edge);
+                // Round joints so a bend in the road leaves no notch in the grass.
+                Raylib.DrawCircleV(s1, edgePx / 2, edge);
+                if (i == first) Raylib.DrawCircleV(s0, edgePx / 2, edge);
+            }
+        }
+    }
+
+    private static GroundCache IsSortedByX(Vector2[] pts)
+    {
+        var cache = new GroundCache { SortedByX = true };
+        for (int i = 1; i < pts.Length; i++) if (pts[i].X < pts[i - 1].X) { cache.SortedByX = false; break; }
+        return cache;
+    }
+
+    /// <summary>The first index whose x is above <paramref name="x"/>.</summary>
+    private static int UpperBound(Vector2[] pts, float x)
+    {
+        int lo = 0, hi = pts.Length;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (pts[mid].X <= x) lo = mid + 1; else hi = mid;
+        }
+        return lo;
+    }
+
+    private static void DrawLine(ShapeRenderer s, Placement p, WorldView view)
+    {
+        if (s.Color.A == 0) return;
+        float width = MathF.Max(1f, (s.EdgeWidth > 0 ? s.EdgeWidth : 0.05f) * view.PixelsPerMetre);
+        var color = Paint.C(s.Color);
+        var pts = s.Points;
+        if (pts.Length >= 2)
+        {
+            for (int i = 0; i + 1 < pts.Length; i++)
+                Raylib.DrawLineEx(view.ToScreen(p.Apply(pts[i])), view.ToScreen(p.Apply(pts[i + 1])), width, color);
+            return;
+        }
+        // Without points a line runs along the shape's width.
+        var half = new Vector2(s.Size.X / 2, 0);
+        Raylib.DrawLineEx(view.ToScreen(p.Apply(s.Offset - half)), view.ToScreen(p.Apply(s.Offset + half)), width, color);
+    }
+
+    private static void DrawParticles(ParticleEmitter e, WorldView view)
+    {
+        var ps = e.Particles;
+        for (int i = 0; i < ps.Length; i++)
+        {
+            ref readonly var q = ref ps[i];
+            if (!q.Alive) continue;
+            float r = q.Size / 2;
+            if (!view.Overlaps(q.Position, r)) continue;
+            float fade = q.Life > 0 ? 1f - q.Age / q.Life : 1f;
+            Raylib.DrawCircleV(view.ToScreen(q.Position), MathF.Max(0.5f, r * view.PixelsPerMetre), Paint.C(e.Color, fade));
+        }
+    }
+
+    private void EnsureScreen(int n)
+    {
+        if (_screen.Length < n) _screen = new Vector2[Math.Max(n, _screen.Length * 2)];
+    }
+}
