@@ -26,23 +26,46 @@ public sealed class CloneMap
             {
                 if (_map.TryGetValue(value, out var mapped)) f.SetValue(copy, mapped);
             }
-            else if (value is Array arr && IsRefElement(arr.GetType().GetElementType()))
+            else if (value is Array arr)
             {
+                // Every copy owns its arrays (buffers, pools, tables), as it would after a duplicate.
                 var fresh = (Array)arr.Clone();
-                for (int i = 0; i < fresh.Length; i++)
+                if (arr.Rank == 1 && IsRefElement(arr.GetType().GetElementType()))
                 {
-                    var item = fresh.GetValue(i);
-                    if (item != null && _map.TryGetValue(item, out var m)) fresh.SetValue(m, i);
+                    for (int i = 0; i < fresh.Length; i++)
+                    {
+                        var item = fresh.GetValue(i);
+                        if (item != null && _map.TryGetValue(item, out var m)) fresh.SetValue(m, i);
+                    }
                 }
                 f.SetValue(copy, fresh);
             }
-            else if (value is IList list && value.GetType().IsGenericType && IsRefElement(value.GetType().GetGenericArguments()[0]))
+            else if (value is IList list && value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>))
             {
-                var fresh = (IList)Activator.CreateInstance(value.GetType())!;
+                var fresh = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
                 foreach (var item in list) fresh.Add(item != null && _map.TryGetValue(item, out var m) ? m : item);
                 f.SetValue(copy, fresh);
             }
+            else if (value is Delegate d)
+            {
+                f.SetValue(copy, Remap(d));
+            }
         }
+    }
+
+    /// <summary>Handlers bound to a part of the template are bound to that part of the copy; others stay.</summary>
+    private Delegate Remap(Delegate d)
+    {
+        var calls = d.GetInvocationList();
+        bool changed = false;
+        for (int i = 0; i < calls.Length; i++)
+        {
+            var target = calls[i].Target;
+            if (target == null || !_map.TryGetValue(target, out var mapped)) continue;
+            calls[i] = Delegate.CreateDelegate(calls[i].GetType(), mapped, calls[i].Method);
+            changed = true;
+        }
+        return changed ? Delegate.Combine(calls)! : d;
     }
 
     private static bool IsRefElement(Type? t) => t != null && (typeof(GameObject).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t));

@@ -38,7 +38,8 @@ public sealed class GameTime
 
     internal void BeginFrame(double realSeconds)
     {
-        float dt = (float)Math.Clamp(realSeconds, 0, MaximumDeltaTime);
+        // A NaN frame (a broken timer) would poison every clock for good; count it as no time.
+        float dt = double.IsNaN(realSeconds) ? 0f : (float)Math.Clamp(realSeconds, 0, MaximumDeltaTime);
         UnscaledDeltaTime = dt;
         FrameDelta = dt * _timeScale;
         DeltaTime = FrameDelta;

@@ -54,7 +54,9 @@ public sealed class Scene
     internal void RemoveRoot(GameObject o) => _roots.Remove(o);
     internal void NoteActivated() => _pendingDirty = true;
 
-    internal void Register(Component c)
+    internal void Register(Component c) => Register(c, createNow: true);
+
+    private void Register(Component c, bool createNow)
     {
         _components.Add(c);
         if (c is not Behaviour b) return;
@@ -65,7 +67,12 @@ public sealed class Scene
         _unstarted.Add(b);
         _pendingDirty = true;
         // An object made while the scene runs is created at once, as a copied template would be.
-        if (_activated && b.GameObject.ActiveInHierarchy && !b.WasCreated)
+        if (createNow) CreateIfLive(b);
+    }
+
+    private void CreateIfLive(Behaviour b)
+    {
+        if (_activated && b.GameObject.ActiveInHierarchy && !b.WasCreated && !b.IsDestroyed)
         {
             b.WasCreated = true;
             b.Created();
@@ -119,9 +126,12 @@ public sealed class Scene
         bool active = copy.ActiveInHierarchy;
         foreach (var c in copies)
         {
-            Register(c);
+            Register(c, createNow: false);
             c.Attached();
         }
+        // Created only once the whole copy is registered and attached (bodies made), so it can reach any part of it.
+        foreach (var c in copies)
+            if (c is Behaviour b) CreateIfLive(b);
         if (active) _pendingDirty = true;
         return copy;
     }

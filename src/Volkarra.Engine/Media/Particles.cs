@@ -96,7 +96,7 @@ public sealed class ParticleEmitter : Behaviour
 /// <summary>An animator: named states, the current one and how long it has run; game rules read and set them.</summary>
 public sealed class Animator : Behaviour
 {
-    private readonly Dictionary<string, bool> _bools = new();
+    private Dictionary<string, bool> _bools = new();
     public string CurrentState { get; private set; } = "Idle";
     public float StateTime { get; private set; }
     public float Speed = 1f;
@@ -108,6 +108,8 @@ public sealed class Animator : Behaviour
     }
 
     public bool IsInState(string state) => CurrentState == state;
+
+    internal protected override void Cloned(CloneMap map) => _bools = new Dictionary<string, bool>(_bools);
     public void SetBool(string name, bool value) => _bools[name] = value;
     public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
 

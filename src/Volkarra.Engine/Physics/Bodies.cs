@@ -30,7 +30,7 @@ public sealed class RigidBody : Component, IActivationListener
     public float Mass
     {
         get => _body?.Mass ?? Math.Max(0, _mass);
-        set { _mass = value; if (_body != null && value > 0) _body.Mass = value; }
+        set { _mass = value; if (_body != null && value > 0) SetLibMass(value); }
     }
 
     public NVec Position
@@ -104,7 +104,23 @@ public sealed class RigidBody : Component, IActivationListener
 
     internal void ApplyMassAfterColliders()
     {
-        if (_body != null && _mass > 0) _body.Mass = _mass;
+        if (_body != null && _mass > 0) SetLibMass(_mass);
+    }
+
+    // The library's mass setter leaves the rotational inertia at the colliders' density: a heavy chassis
+    // would turn like a feather and its springs (whose stiffness follows the effective mass) go soft.
+    // Scale the inertia with the mass, as a body of the same shape and that mass would have.
+    private void SetLibMass(float mass)
+    {
+        var b = _body!;
+        float old = b.Mass;
+        if (old > 0 && b.Inertia > 0)
+        {
+            float inertia = b.Inertia * (mass / old);
+            b.Mass = mass;
+            b.Inertia = inertia;
+        }
+        else b.Mass = mass;
     }
 
     void IActivationListener.ActiveChanged(bool active)
@@ -185,15 +201,18 @@ public abstract class Collider : Component, IActivationListener
         if (!GameObject.ActiveInHierarchy && _ownStatic != null) _ownStatic.Enabled = false;
     }
 
+    // The library calls the handlers of both fixtures of a contact; the world delivers each event to
+    // both sides, so only fixture A's handler queues it. By the time of a separation the contact no
+    // longer touches, so that is not tested.
     private bool OnLibCollision(Fixture sender, Fixture other, Contact contact)
     {
-        if (other.Tag is Collider c) Scene.Physics.Queue(this, c, true);
+        if (other.Tag is Collider c && sender == contact.FixtureA) Scene.Physics.Queue(this, c, true);
         return true;
     }
 
     private void OnLibSeparation(Fixture sender, Fixture other, Contact contact)
     {
-        if (other.Tag is Collider c && contact.IsTouching) Scene.Physics.Queue(this, c, false);
+        if (other.Tag is Collider c && sender == contact.FixtureA) Scene.Physics.Queue(this, c, false);
     }
 
     internal protected override void Detached()
