@@ -174,9 +174,10 @@ internal sealed class SaveWriter : IDisposable
         using (var file = _fs.Create(_tmpPath))
         {
             file.Write(data);
+            // Before the fsync, so the backup's name change rides on the same journal commit.
+            if (_fs.FileExists(_savePath)) KeepBackup();
             if (!_options.SkipTempFileSync) file.Sync();
         }
-        if (_fs.FileExists(_savePath)) KeepBackup();
         _fs.Replace(_tmpPath, _savePath);
         _fs.SyncDirectory(_folder);
     }
