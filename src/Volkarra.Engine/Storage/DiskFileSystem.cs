@@ -23,7 +23,7 @@ public sealed partial class DiskFileSystem : IFileSystem
         {
             return File.ReadAllBytes(path);
         }
-        catch (FileNotFoundException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             return null;
         }
