@@ -119,6 +119,10 @@ public sealed class InputState
             case "-": case "−": case "Minus": key = Key.Minus; return true;
         }
         if (name.Length == 1 && char.IsDigit(name[0])) { key = Key.D0 + (name[0] - '0'); return true; }
-        return Enum.TryParse(name, ignoreCase: false, out key) && key != Key.None && key != Key.Count;
+        // Names only: Enum.TryParse would also take "42", "-1" or "A, B" and hand back a key out of range.
+        key = Key.None;
+        if (!Enum.IsDefined(typeof(Key), name)) return false;
+        key = Enum.Parse<Key>(name);
+        return key != Key.None && key != Key.Count;
     }
 }

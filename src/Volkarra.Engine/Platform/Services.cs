@@ -123,7 +123,16 @@ public static class Links
 public sealed class DesktopLinks : ILinkOpener
 {
     private readonly ILog _log;
-    public DesktopLinks(ILog log) => _log = log;
+    private readonly Func<ProcessStartInfo, IDisposable?> _start;
+
+    public DesktopLinks(ILog log) : this(log, psi => Process.Start(psi)) { }
+
+    /// <summary>Tests pass their own starter to see exactly what would be run.</summary>
+    internal DesktopLinks(ILog log, Func<ProcessStartInfo, IDisposable?> start)
+    {
+        _log = log;
+        _start = start;
+    }
 
     public bool Open(string url)
     {
@@ -137,7 +146,7 @@ public sealed class DesktopLinks : ILinkOpener
             string opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
             var psi = new ProcessStartInfo(opener) { UseShellExecute = false };
             psi.ArgumentList.Add(uri!.AbsoluteUri);
-            using var _ = Process.Start(psi);
+            using var _ = _start(psi);
             return true;
         }
         catch (Exception e)
