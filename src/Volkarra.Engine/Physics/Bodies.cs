@@ -195,24 +195,8 @@ public abstract class Collider : Component, IActivationListener
         _fixture.Friction = Friction;
         _fixture.Restitution = Restitution;
         _fixture.Tag = this;
-        _fixture.OnCollision = OnLibCollision;
-        _fixture.OnSeparation = OnLibSeparation;
         _body?.ApplyMassAfterColliders();
         if (!GameObject.ActiveInHierarchy && _ownStatic != null) _ownStatic.Enabled = false;
-    }
-
-    // The library calls the handlers of both fixtures of a contact; the world delivers each event to
-    // both sides, so only fixture A's handler queues it. By the time of a separation the contact no
-    // longer touches, so that is not tested.
-    private bool OnLibCollision(Fixture sender, Fixture other, Contact contact)
-    {
-        if (other.Tag is Collider c && sender == contact.FixtureA) Scene.Physics.Queue(this, c, true);
-        return true;
-    }
-
-    private void OnLibSeparation(Fixture sender, Fixture other, Contact contact)
-    {
-        if (other.Tag is Collider c && sender == contact.FixtureA) Scene.Physics.Queue(this, c, false);
     }
 
     internal protected override void Detached()

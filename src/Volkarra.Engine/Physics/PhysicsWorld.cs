@@ -55,6 +55,21 @@ public sealed class PhysicsWorld : IDisposable
     {
         _scene = scene;
         World = new AWorld(new AVec(0, -9.81f));
+        // The world-wide contact callbacks, not the per-fixture ones: the library copies a fixture's
+        // handler list on every new contact, which would allocate each time a wheel meets a new segment.
+        World.ContactManager.BeginContact = OnBeginContact;
+        World.ContactManager.EndContact = OnEndContact;
+    }
+
+    private bool OnBeginContact(nkast.Aether.Physics2D.Dynamics.Contacts.Contact contact)
+    {
+        if (contact.FixtureA.Tag is Collider a && contact.FixtureB.Tag is Collider b) Queue(a, b, true);
+        return true;
+    }
+
+    private void OnEndContact(nkast.Aether.Physics2D.Dynamics.Contacts.Contact contact)
+    {
+        if (contact.FixtureA.Tag is Collider a && contact.FixtureB.Tag is Collider b) Queue(a, b, false);
     }
 
     internal AWorld World { get; }

@@ -41,12 +41,12 @@ public sealed class LevelScene : ISceneDefinition
         cam.Background = look.SkyTop;
         cam.BackgroundBottom = look.SkyBottom;
         var far = s.CreateObject("FarHills", camObj);
-        far.Transform.LocalPosition = new Vector2(0, -6);
+        far.Transform.LocalPosition = new Vector2(0, -2.5f);
         var farShape = far.AddComponent<ShapeRenderer>();
         farShape.Kind = ShapeKind.Ground;
         farShape.Points = FarHills();
         farShape.Color = look.FarHills;
-        farShape.FillDepth = 20;
+        farShape.FillDepth = 30;
         farShape.Order = -100;
         yield return 0.1f;
 
@@ -372,7 +372,7 @@ public sealed class LevelScene : ISceneDefinition
         down.GameObject.Hide();
         var holdSpeed = Ui.Switch(canvas, "HoldSpeedSwitch", "HOLD SPEED", 1, 0, -150, 270, 260, 80);
         var fourByFour = Ui.Switch(canvas, "FourByFourSwitch", "4x4", 1, 0, -150, 370, 260, 80);
-        var pauseButton = Ui.Button(canvas, "PauseButton", "II", 0.5f, 0, 0, 60, 90, 80, null, 40);
+        var pauseButton = Ui.Button(canvas, "PauseButton", "II", 1, 0, -350, 70, 90, 80, null, 40);
 
         var pausePanel = Ui.Panel(canvas, "PausePanel", 0.5f, 0.5f, 0, 0, 700, 420, new Rgba(10, 14, 18, 230)).GameObject;
         Ui.Label(pausePanel, "PauseTitle", "PAUSED", 0.5f, 0, 0, 80, 600, 90, 64);
