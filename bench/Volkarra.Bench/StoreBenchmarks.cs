@@ -71,6 +71,16 @@ public class StoreBenchmarks
     public void PlainWriteAllBytes() => File.WriteAllBytes(_plainFile, _saveBytes);
 
     /// <summary>One changed value, then the whole durable route: serialize, temp file, fsync, backup, rename, folder fsync.</summary>
+    // For reading the figures: the same bytes written and synced once, which is the floor of any durable save.
+    [Benchmark]
+    [BenchmarkCategory("Save")]
+    public void PlainWriteAllBytesAndSync()
+    {
+        using var f = new FileStream(_plainFile, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.None);
+        f.Write(_saveBytes);
+        f.Flush(flushToDisk: true);
+    }
+
     [Benchmark]
     [BenchmarkCategory("Save")]
     public void StoreSaveNow()

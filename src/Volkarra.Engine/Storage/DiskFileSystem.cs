@@ -116,6 +116,9 @@ public sealed partial class DiskFileSystem : IFileSystem
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int open(string path, int flags);
 
+    [LibraryImport("libc", EntryPoint = "fdatasync", SetLastError = true)]
+    private static partial int fdatasync(int fd);
+
     [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
     private static partial int fsync(int fd);
 
@@ -138,7 +141,12 @@ public sealed partial class DiskFileSystem : IFileSystem
             _offset += data.Length;
         }
 
-        public void Sync() => RandomAccess.FlushToDisk(_handle);
+        // The data and the size are what a reader needs after a crash; fdatasync skips the timestamps.
+        public void Sync()
+        {
+            if (OperatingSystem.IsLinux() && fdatasync((int)_handle.DangerousGetHandle()) == 0) return;
+            RandomAccess.FlushToDisk(_handle);
+        }
 
         public void Dispose() => _handle.Dispose();
     }
