@@ -161,6 +161,8 @@ public sealed class LinkTests
     [InlineData("example.com", false)]
     [InlineData("", false)]
     [InlineData("market://details?id=x", false)]
+    [InlineData("http://x; rm -rf /", false)] // not a host name
+    [InlineData("http://example.com/; rm -rf /", true)] // a path: harmless as long as no shell sees it
     public void Only_absolute_http_and_https_links_are_safe(string url, bool safe) =>
         Assert.Equal(safe, Links.IsSafe(url, out _));
 
