@@ -22,6 +22,9 @@ public abstract class Component
     /// <summary>Called after a copy of a template is made, so the copy can rebuild what MemberwiseClone shares.</summary>
     internal protected virtual void Cloned(CloneMap map) { }
 
+    /// <summary>Called on a copy once every component of the copied tree is attached (its bodies exist).</summary>
+    internal protected virtual void CopyAttached() { }
+
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
     internal Component CloneShallow() => (Component)MemberwiseClone();

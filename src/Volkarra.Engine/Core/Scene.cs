@@ -129,6 +129,7 @@ public sealed class Scene
             Register(c, createNow: false);
             c.Attached();
         }
+        foreach (var c in copies) c.CopyAttached();
         // Created only once the whole copy is registered and attached (bodies made), so it can reach any part of it.
         foreach (var c in copies)
             if (c is Behaviour b) CreateIfLive(b);

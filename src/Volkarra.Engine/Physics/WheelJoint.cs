@@ -17,6 +17,7 @@ public sealed class WheelJoint : Component
     private AWheel? _joint;
     private JointMotor _motor = new(0, 10000);
     private bool _useMotor;
+    private bool _reconnect;
 
     public RigidBody? ConnectedBody;
     /// <summary>Suspension axis, in the body's frame.</summary>
@@ -82,5 +83,16 @@ public sealed class WheelJoint : Component
         _joint = null;
     }
 
-    internal protected override void Cloned(CloneMap map) => _joint = null;
+    internal protected override void Cloned(CloneMap map)
+    {
+        _reconnect = _joint != null;
+        _joint = null;
+    }
+
+    // A copy joins its own body to its (remapped) wheel once both bodies exist.
+    internal protected override void CopyAttached()
+    {
+        if (_reconnect && ConnectedBody is { HasBody: true } wheel) Connect(wheel);
+        _reconnect = false;
+    }
 }

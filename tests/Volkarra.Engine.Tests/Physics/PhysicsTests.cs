@@ -21,31 +21,40 @@ public sealed class PhysicsTests
         Cart cart = null!;
         world.Load(s =>
         {
-            var road = s.CreateObject("Road");
-            var chain = road.AddComponent<ChainCollider>();
-            chain.Points = new[] { new Vector2(-200, 0), new Vector2(200, 0) };
-
-            var chassis = s.CreateObject("Cart");
-            chassis.Transform.Position = new Vector2(0, 1.0f);
-            var body = chassis.AddComponent<RigidBody>();
-            chassis.AddComponent<BoxCollider>().Size = new Vector2(2f, 0.4f);
-            body.Mass = 40;
-            var joints = new WheelJoint[2];
-            var wheels = new RigidBody[2];
-            for (int i = 0; i < 2; i++)
-            {
-                var w = s.CreateObject($"Wheel{i}");
-                w.Transform.Position = new Vector2(i == 0 ? -0.8f : 0.8f, 0.4f);
-                wheels[i] = w.AddComponent<RigidBody>();
-                w.AddComponent<CircleCollider>().Radius = 0.4f;
-                wheels[i].Mass = 5;
-                joints[i] = chassis.AddComponent<WheelJoint>();
-                joints[i].Connect(wheels[i]);
-            }
-            cart = new Cart { Body = body, Joints = joints, Wheels = wheels };
+            Road(s);
+            cart = BuildCart(s, null, Vector2.Zero);
         });
         world.Seconds(0.5); // settle on the springs
         return (world, cart);
+    }
+
+    private static void Road(Scene s)
+    {
+        var road = s.CreateObject("Road");
+        var chain = road.AddComponent<ChainCollider>();
+        chain.Points = new[] { new Vector2(-200, 0), new Vector2(200, 0) };
+    }
+
+    private static Cart BuildCart(Scene s, GameObject? parent, Vector2 at)
+    {
+        var chassis = s.CreateObject("Cart", parent);
+        chassis.Transform.Position = at + new Vector2(0, 1.0f);
+        var body = chassis.AddComponent<RigidBody>();
+        chassis.AddComponent<BoxCollider>().Size = new Vector2(2f, 0.4f);
+        body.Mass = 40;
+        var joints = new WheelJoint[2];
+        var wheels = new RigidBody[2];
+        for (int i = 0; i < 2; i++)
+        {
+            var w = s.CreateObject($"Wheel{i}", parent);
+            w.Transform.Position = at + new Vector2(i == 0 ? -0.8f : 0.8f, 0.4f);
+            wheels[i] = w.AddComponent<RigidBody>();
+            w.AddComponent<CircleCollider>().Radius = 0.4f;
+            wheels[i].Mass = 5;
+            joints[i] = chassis.AddComponent<WheelJoint>();
+            joints[i].Connect(wheels[i]);
+        }
+        return new Cart { Body = body, Joints = joints, Wheels = wheels };
     }
 
     [Theory]
@@ -94,6 +103,38 @@ public sealed class PhysicsTests
         float free = Roll(motorOn: false), held = Roll(motorOn: true);
         Assert.True(free > 3f, $"rolled {free} m with the motor off");
         Assert.True(held < free / 2, $"rolled {held} m with the motor holding, {free} m free");
+    }
+
+    [Fact]
+    public void A_cart_copied_from_a_hidden_template_drives_on_its_own_wheel_joints()
+    {
+        var world = new TestWorld();
+        GameObject template = null!;
+        world.Load(s =>
+        {
+            Road(s);
+            template = s.CreateObject("CartTemplate");
+            BuildCart(s, template, Vector2.Zero);
+            template.Hide();
+        });
+        var copy = world.Scene.Instantiate(template);
+        copy.Show();
+        var chassis = copy.FindChild("Cart")!;
+        var joints = chassis.Components.OfType<WheelJoint>().ToArray();
+        Assert.Equal(2, joints.Length);
+        Assert.All(joints, j => Assert.Same(copy, j.ConnectedBody!.GameObject.Parent));
+        world.Seconds(0.5);
+        var body = chassis.Require<RigidBody>();
+        float x0 = body.Position.X;
+        foreach (var j in joints)
+        {
+            j.Motor = new JointMotor(-720, 500);
+            j.UseMotor = true;
+        }
+        world.Seconds(2);
+
+        Assert.True(body.Position.X - x0 > 3f, $"the copy moved {body.Position.X - x0} m");
+        Assert.Equal(0f, template.FindChild("Cart")!.Require<RigidBody>().Position.X, 3);
     }
 
     [Fact]
