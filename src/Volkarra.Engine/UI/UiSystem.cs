@@ -25,7 +25,13 @@ public sealed class UiSystem
         for (int id = 0; id < InputState.MaxPointers; id++)
         {
             var target = _targets[id];
-            if (target != null && (!target.IsVisible || target.Scene != scene)) _targets[id] = target = null;
+            if (target != null && (!target.IsVisible || target.Scene != scene))
+            {
+                // A control hidden under a finger is let go, so a pedal can't stay pressed behind a panel.
+                _targets[id] = null;
+                if (target.IsHeld) target.HandleUp(input.PointerAt(id), inside: false);
+                target = null;
+            }
             if (scene == null) continue;
             var p = input.PointerAt(id);
             if (input.IsPressed(id))

@@ -374,6 +374,8 @@ public sealed class LevelScene : ISceneDefinition
         var fourByFour = Ui.Switch(canvas, "FourByFourSwitch", "4x4", 1, 0, -150, 370, 260, 80);
         var pauseButton = Ui.Button(canvas, "PauseButton", "II", 1, 0, -350, 70, 90, 80, null, 40);
 
+        Ui.Wallet(canvas, 0.5f, 1, 0, -40);
+
         var pausePanel = Ui.Panel(canvas, "PausePanel", 0.5f, 0.5f, 0, 0, 700, 420, new Rgba(10, 14, 18, 230)).GameObject;
         Ui.Label(pausePanel, "PauseTitle", "PAUSED", 0.5f, 0, 0, 80, 600, 90, 64);
         var resume = Ui.Button(pausePanel, "ResumeButton", "RESUME", 0.5f, 0, 0, 210, 400, 90, Rgba.Hex(0x2E7D32), 36);

@@ -23,6 +23,8 @@ public sealed class MenuScene : ISceneDefinition
         title.Color = Rgba.Hex(0xFFB300);
         Ui.Label(canvas, "Subtitle", "Trucks, hills and the parts that wear out", 0.5f, 0.25f, 0, 120, 1200, 60, 40);
 
+        Ui.Wallet(canvas, 0.5f, 0, 0, 50);
+
         var play = Ui.Button(canvas, "PlayButton", "PLAY", 0.5f, 0.55f, 0, 0, 420, 120, Rgba.Hex(0x2E7D32), 56);
         var quit = Ui.Button(canvas, "QuitButton", "QUIT", 0.5f, 0.55f, 0, 150, 420, 90, Rgba.Hex(0x6D4C41), 40);
 

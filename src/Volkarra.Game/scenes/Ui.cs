@@ -74,6 +74,24 @@ internal static class Ui
         return i;
     }
 
+    /// <summary>The balances strip: money, gems, experience and spins, each loaded from and saved to the store.</summary>
+    public static GameObject Wallet(GameObject canvas, float ax, float ay, float x, float y)
+    {
+        var strip = Panel(canvas, "Wallet", ax, ay, x, y, 760, 64, null, 0.5f, 0.5f).GameObject;
+        var money = Label(strip, "MoneyText", "0$", 0, 0.5f, 95, 0, 180, 50, 32);
+        money.Color = Rgba.Hex(0x9CCC65);
+        var gems = Label(strip, "GemText", "0", 0, 0.5f, 280, 0, 150, 50, 32);
+        gems.Color = Rgba.Hex(0x4FC3F7);
+        var xp = Label(strip, "EXPText", "XP: 0", 0, 0.5f, 470, 0, 200, 50, 32);
+        var spins = Label(strip, "SpinText", "0x", 0, 0.5f, 660, 0, 150, 50, 32);
+        spins.Color = Rgba.Hex(0xFFD54F);
+        strip.AddComponent<core.Money>().PointText = money;
+        strip.AddComponent<core.GemsController>().PointText = gems;
+        strip.AddComponent<core.EXPCuntroler>().EXPText = xp;
+        strip.AddComponent<core.SpinWheelValueCuntroller>().SpinText = spins;
+        return strip;
+    }
+
     public static Toggle Switch(GameObject parent, string name, string label, float ax, float ay, float x, float y, float w, float h)
     {
         var t = Add<Toggle>(parent, name, ax, ay, x, y, w, h);
