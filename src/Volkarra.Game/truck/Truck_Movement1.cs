@@ -113,8 +113,8 @@ public sealed class Truck_Movement1 : Behaviour
     private EngineCuntroller? EngineCuntrollerScript;
     private RPM_Meter? _Rpm;
     private Pause? PauseScript;
-    public float _multi_pication_For_Fluid;
-    public float _multi_pication_For_Macanics;
+    public float _multi_pication_For_Fluid = 15.75f;
+    public float _multi_pication_For_Macanics = 21f;
 
     /// <summary>The first-run flag key of the fuel; private in the truck, but a scene may name its own.</summary>
     public string PlayerNewInGameKey { get => PlayerNewInGame; set => PlayerNewInGame = value; }
@@ -125,6 +125,9 @@ public sealed class Truck_Movement1 : Behaviour
     private int Gear => GearBoxScriptScripts?.GearCunter ?? 0;
     private bool ClutchPedalDown => Cluch_CuntrollerScript != null && Cluch_CuntrollerScript.CluchPreesd;
     private bool ClutchKeySetting => Cluch_CuntrollerScript != null && Cluch_CuntrollerScript.IsPreesd;
+
+    // Loops over the four-wheel-drive joints count the front wheels; a shorter array is not overrun.
+    private int AwdCount => Math.Min(AWDWheel.Length, FruntWheel.Length);
 
     protected override void Created()
     {
@@ -296,7 +299,7 @@ public sealed class Truck_Movement1 : Behaviour
         if (!Do4x4)
         {
             Is4x4 = false;
-            foreach (var w in AWDWheel) { w.Motor = new JointMotor(0, TruckTruqe); w.UseMotor = false; }
+            for (int i = 0; i < AwdCount; i++) { AWDWheel[i].Motor = new JointMotor(0, TruckTruqe); AWDWheel[i].UseMotor = false; }
         }
         else if (IsGoingRight || IsGoingLeft || InRevarsPaddel)
         {
@@ -331,7 +334,7 @@ public sealed class Truck_Movement1 : Behaviour
         {
             Speed = 0;
             foreach (var w in BackWheel) { w.Motor = new JointMotor(0, BrakeTruqe); w.UseMotor = false; }
-            if (Is4x4) foreach (var w in AWDWheel) { w.Motor = new JointMotor(0, BrakeTruqe); w.UseMotor = false; }
+            if (Is4x4) for (int i = 0; i < AwdCount; i++) { AWDWheel[i].Motor = new JointMotor(0, BrakeTruqe); AWDWheel[i].UseMotor = false; }
         }
 
         // 6. fuel-level effects
@@ -557,9 +560,9 @@ public sealed class Truck_Movement1 : Behaviour
     {
         var m = new JointMotor(speed, torque);
         foreach (var w in BackWheel) w.Motor = m;
-        if (Is4x4) foreach (var w in AWDWheel) w.Motor = m;
+        if (Is4x4) for (int i = 0; i < AwdCount; i++) AWDWheel[i].Motor = m;
         foreach (var w in BackWheel) w.UseMotor = true;
-        if (Is4x4) foreach (var w in AWDWheel) w.UseMotor = true;
+        if (Is4x4) for (int i = 0; i < AwdCount; i++) AWDWheel[i].UseMotor = true;
         else foreach (var w in FruntWheel) w.UseMotor = false;
     }
 }
