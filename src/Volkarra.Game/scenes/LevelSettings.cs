@@ -54,8 +54,8 @@ public sealed record TruckTuning
     public float SuspensionDamping { get; init; } = 0.7f;
 }
 
-/// <summary>Everything that makes one level: its number, name, road, look and truck values.</summary>
-public sealed record LevelSettings(int Number, string Name, RoadShape Road, LevelLook Look, TruckTuning Truck)
+/// <summary>Everything that makes one level: its number, name, road, look, truck values and gearbox (5, 8 or 12 gears).</summary>
+public sealed record LevelSettings(int Number, string Name, RoadShape Road, LevelLook Look, TruckTuning Truck, int Gears = 5)
 {
     public Vector2 TruckStart => new(Road.FlatStart * 0.4f, 0);
 }
