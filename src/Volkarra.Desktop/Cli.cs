@@ -1,5 +1,6 @@
 using System.CommandLine;
-using System.CommandLine.Parsing;
+using System.CommandLine.Invocation;
+using System.Reflection;
 
 namespace Volkarra.Desktop;
 
@@ -19,25 +20,16 @@ public static class Cli
         var log = new Option<string?>("--log") { HelpName = "FILE", Description = "Write every log line to FILE too (they always go to stderr)." };
         var telemetry = new Option<string?>("--telemetry") { HelpName = "FILE", Description = "Write a CSV of the game's telemetry, one row every 0.1 s of frame time." };
 
-        frameTime.Validators.Add(r =>
-        {
-            double? v = r.GetValueOrDefault<double?>();
-            if (v is double d && (!(d > 0) || !double.IsFinite(d))) r.AddError("--frame-time must be a positive number of seconds.");
-        });
-        seconds.Validators.Add(r =>
-        {
-            double? v = r.GetValueOrDefault<double?>();
-            if (v is double d && (!(d >= 0) || !double.IsFinite(d))) r.AddError("--seconds must be zero or a positive number of seconds.");
-        });
-        scene.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int>() < 0) r.AddError("--scene must be 0 or more.");
-        });
+        Check(frameTime, v => v is not double d || (d > 0 && double.IsFinite(d)), "--frame-time must be a positive number of seconds.");
+        Check(seconds, v => v is not double d || (d >= 0 && double.IsFinite(d)), "--seconds must be zero or a positive number of seconds.");
+        Check(scene, v => v >= 0, "--scene must be 0 or more.");
 
         var root = new RootCommand("Volkarra: a side-view truck driving game.")
         {
             scene, saveDir, headless, frameTime, seconds, seed, script, dumpStore, log, telemetry,
         };
+        foreach (var option in root.Options)
+            if (option is VersionOption version) version.Action = new PrintVersion();
         root.SetAction(p => run(new RunOptions
         {
             Scene = p.GetValue(scene),
@@ -52,6 +44,37 @@ public static class Cli
             TelemetryPath = p.GetValue(telemetry),
         }));
         return root;
+    }
+
+    /// <summary>Adds a range check; a value that doesn't even parse is left to the parser's own message.</summary>
+    private static void Check<T>(Option<T> option, Func<T?, bool> ok, string message)
+    {
+        option.Validators.Add(r =>
+        {
+            T? value;
+            try
+            {
+                value = r.GetValueOrDefault<T>();
+            }
+            catch (InvalidOperationException)
+            {
+                return;
+            }
+            if (!ok(value)) r.AddError(message);
+        });
+    }
+
+    /// <summary>The game's own version, whichever program hosts the command line.</summary>
+    private sealed class PrintVersion : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            var asm = typeof(Cli).Assembly;
+            string version = asm.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+                ?? asm.GetName().Version?.ToString() ?? "unknown";
+            parseResult.InvocationConfiguration.Output.WriteLine(version);
+            return 0;
+        }
     }
 
     public static int Run(string[] args, TextWriter output, TextWriter error, Func<RunOptions, int> run)

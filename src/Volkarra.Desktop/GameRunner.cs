@@ -110,7 +110,9 @@ public sealed class GameRunner
         }
         try
         {
-            return RunLogged(log, events == null ? null : new ScriptRunner(events));
+            // Before anything that a signal could cut short: from here on SIGTERM is a normal quit.
+            using (RegisterSignals(log))
+                return RunLogged(log, events == null ? null : new ScriptRunner(events));
         }
         finally
         {
@@ -173,20 +175,17 @@ public sealed class GameRunner
             }
 
             int code;
-            using (RegisterSignals(log))
+            try
             {
-                try
-                {
-                    host.Scenes.LoadNow(o.Scene);
-                    window?.Attach(host, folder);
-                    telemetry?.Observe(0, host.CurrentScene);
-                    code = window == null ? LoopHeadless(host, script, telemetry, log) : LoopWindowed(window, host, script, telemetry);
-                }
-                catch (Exception e)
-                {
-                    log.Line($"Volkarra stopped on an error: {e}");
-                    code = ExitCodes.Failed;
-                }
+                host.Scenes.LoadNow(o.Scene);
+                window?.Attach(host, folder);
+                telemetry?.Observe(0, host.CurrentScene);
+                code = window == null ? LoopHeadless(host, script, telemetry, log) : LoopWindowed(window, host, script, telemetry);
+            }
+            catch (Exception e)
+            {
+                log.Line($"Volkarra stopped on an error: {e}");
+                code = ExitCodes.Failed;
             }
             if (script?.Error != null)
             {

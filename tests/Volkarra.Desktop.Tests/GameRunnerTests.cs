@@ -1,0 +1,300 @@
+using System.Text.Json;
+using Volkarra.Engine.Core;
+using Volkarra.Engine.Input;
+using Volkarra.Engine.Platform;
+using Volkarra.Game;
+
+namespace Volkarra.Desktop.Tests;
+
+/// <summary>Whole headless runs of tiny games, as the command line starts them.</summary>
+public class GameRunnerTests
+{
+    private readonly string _dir = TestGame.TempDir();
+
+    private string PathOf(string name) => Path.Combine(_dir, name);
+
+    private string SaveDir => PathOf("save");
+
+    private string WriteScript(string text)
+    {
+        string path = PathOf("script.txt");
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    private RunOptions Headless(double frameTime = 0.1, double? seconds = null, string? script = null) => new()
+    {
+        Headless = true,
+        FrameTime = frameTime,
+        Seconds = seconds,
+        SaveDir = SaveDir,
+        ScriptPath = script == null ? null : WriteScript(script),
+    };
+
+    private static (GameRunner Runner, int Code, string Errors) Run(RunOptions options, GameSetup setup, Func<string, string?>? env = null, Func<ILog, IGameWindow?>? window = null)
+    {
+        var err = new StringWriter();
+        var runner = new GameRunner(options, setup, err, env, window);
+        int code = runner.Run();
+        return (runner, code, err.ToString());
+    }
+
+    private static Dictionary<string, int> SavedInts(string file)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
+        return doc.RootElement.GetProperty("ints").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt32());
+    }
+
+    /// <summary>A game whose only scene counts frames, holds a button named Go, and counts Go's clicks in the store.</summary>
+    private static GameSetup CountingGame(List<FrameProbe> probes, Action<FrameProbe>? onFrame = null)
+    {
+        return TestGame.Setup(s =>
+        {
+            var probe = s.CreateObject("Probe").AddComponent<FrameProbe>();
+            probe.OnFrame = onFrame;
+            probes.Add(probe);
+            var go = TestGame.AddButton(s, "Go", 800, 400);
+            go.Clicked += () => s.Host.Store.SetInt("clicks", s.Host.Store.GetInt("clicks") + 1);
+        });
+    }
+
+    [Theory]
+    [InlineData(0.1, 1.0, 10)]
+    [InlineData(1.0 / 60.0, 3.0, 180)]
+    [InlineData(0.25, 1.1, 5)]
+    [InlineData(0.1, 0.0, 0)]
+    public void Runs_for_the_asked_seconds_of_frame_time(double frameTime, double seconds, int frames)
+    {
+        var probes = new List<FrameProbe>();
+        var (runner, code, _) = Run(Headless(frameTime, seconds), CountingGame(probes));
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Equal(frames, probes.Single().Frames);
+        Assert.Equal(frames * frameTime, runner.Elapsed, 9);
+    }
+
+    [Fact]
+    public void A_script_taps_a_control_and_the_store_is_saved_and_dumped()
+    {
+        var probes = new List<FrameProbe>();
+        var options = Headless(script: "0.2 tap Go\n0.5 tap Go\n1 quit") with { DumpStorePath = PathOf("dump/store.json") };
+        var (_, code, errors) = Run(options, CountingGame(probes));
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Equal(10, probes.Single().Frames);
+        Assert.Equal(2, SavedInts(PathOf("dump/store.json"))["clicks"]);
+        Assert.Equal(2, SavedInts(Path.Combine(SaveDir, "save.json"))["clicks"]);
+        Assert.DoesNotContain("script line", errors);
+    }
+
+    [Fact]
+    public void Script_keys_reach_the_game_between_down_and_up()
+    {
+        var probes = new List<FrameProbe>();
+        var (_, code, _) = Run(Headless(script: "0.2 down Right\n0.4 up Right\n0.6 quit"), CountingGame(probes));
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Equal(new[] { false, false, true, true, false, false }, probes.Single().RightHeld);
+    }
+
+    [Fact]
+    public void A_malformed_script_stops_before_the_run_and_touches_no_save()
+    {
+        var probes = new List<FrameProbe>();
+        var (_, code, errors) = Run(Headless(script: "0 down Right\n1 hop\n"), CountingGame(probes));
+        Assert.Equal(ExitCodes.ScriptError, code);
+        Assert.Contains("script line 2: unknown verb 'hop'", errors);
+        Assert.Empty(probes);
+        Assert.False(Directory.Exists(SaveDir));
+    }
+
+    [Fact]
+    public void An_unknown_control_ends_the_run_with_an_error_after_saving()
+    {
+        var probes = new List<FrameProbe>();
+        var (_, code, errors) = Run(Headless(script: "0.1 tap Go\n0.3 tap Gone\n5 quit"), CountingGame(probes));
+        Assert.Equal(ExitCodes.ScriptError, code);
+        Assert.Contains("script line 2: no visible control named 'Gone' in scene 0 (Test)", errors);
+        Assert.Equal(3, probes.Single().Frames);
+        Assert.Equal(1, SavedInts(Path.Combine(SaveDir, "save.json"))["clicks"]);
+    }
+
+    [Fact]
+    public void The_game_quitting_ends_the_run_normally_and_saves()
+    {
+        var probes = new List<FrameProbe>();
+        var setup = CountingGame(probes, p =>
+        {
+            p.Scene.Host.Store.SetInt("frames", p.Frames);
+            if (p.Frames == 4) p.Scene.Host.Quit();
+        });
+        var (_, code, _) = Run(Headless(), setup);
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Equal(4, SavedInts(Path.Combine(SaveDir, "save.json"))["frames"]);
+    }
+
+    [Fact]
+    public void An_error_in_the_game_fails_the_run_but_keeps_what_was_saved_so_far()
+    {
+        var probes = new List<FrameProbe>();
+        var setup = CountingGame(probes, p =>
+        {
+            p.Scene.Host.Store.SetInt("frames", p.Frames);
+            if (p.Frames == 3) throw new InvalidOperationException("boom");
+        });
+        var (_, code, errors) = Run(Headless(seconds: 10), setup);
+        Assert.Equal(ExitCodes.Failed, code);
+        Assert.Contains("boom", errors);
+        Assert.Equal(3, SavedInts(Path.Combine(SaveDir, "save.json"))["frames"]);
+    }
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("", "")]
+    public void Without_a_display_a_windowed_run_says_how_to_get_one(string? display, string? wayland)
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return;
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
+        bool opened = false;
+        var (_, code, errors) = Run(Headless() with { Headless = false }, CountingGame(new()), k => env.GetValueOrDefault(k), _ => { opened = true; return null; });
+        Assert.Equal(ExitCodes.NoDisplay, code);
+        Assert.Equal(GameRunner.NoDisplayMessage, errors.Trim());
+        Assert.Contains("xvfb-run", errors);
+        Assert.Contains("--headless", errors);
+        Assert.False(opened);
+        Assert.False(Directory.Exists(SaveDir));
+    }
+
+    [Fact]
+    public void A_window_that_fails_to_open_counts_as_no_display()
+    {
+        var (_, code, errors) = Run(Headless() with { Headless = false }, CountingGame(new()), _ => ":99", _ => null);
+        Assert.Equal(ExitCodes.NoDisplay, code);
+        Assert.Contains(GameRunner.NoDisplayMessage, errors);
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_game()
+    {
+        int Draw(int seed)
+        {
+            int value = -1;
+            var setup = TestGame.Setup(s => value = s.Host.Random.Range(0, 1_000_000));
+            Run(Headless(seconds: 0.1) with { Seed = seed }, setup);
+            return value;
+        }
+        Assert.Equal(Draw(7), Draw(7));
+        Assert.NotEqual(Draw(7), Draw(8));
+    }
+
+    [Fact]
+    public void Telemetry_has_a_row_every_tenth_of_a_second_with_empty_cells_for_nothing()
+    {
+        var probes = new List<FrameProbe>();
+        var setup = CountingGame(probes) with
+        {
+            TelemetryColumns = new TelemetryColumn[]
+            {
+                new("frames", s => s.FindObjectOfType<FrameProbe>()?.Frames),
+                new("none", _ => null),
+            },
+        };
+        var (_, code, _) = Run(Headless(0.05, 0.5) with { TelemetryPath = PathOf("t/telemetry.csv") }, setup);
+        Assert.Equal(ExitCodes.Ok, code);
+        var lines = File.ReadAllLines(PathOf("t/telemetry.csv"));
+        Assert.Equal(new[]
+        {
+            "t,frames,none",
+            "0.00,0,",
+            "0.10,2,",
+            "0.20,4,",
+            "0.30,6,",
+            "0.40,8,",
+            "0.50,10,",
+        }, lines);
+    }
+
+    [Fact]
+    public void The_log_file_has_every_line_the_console_shows()
+    {
+        var (_, code, errors) = Run(Headless(script: "0.1 screenshot shot.png\n0.2 quit") with { LogPath = PathOf("logs/run.log") }, CountingGame(new()));
+        Assert.Equal(ExitCodes.Ok, code);
+        var logged = File.ReadAllLines(PathOf("logs/run.log"));
+        Assert.Contains(logged, l => l.Contains("Skipped the screenshot shot.png"));
+        Assert.Equal(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')), logged);
+        Assert.False(File.Exists(PathOf("shot.png")));
+    }
+
+    [Fact]
+    public void A_missing_start_scene_is_named_with_the_scenes_there_are()
+    {
+        var (_, code, errors) = Run(Headless(seconds: 1) with { Scene = 4 }, CountingGame(new()));
+        Assert.Equal(ExitCodes.Failed, code);
+        Assert.Contains("There is no scene 4; the scenes are 0.", errors);
+    }
+
+    /// <summary>Stands in for the Raylib window: scripted keys, a close button, the screenshots asked for.</summary>
+    private sealed class FakeWindow : IGameWindow
+    {
+        public int Frames;
+        public int CloseAfter = int.MaxValue;
+        public Func<int, bool[], double>? Keys;
+        public readonly List<(int Frame, string File)> Shots = new();
+        public readonly List<double> Fed = new();
+        public bool Disposed;
+
+        public void Attach(GameHost host, string saveFolder) { }
+        public bool CloseRequested => Frames >= CloseAfter;
+
+        public double BeginFrame(bool[] keys, double? fixedFrameTime, double normalFrameTime)
+        {
+            double real = Keys?.Invoke(Frames, keys) ?? 0.5;
+            double dt = fixedFrameTime ?? real;
+            Fed.Add(dt);
+            return dt;
+        }
+
+        public void Present(IReadOnlyList<string> screenshots)
+        {
+            foreach (var s in screenshots) Shots.Add((Frames, s));
+            Frames++;
+        }
+
+        public void Dispose() => Disposed = true;
+    }
+
+    [Fact]
+    public void The_close_button_ends_a_windowed_run_normally()
+    {
+        var window = new FakeWindow { CloseAfter = 3 };
+        var probes = new List<FrameProbe>();
+        var (_, code, _) = Run(Headless() with { Headless = false }, CountingGame(probes, p => p.Scene.Host.Store.SetInt("f", p.Frames)), _ => ":0", _ => window);
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Equal(3, probes.Single().Frames);
+        Assert.True(window.Disposed);
+        Assert.Equal(3, SavedInts(Path.Combine(SaveDir, "save.json"))["f"]);
+        // Without a script the window's own frame time is fed.
+        Assert.All(window.Fed, dt => Assert.Equal(0.5, dt));
+    }
+
+    [Fact]
+    public void A_scripted_windowed_run_feeds_the_fixed_frame_time_and_shoots_on_its_frame()
+    {
+        var window = new FakeWindow();
+        var (_, code, _) = Run(Headless(script: "0.3 screenshot a.png\n0.5 quit") with { Headless = false }, CountingGame(new()), _ => ":0", _ => window);
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.All(window.Fed, dt => Assert.Equal(0.1, dt));
+        Assert.Equal(new[] { (3, "a.png") }, window.Shots);
+    }
+
+    [Fact]
+    public void A_key_held_on_the_keyboard_or_by_the_script_counts_as_held()
+    {
+        var window = new FakeWindow
+        {
+            CloseAfter = 6,
+            Keys = (frame, keys) => { keys[(int)Key.Right] = frame is 1 or 4; return 0.1; },
+        };
+        var probes = new List<FrameProbe>();
+        var (_, code, _) = Run(Headless(script: "0.2 down Right\n0.35 up Right") with { Headless = false }, CountingGame(probes), _ => ":0", _ => window);
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Equal(new[] { false, true, true, true, true, false }, probes.Single().RightHeld);
+    }
+}

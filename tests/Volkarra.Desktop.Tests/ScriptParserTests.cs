@@ -1,0 +1,79 @@
+using Volkarra.Desktop.Scripting;
+using Volkarra.Engine.Input;
+
+namespace Volkarra.Desktop.Tests;
+
+public class ScriptParserTests
+{
+    [Theory]
+    [InlineData("0 down Right", 0.0, ScriptVerb.Down, Key.Right, null)]
+    [InlineData("1.5 up Left", 1.5, ScriptVerb.Up, Key.Left, null)]
+    [InlineData("2 down +", 2.0, ScriptVerb.Down, Key.Plus, null)]
+    [InlineData("2 down Plus", 2.0, ScriptVerb.Down, Key.Plus, null)]
+    [InlineData("2 up -", 2.0, ScriptVerb.Up, Key.Minus, null)]
+    [InlineData("3 down F11", 3.0, ScriptVerb.Down, Key.F11, null)]
+    [InlineData("3 down 7", 3.0, ScriptVerb.Down, Key.D7, null)]
+    [InlineData("  4\tDOWN   Space  ", 4.0, ScriptVerb.Down, Key.Space, null)]
+    [InlineData("0.25 tap PlayButton", 0.25, ScriptVerb.Tap, Key.None, "PlayButton")]
+    [InlineData("1e-1 tap Play Button", 0.1, ScriptVerb.Tap, Key.None, "Play Button")]
+    [InlineData("5 screenshot out/shot one.png", 5.0, ScriptVerb.Screenshot, Key.None, "out/shot one.png")]
+    [InlineData("6 quit # done", 6.0, ScriptVerb.Quit, Key.None, null)]
+    public void Reads_a_line(string line, double time, ScriptVerb verb, Key key, string? argument)
+    {
+        var e = Assert.Single(ScriptParser.Parse(line));
+        Assert.Equal((1, time, verb, key, argument), (e.Line, e.Time, e.Verb, e.Key, e.Argument));
+    }
+
+    [Theory]
+    [InlineData("quit", 1, "expected 'SECONDS VERB [ARGUMENT]'")]
+    [InlineData("abc down Right", 1, "'abc' is not a time")]
+    [InlineData("1,5 down Right", 1, "'1,5' is not a time")]
+    [InlineData("NaN quit", 1, "'NaN' is not a time")]
+    [InlineData("-1 quit", 1, "before the start")]
+    [InlineData("1 jump", 1, "unknown verb 'jump'")]
+    [InlineData("1 down", 1, "'down' needs a key name")]
+    [InlineData("1 up Shift", 1, "unknown key 'Shift'")]
+    [InlineData("1 down right", 1, "unknown key 'right'")]
+    [InlineData("1 tap", 1, "'tap' needs the name of a control")]
+    [InlineData("1 screenshot", 1, "'screenshot' needs a file name")]
+    [InlineData("1 quit now", 1, "'quit' takes no argument")]
+    [InlineData("# fine\n\n1 down Right\n2 down Nope", 4, "unknown key 'Nope'")]
+    [InlineData("1 release Gas", 1, "release 'Gas' without an earlier press")]
+    [InlineData("1 press Gas\n2 press Gas", 2, "'Gas' is still pressed from line 1")]
+    [InlineData("2 press Gas\n1 release Gas", 2, "release 'Gas' without an earlier press")]
+    public void Names_the_first_bad_line(string text, int line, string reason)
+    {
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse(text));
+        Assert.Equal(line, e.Line);
+        Assert.Contains(reason, e.Reason);
+        Assert.StartsWith($"script line {line}: ", e.Message);
+    }
+
+    [Fact]
+    public void Skips_comments_blank_lines_a_byte_order_mark_and_carriage_returns()
+    {
+        var events = ScriptParser.Parse("\uFEFF# a script\r\n\r\n   \r\n1 down Right # gas\r\n#2 up Right\r\n3 quit\r\n");
+        Assert.Equal(new[] { (4, ScriptVerb.Down), (6, ScriptVerb.Quit) }, events.Select(e => (e.Line, e.Verb)));
+    }
+
+    [Fact]
+    public void Orders_events_by_time_keeping_file_order_for_equal_times()
+    {
+        var events = ScriptParser.Parse("2 quit\n1 down Right\n1 up Right\n0.5 down Left");
+        Assert.Equal(new[] { 4, 2, 3, 1 }, events.Select(e => e.Line));
+    }
+
+    [Fact]
+    public void Press_and_release_may_repeat_in_turn()
+    {
+        var events = ScriptParser.Parse("1 press Gas\n2 release Gas\n3 press Gas\n4 release Gas");
+        Assert.Equal(4, events.Count);
+    }
+
+    [Fact]
+    public void A_missing_file_is_a_script_error()
+    {
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.ParseFile(Path.Combine(TestGame.TempDir(), "none.txt")));
+        Assert.Contains("cannot read", e.Message);
+    }
+}
