@@ -42,7 +42,8 @@ public sealed record TruckTuning
     public float LowFuelIncreesSpeed { get; init; } = 1.5f;
     public float LowFuelDecreesSpeed { get; init; } = 2.5f;
     public float LowEngineOffFuel { get; init; } = 0.5f;
-    public float MaxTruckSpeed { get; init; } = 2200;
+    // One step up from the first gear's limit, so the two speed buttons undo each other.
+    public float MaxTruckSpeed { get; init; } = 2100;
     public float SpeedPlasValue { get; init; } = 300;
     // The code's 35 would not hold a loaded truck on a hill; this holds it on the steepest climb.
     public float HandBrakeTruqe { get; init; } = 6000;

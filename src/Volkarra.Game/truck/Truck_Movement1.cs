@@ -112,6 +112,7 @@ public sealed class Truck_Movement1 : Behaviour
     public FuelLevel _FuelLevel = new();
     private EngineCuntroller? EngineCuntrollerScript;
     private RPM_Meter? _Rpm;
+    private SetTruckSpeedCuntroller? _hold;
     private Pause? PauseScript;
     public float _multi_pication_For_Fluid = 15.75f;
     public float _multi_pication_For_Macanics = 21f;
@@ -136,6 +137,7 @@ public sealed class Truck_Movement1 : Behaviour
         EngineCuntrollerScript = FindObjectOfType<EngineCuntroller>();
         PauseScript = FindObjectOfType<Pause>();
         _Rpm = FindObjectOfType<RPM_Meter>();
+        _hold = FindObjectOfType<SetTruckSpeedCuntroller>();
 
         _FuelLevel.fuelLevel = Host.Store.GetInt(_FuelLevel.FuelLevelSaveKey);
         if (_FuelLevel.fuelLevel == 0) _FuelLevel.fuelLevel = 1;
@@ -262,9 +264,10 @@ public sealed class Truck_Movement1 : Behaviour
     public void SetShopUpFuel()
     {
         var store = Host.Store;
-        store.SetFloat(SaveKey, fauleVaalue);
+        // Another driver's truck shares the key names; its tank must not overwrite the player's.
+        if (OwnTruck) store.SetFloat(SaveKey, fauleVaalue);
         PlayerNew = store.GetInt(PlayerNewInGame);
-        fauleVaalue = store.GetFloat(SaveKey);
+        if (OwnTruck) fauleVaalue = store.GetFloat(SaveKey);
         ValueText?.SetNumber(fauleVaalue, 0, "", "%");
         if (fauleslider != null) fauleslider.Value = fauleVaalue;
         if (OwnTruck && PlayerNew == 0)
@@ -289,6 +292,9 @@ public sealed class Truck_Movement1 : Behaviour
 
     protected override void Frame()
     {
+        // The steps below are per frame, not per second: while the game is paused (time scale 0) they
+        // would keep ramping speed and wearing the engine behind the pause panel.
+        if (Time.DeltaTime <= 0) return;
         bool runs = EngineRuns;
 
         // 1. exhaust
@@ -360,7 +366,8 @@ public sealed class Truck_Movement1 : Behaviour
 
         // 7. direction from gear and pedal
         int gear = Gear;
-        if (InRevarsPaddel)
+        // The hold-speed control drives as a held pedal would.
+        if (InRevarsPaddel || (_hold != null && _hold.IsSetSpeedOn))
         {
             if (gear >= 1) IsGoingRight = true;
             else if (gear == -1) { IsGoingLeft = true; LeftOff = false; }
@@ -393,7 +400,8 @@ public sealed class Truck_Movement1 : Behaviour
             if (!braking) { Speed += MinezSpeed; torque = TruckTruqe; }
             else
             {
-                Speed += BrakePower;
+                // Braking slows a reversing truck to a stop, never into driving forward.
+                Speed = Math.Min(Speed + BrakePower, 0);
                 AirSliderValue -= MinazAirBrake;
                 if (AirSlider != null) AirSlider.Value = AirSliderValue;
                 torque = BrakeTruqe;
@@ -454,7 +462,10 @@ public sealed class Truck_Movement1 : Behaviour
         ValueText?.SetNumber(fauleVaalue, 0, "", "%");
     }
 
-    protected override void AfterFrame() => Host.Store.SetFloat(SaveKey, fauleVaalue);
+    protected override void AfterFrame()
+    {
+        if (OwnTruck) Host.Store.SetFloat(SaveKey, fauleVaalue);
+    }
 
     private void ShowLamp(GameObject? lamp)
     {
