@@ -22,6 +22,9 @@ public interface IGameWindow : IDisposable
     /// </summary>
     double BeginFrame(bool[] keys, double? fixedFrameTime, double normalFrameTime);
 
+    /// <summary>The window's own keys (fullscreen, screenshot), read from this frame's input: the player's or the script's.</summary>
+    void HandleKeys(InputState input);
+
     /// <summary>Draws the frame, then writes the asked-for screenshots.</summary>
     void Present(IReadOnlyList<string> screenshots);
 }
@@ -221,7 +224,7 @@ public sealed class GameRunner
         double dt = _options.FrameTime;
         while (!ShouldStop(host))
         {
-            if (!Step(host, script, telemetry, dt)) break;
+            if (!Step(host, script, telemetry, dt, null)) break;
             if (script != null && script.Screenshots.Count > 0)
             {
                 foreach (var file in script.Screenshots) log.Line($"Skipped the screenshot {file}: a headless run has no window.");
@@ -238,7 +241,7 @@ public sealed class GameRunner
         while (!ShouldStop(host) && !window.CloseRequested)
         {
             double dt = window.BeginFrame(_keys, fixedDt, _options.FrameTime);
-            bool ran = Step(host, script, telemetry, dt);
+            bool ran = Step(host, script, telemetry, dt, window);
             window.Present(script?.Screenshots ?? Array.Empty<string>());
             script?.ClearScreenshots();
             if (!ran) break;
@@ -250,7 +253,7 @@ public sealed class GameRunner
         _signalled || host.QuitRequested || (_options.Seconds is double s && _elapsed >= s - Slack);
 
     /// <summary>One frame: the script's events, the keys (window's or script's), the tick, the telemetry.</summary>
-    private bool Step(GameHost host, ScriptRunner? script, TelemetryWriter? telemetry, double dt)
+    private bool Step(GameHost host, ScriptRunner? script, TelemetryWriter? telemetry, double dt, IGameWindow? window)
     {
         var input = host.Input;
         if (script != null)
@@ -260,6 +263,7 @@ public sealed class GameRunner
         }
         for (int k = 1; k < (int)Key.Count; k++)
             input.SetKey((Key)k, _keys[k] || (script != null && script.IsHeld((Key)k)));
+        window?.HandleKeys(input);
         host.Tick(dt);
         _elapsed += dt;
         telemetry?.Observe(_elapsed, host.CurrentScene);

@@ -251,6 +251,13 @@ public class GameRunnerTests
             return dt;
         }
 
+        public void HandleKeys(InputState input)
+        {
+            if (input.WasPressed(Key.F11)) Toggles.Add(Frames);
+        }
+
+        public readonly List<int> Toggles = new();
+
         public void Present(IReadOnlyList<string> screenshots)
         {
             foreach (var s in screenshots) Shots.Add((Frames, s));
@@ -296,5 +303,18 @@ public class GameRunnerTests
         var (_, code, _) = Run(Headless(script: "0.2 down Right\n0.35 up Right") with { Headless = false }, CountingGame(probes), _ => ":0", _ => window);
         Assert.Equal(ExitCodes.Ok, code);
         Assert.Equal(new[] { false, true, true, true, true, false }, probes.Single().RightHeld);
+    }
+
+    [Fact]
+    public void The_window_sees_its_keys_pressed_by_the_player_or_the_script()
+    {
+        var window = new FakeWindow
+        {
+            CloseAfter = 8,
+            Keys = (frame, keys) => { keys[(int)Key.F11] = frame is 5 or 6; return 0.1; },
+        };
+        var (_, code, _) = Run(Headless(script: "0.1 down F11\n0.3 up F11") with { Headless = false }, CountingGame(new()), _ => ":0", _ => window);
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Equal(new[] { 1, 5 }, window.Toggles);
     }
 }

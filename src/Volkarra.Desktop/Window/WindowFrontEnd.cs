@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Volkarra.Desktop.Audio;
 using Volkarra.Engine.Core;
+using Volkarra.Engine.Input;
 using Volkarra.Engine.Platform;
 
 namespace Volkarra.Desktop.Window;
@@ -80,10 +81,6 @@ internal sealed class WindowFrontEnd : IGameWindow
         _minimised = minimised;
 
         RaylibInput.ReadKeys(keys);
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
-            Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) _screenshotKey = true;
 
         var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         host.Input.SetPointer(0, Raylib.IsMouseButtonDown(MouseButton.Left), box.ToCanvas(Raylib.GetMousePosition()));
@@ -94,6 +91,17 @@ internal sealed class WindowFrontEnd : IGameWindow
         // The time spent away is not game time: the first frame back is an ordinary one.
         if (_resumed) { _resumed = false; return normalFrameTime; }
         return real;
+    }
+
+    public void HandleKeys(InputState input)
+    {
+        bool alt = input.IsHeld(Key.LeftAlt) || input.IsHeld(Key.RightAlt);
+        if (input.WasPressed(Key.F11) || (alt && input.WasPressed(Key.Enter)))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            _log.Line(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Fullscreen." : "Windowed.");
+        }
+        if (input.WasPressed(Key.F12)) _screenshotKey = true;
     }
 
     public void Present(IReadOnlyList<string> screenshots)

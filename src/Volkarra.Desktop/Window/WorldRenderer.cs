@@ -220,7 +220,7 @@ internal sealed class WorldRenderer
         var pts = s.Points;
         if (pts.Length < 2) return;
         int first = 0, last = pts.Length - 2;
-        if (p.IsUpright && p.Scale.X > 0 && _grounds.GetValue(pts, IsSortedByX).SortedByX)
+        if (p.IsUpright && p.Scale.X > 0 && _grounds.GetValue(pts, SortCheck).SortedByX)
         {
             // Long roads: only the segments in view, found by bisection.
             float localMin = (view.Min.X - p.Apply(Vector2.Zero).X) / p.Scale.X;
@@ -254,6 +254,8 @@ internal sealed class WorldRenderer
             }
         }
     }
+
+    private static readonly ConditionalWeakTable<Vector2[], GroundCache>.CreateValueCallback SortCheck = IsSortedByX;
 
     private static GroundCache IsSortedByX(Vector2[] pts)
     {
