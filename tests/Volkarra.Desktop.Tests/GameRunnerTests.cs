@@ -7,9 +7,11 @@ using Volkarra.Game;
 namespace Volkarra.Desktop.Tests;
 
 /// <summary>Whole headless runs of tiny games, as the command line starts them.</summary>
-public class GameRunnerTests
+public sealed class GameRunnerTests : IDisposable
 {
     private readonly string _dir = TestGame.TempDir();
+
+    public void Dispose() => TestGame.Remove(_dir);
 
     private string PathOf(string name) => Path.Combine(_dir, name);
 

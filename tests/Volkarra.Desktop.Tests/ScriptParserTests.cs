@@ -73,7 +73,9 @@ public class ScriptParserTests
     [Fact]
     public void A_missing_file_is_a_script_error()
     {
-        var e = Assert.Throws<ScriptException>(() => ScriptParser.ParseFile(Path.Combine(TestGame.TempDir(), "none.txt")));
+        string dir = TestGame.TempDir();
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.ParseFile(Path.Combine(dir, "none.txt")));
+        TestGame.Remove(dir);
         Assert.Contains("cannot read", e.Message);
     }
 }

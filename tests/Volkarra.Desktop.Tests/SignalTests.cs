@@ -39,5 +39,6 @@ public partial class SignalTests
         Assert.True(0 == p.ExitCode, $"exit code {p.ExitCode}: {await stderr}");
         Assert.Contains("Received SIGTERM; saving and quitting.", File.ReadAllText(log));
         Assert.True(File.Exists(dump));
+        TestGame.Remove(dir);
     }
 }

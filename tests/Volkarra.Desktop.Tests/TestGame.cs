@@ -54,6 +54,12 @@ internal static class TestGame
     public static GameSetup Setup(Action<Scene> build, params Volkarra.Game.TelemetryColumn[] columns) =>
         new(host => host.Scenes.Register(new LambdaScene(0, "Test", build)), columns);
 
+    public static void Remove(string dir)
+    {
+        try { Directory.Delete(dir, recursive: true); }
+        catch (IOException) { }
+    }
+
     public static string TempDir()
     {
         string dir = Path.Combine(Path.GetTempPath(), "volkarra-tests", Guid.NewGuid().ToString("N"));
