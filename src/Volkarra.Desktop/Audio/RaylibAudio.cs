@@ -30,6 +30,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
 
     public static RaylibAudio Start(ILog log)
     {
+        AlsaQuiet.Apply();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudio(true);
         log.Line("No sound device; the game runs silently.");
