@@ -19,6 +19,7 @@ public static class Cli
         var dumpStore = new Option<string?>("--dump-store") { HelpName = "FILE", Description = "Write the whole save store to FILE at exit, in the save-file format." };
         var log = new Option<string?>("--log") { HelpName = "FILE", Description = "Write every log line to FILE too (they always go to stderr)." };
         var telemetry = new Option<string?>("--telemetry") { HelpName = "FILE", Description = "Write a CSV of the game's telemetry, one row every 0.1 s of frame time." };
+        var frameStats = new Option<string?>("--frame-stats") { HelpName = "FILE", Description = "Windowed runs: lift the frame-rate cap and write how long frames took (median, 95th and 99th percentiles) to FILE at exit." };
 
         Check(frameTime, v => v is not double d || (d > 0 && double.IsFinite(d)), "--frame-time must be a positive number of seconds.");
         Check(seconds, v => v is not double d || (d >= 0 && double.IsFinite(d)), "--seconds must be zero or a positive number of seconds.");
@@ -26,7 +27,7 @@ public static class Cli
 
         var root = new RootCommand("Volkarra: a side-view truck driving game.")
         {
-            scene, saveDir, headless, frameTime, seconds, seed, script, dumpStore, log, telemetry,
+            scene, saveDir, headless, frameTime, seconds, seed, script, dumpStore, log, telemetry, frameStats,
         };
         foreach (var option in root.Options)
             if (option is VersionOption version) version.Action = new PrintVersion();
@@ -42,6 +43,7 @@ public static class Cli
             DumpStorePath = p.GetValue(dumpStore),
             LogPath = p.GetValue(log),
             TelemetryPath = p.GetValue(telemetry),
+            FrameStatsPath = p.GetValue(frameStats),
         }));
         return root;
     }

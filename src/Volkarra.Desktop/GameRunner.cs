@@ -181,6 +181,12 @@ public sealed class GameRunner
             try
             {
                 host.Scenes.LoadNow(o.Scene);
+                if (o.FrameStatsPath != null && window != null)
+                {
+                    _frameStats = new FrameStats();
+                    host.Services.Display.TargetFrameRate = 0;
+                    host.Services.Display.VSyncCount = 0;
+                }
                 window?.Attach(host, folder);
                 telemetry?.Observe(0, host.CurrentScene);
                 code = window == null ? LoopHeadless(host, script, telemetry, log) : LoopWindowed(window, host, script, telemetry);
@@ -211,6 +217,13 @@ public sealed class GameRunner
                 catch (IOException e) { log.Line($"Could not finish the telemetry file: {e.Message}"); }
             }
             if (o.DumpStorePath != null && !DumpStore(store, o.DumpStorePath, log) && code == ExitCodes.Ok) code = ExitCodes.Failed;
+            if (_frameStats != null && o.FrameStatsPath != null)
+            {
+                string summary = _frameStats.Summary();
+                log.Line(summary);
+                try { File.WriteAllText(o.FrameStatsPath, summary + Environment.NewLine); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log.Line($"Could not write {o.FrameStatsPath}: {e.Message}"); }
+            }
             return code;
         }
         finally
@@ -234,15 +247,19 @@ public sealed class GameRunner
         return ExitCodes.Ok;
     }
 
+    private FrameStats? _frameStats;
+
     private int LoopWindowed(IGameWindow window, GameHost host, ScriptRunner? script, TelemetryWriter? telemetry)
     {
         // A script replays the same frames on every machine, so it gets the fixed frame time.
         double? fixedDt = script != null ? _options.FrameTime : null;
         while (!ShouldStop(host) && !window.CloseRequested)
         {
+            _frameStats?.Begin();
             double dt = window.BeginFrame(_keys, fixedDt, _options.FrameTime);
             bool ran = Step(host, script, telemetry, dt, window);
             window.Present(script?.Screenshots ?? Array.Empty<string>());
+            _frameStats?.End();
             script?.ClearScreenshots();
             if (!ran) break;
         }

@@ -18,6 +18,7 @@ public sealed record RunOptions
     public string? DumpStorePath { get; init; }
     public string? LogPath { get; init; }
     public string? TelemetryPath { get; init; }
+    public string? FrameStatsPath { get; init; }
 }
 
 public static class ExitCodes
