@@ -1,13 +1,31 @@
 using Volkarra.Engine.Core;
+using Volkarra.Engine.Input;
 
 namespace Volkarra.Game.truck;
 
-/// <summary>The clutch: the pedal state the drive reads, and the keyboard setting that lets the space bar work it.</summary>
+/// <summary>
+/// The clutch pedal. Shifting needs it pressed, the drive stops turning the wheels while it is down
+/// and the engine speed sags. With the keyboard setting on, the space bar works the pedal.
+/// </summary>
 public sealed class Cluch_Cuntroller : Behaviour
 {
     /// <summary>The clutch pedal is pressed: the wheels are not driven.</summary>
     public bool CluchPreesd;
 
-    /// <summary>The keyboard clutch setting is on.</summary>
+    /// <summary>The keyboard clutch setting is on: the held space bar is the pedal.</summary>
     public bool IsPreesd;
+
+    protected override void Started() => CluchPreesd = false;
+
+    // With the keyboard setting on, the space bar decides every frame, so it wins over the on-screen pedal.
+    protected override void Frame()
+    {
+        if (IsPreesd) CluchPreesd = Host.Input.IsHeld(Key.Space);
+    }
+
+    /// <summary>The on-screen clutch pedal pressed.</summary>
+    public void CluchOn() => CluchPreesd = true;
+
+    /// <summary>The on-screen clutch pedal released.</summary>
+    public void CluchOff() => CluchPreesd = false;
 }
