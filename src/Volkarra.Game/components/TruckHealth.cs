@@ -6,4 +6,9 @@ namespace Volkarra.Game.components;
 public sealed class TruckHealth : Behaviour
 {
     public float Healthvalue;
+    public float RealPtichIng, RealPtichIngMinaz;
+    public float MaxPchicValue;
+    public float MinPitchValue = 1;
+    // The heat gauge's top; a scene sets its own.
+    public float MaxTpm = 100;
 }

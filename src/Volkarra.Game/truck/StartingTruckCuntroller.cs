@@ -27,6 +27,17 @@ public sealed class StartingTruckCuntroller : Behaviour
         Particals?.Show();
     }
 
+    /// <summary>
+    /// The key to off (a worn engine stalls this way too). The switch-off sound and its delay come with
+    /// the ignition key; until then the engine stops at once.
+    /// </summary>
+    public void OffTheEngine()
+    {
+        StartEngine = DesbordStartEngine = false;
+        OffEngine = true;
+        OffEngineSound();
+    }
+
     /// <summary>Full stop: the engine no longer runs and the truck's driving model is switched off.</summary>
     public void OffEngineSound()
     {
