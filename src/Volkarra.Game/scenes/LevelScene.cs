@@ -234,7 +234,7 @@ public sealed class LevelScene : ISceneDefinition
         oil.LowEngineOilTruckSpeed = tune.LowEngineOilTruckSpeed;
         oil.LowEngineOilTruckLowingSpeed = tune.LowEngineOilTruckLowingSpeed;
 
-        starter.Truck_Movement1Script = truck;
+        starter.Truck_Movement1Sript = truck;
         starter.TruckHealthScript = health;
         starter.TruckSound = engineSound;
 

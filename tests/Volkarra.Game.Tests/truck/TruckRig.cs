@@ -221,7 +221,7 @@ public sealed class TruckRig
             rig.Oil.MaxEngineOilTruckSpeed = 3; rig.Oil.MaxEngineOilTruckLowingSpeed = 2;
             rig.Oil.MediumEngineOilTruckSpeed = 2.4f; rig.Oil.MediumEngineOilTruckLowingSpeed = 1.6f;
             rig.Oil.LowEngineOilTruckSpeed = 1.8f; rig.Oil.LowEngineOilTruckLowingSpeed = 1.2f;
-            rig.Starter.Truck_Movement1Script = t;
+            rig.Starter.Truck_Movement1Sript = t;
             rig.Starter.TruckHealthScript = rig.Health;
             rig.Starter.TruckSound = rig.EngineSound;
             rig.Brakes._BrakingSlider.BrakeSlider = rig.BrakeHeat;
