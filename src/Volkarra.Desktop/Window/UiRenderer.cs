@@ -61,6 +61,12 @@ internal sealed class UiRenderer
             case Slider sl:
                 DrawSlider(sl, r);
                 break;
+            case Dial d:
+                DrawDial(d, r, s);
+                break;
+            case Needle n:
+                DrawNeedle(n, r, s);
+                break;
             case TextLabel l:
                 _text.Draw(l, null, l.Version, l.Chars, l.FontSize > 0 ? canvasRect.Width / l.FontSize : 0, r, l.FontSize * s, l.Align, Paint.C(l.Color));
                 break;
@@ -82,6 +88,40 @@ internal sealed class UiRenderer
                 }
                 break;
         }
+    }
+
+    private static void DrawDial(Dial d, UiRect r, float scale)
+    {
+        var c = new System.Numerics.Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        float radius = MathF.Min(r.Width, r.Height) / 2;
+        if (radius <= 1) return;
+        Raylib.DrawCircleV(c, radius, Paint.C(d.RimColor));
+        Raylib.DrawCircleV(c, radius * 0.93f, Paint.C(d.Color));
+        // Raylib's ring angles run clockwise from the right on screen; ours run counter-clockwise.
+        if (d.RedZone > 0)
+        {
+            float a0 = d.EndAngle + (d.StartAngle - d.EndAngle) * Math.Clamp(d.RedZone, 0f, 1f);
+            Raylib.DrawRing(c, radius * 0.78f, radius * 0.9f, -a0, -d.EndAngle, 24, Paint.C(d.RedColor));
+        }
+        int ticks = Math.Max(2, d.Ticks);
+        var tick = Paint.C(d.TickColor);
+        for (int i = 0; i < ticks; i++)
+        {
+            float a = (d.StartAngle + (d.EndAngle - d.StartAngle) * i / (ticks - 1)) * (MathF.PI / 180f);
+            var dir = new System.Numerics.Vector2(MathF.Cos(a), -MathF.Sin(a));
+            Raylib.DrawLineEx(c + dir * radius * 0.72f, c + dir * radius * 0.9f, MathF.Max(1f, 4f * scale), tick);
+        }
+    }
+
+    private static void DrawNeedle(Needle n, UiRect r, float scale)
+    {
+        var c = new System.Numerics.Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        float radius = MathF.Min(r.Width, r.Height) / 2 * n.Length;
+        float a = n.Angle * (MathF.PI / 180f);
+        var tip = c + new System.Numerics.Vector2(MathF.Cos(a), -MathF.Sin(a)) * radius;
+        var col = Paint.C(n.Color);
+        Raylib.DrawLineEx(c, tip, MathF.Max(1.5f, n.Thickness * scale), col);
+        Raylib.DrawCircleV(c, MathF.Max(2f, n.Thickness * 1.6f * scale), col);
     }
 
     private static void Fill(UiRect r, Rgba color, float roundness, float alpha)

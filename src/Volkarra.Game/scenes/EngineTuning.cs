@@ -16,9 +16,9 @@ public sealed record EngineTuning
     public float MeduimHealth { get; init; } = 50;
     public float LowHealth { get; init; } = 20;
     public float VeryLowHealth { get; init; } = 12;
-    // 0.01 × 21 per second of driving: a new engine stalls after about seven minutes at the wheel
-    // unless it is repaired, which is what the garage and the roadside shop are for.
-    public double EngineHealthDeecrees { get; init; } = 0.01;
+    // 0.0015 × 21 per second of driving: a new engine lasts about fifty minutes at the wheel before it
+    // stalls, long enough for several jobs; low oil or coolant makes it wear many times faster.
+    public double EngineHealthDeecrees { get; init; } = 0.0015;
     public float OilLowMinazPlas { get; init; } = 0.015f;
     public float CoolantLowMinazPlas { get; init; } = 0.025f;
     // What each worn band takes off the top and shift speeds of gears 1 to 5; every preset's

@@ -86,6 +86,14 @@ public sealed record GearboxTuning
 
     public static IReadOnlyList<GearboxTuning> All { get; } = new[] { FiveGear, EightGear, TwelveGear };
 
+    /// <summary>The preset of a gearbox by its number of forward gears (5, 8 or 12).</summary>
+    public static GearboxTuning For(int gears) => gears switch
+    {
+        8 => EightGear,
+        12 => TwelveGear,
+        _ => FiveGear,
+    };
+
     public void ApplyTo(GearBoxScript g)
     {
         g.HowMuchGear = HowMuchGear;

@@ -25,6 +25,7 @@ public static class LevelCatalog
             TruckCab: Rgba.Hex(0xE0E0E0)),
         Truck: new TruckTuning());
 
+    // Crests stay gentle enough (radius well over v²/g at top speed) that a flat-out truck keeps its wheels down.
     // Level 1's road with longer, higher hills: the 8-gear truck has the gears to climb them.
     public static readonly LevelSettings Level2 = Level1 with
     {
@@ -34,7 +35,7 @@ public static class LevelCatalog
             Length: 2600,
             Step: 2.5f,
             FlatStart: 40,
-            Hills: new[] { (20f, 320f, 0.6f), (7f, 110f, 2.1f), (1.5f, 27f, 0.2f) },
+            Hills: new[] { (20f, 320f, 0.6f), (6f, 140f, 2.1f), (0.6f, 27f, 0.2f) },
             MaxSlopeDegrees: 14),
         Look = new LevelLook(
             SkyTop: Rgba.Hex(0xE07B39),
@@ -56,7 +57,7 @@ public static class LevelCatalog
             Length: 3000,
             Step: 2.5f,
             FlatStart: 40,
-            Hills: new[] { (30f, 900f, 0f), (9f, 140f, 0.9f), (2f, 35f, 1.7f) },
+            Hills: new[] { (30f, 900f, 0f), (8f, 170f, 0.9f), (0.8f, 35f, 1.7f) },
             MaxSlopeDegrees: 14),
         Look = new LevelLook(
             SkyTop: Rgba.Hex(0x34495E),

@@ -81,6 +81,7 @@ public sealed class LevelScene : ISceneDefinition
         cabCol.Size = new Vector2(1.8f, 1.9f);
         cabCol.Offset = new Vector2(2.1f, 1.3f);
         body.Mass = tune.ChassisMass;
+        body.AngularDamping = tune.ChassisAngularDamping;
         body.CenterOfMass = new Vector2(0.3f, -0.1f);
         AddShape(truckObj, "Chassis", new Vector2(6.2f, 0.8f), Vector2.Zero, Rgba.Hex(0x263238), 10);
         AddShape(truckObj, "Cargo", new Vector2(4.0f, 2.2f), new Vector2(-1.0f, 1.5f), look.TruckBody, 11);
@@ -152,6 +153,37 @@ public sealed class LevelScene : ISceneDefinition
         var hud = BuildHud(canvas);
         yield return 0.8f;
 
+        // Sounds and effects the drivetrain plays.
+        var sounds = s.CreateObject("TruckSounds", truckObj);
+        var startingSound = sounds.AddComponent<AudioSource>();
+        var offingSound = sounds.AddComponent<AudioSource>();
+        var chime = sounds.AddComponent<AudioSource>();
+        var shiftClick = Sound(sounds, "ShiftClick", 0.12f, false, 0.7f);
+        var grinding = Sound(sounds, "Grinding", 0.6f, false, 0.8f);
+        var roughRunning = Sound(sounds, "RoughRunning", 1.5f, true, 0.7f);
+        var transmissionGrind = Sound(sounds, "Grinding", 0.6f, true, 0.6f);
+        var transmissionOverheat = Sound(sounds, "Grinding", 0.6f, false, 0.9f);
+        var beepingObj = s.CreateObject("TetTetSound", truckObj);
+        beepingObj.AddComponent<AudioSource>();
+        beepingObj.Hide();
+        var reverseObj = s.CreateObject("RevarsSound", truckObj);
+        var reverse = Sound(reverseObj, "ReverseBeeper", 1f, true, 0.6f);
+        reverse.PlayOnStart = true;
+        reverseObj.Hide();
+        var backgroundObj = s.CreateObject("TruckBagrundSound", truckObj);
+        backgroundObj.Hide();
+        var shiftEffectObj = s.CreateObject("GearBoxChengPartical", truckObj);
+        shiftEffectObj.Transform.LocalPosition = new Vector2(1.3f, 2.5f);
+        var shiftEffect = shiftEffectObj.AddComponent<ParticleEmitter>();
+        shiftEffect.EmissionRate = 40; shiftEffect.Lifetime = 0.5f; shiftEffect.Color = new Rgba(30, 30, 30, 220); shiftEffect.Speed = 2.5f;
+        var burnObj = s.CreateObject("TransmissionSmoke", truckObj);
+        burnObj.Transform.LocalPosition = new Vector2(0.2f, -0.3f);
+        var burn = burnObj.AddComponent<ParticleEmitter>();
+        burn.EmissionRate = 25; burn.Color = new Rgba(200, 200, 200, 160); burn.Speed = 1.2f; burn.EndSize = 1.2f;
+        var hornObj = s.CreateObject("Horn", truckObj);
+        var layersObj = s.CreateObject("EngineLayers", truckObj);
+        var indicatorTick = Sound(sounds, "Indicator", 0.12f, false, 0.5f);
+
         // Components and their wiring.
         var systems = s.CreateObject("TruckSystems", truckObj);
         var truck = truckObj.AddComponent<Truck_Movement1>();
@@ -159,8 +191,14 @@ public sealed class LevelScene : ISceneDefinition
         var engine = systems.AddComponent<EngineCuntroller>();
         var rpm = systems.AddComponent<RPM_Meter>();
         var clutch = systems.AddComponent<Cluch_Cuntroller>();
+        var clutchGauge = systems.AddComponent<ClouchSliderCuntroller>();
+        var transmission = systems.AddComponent<TransmmitionCuntroller>();
+        var transTemp = systems.AddComponent<TrasmitionTemprucher>();
+        var fluid = systems.AddComponent<TransmitionFludeCuntroller>();
         var starter = systems.AddComponent<StartingTruckCuntroller>();
+        var battery = systems.AddComponent<BettreyCuntroller>();
         var oil = systems.AddComponent<EngineOilCuntroller>();
+        var oilPressure = systems.AddComponent<OilPracherSystemScript>();
         var turbo = systems.AddComponent<TurboInterCooler>();
         var brakes = systems.AddComponent<BrakeHealthScript>();
         var health = systems.AddComponent<TruckHealth>();
@@ -169,6 +207,10 @@ public sealed class LevelScene : ISceneDefinition
         var speedUpDown = systems.AddComponent<SpeedUpAndDowner>();
         var hold = systems.AddComponent<SetTruckSpeedCuntroller>();
         var fuelLoader = systems.AddComponent<FuelValueRandomizer>();
+        var soundSystem = layersObj.AddComponent<TruckSoundSystem>();
+        var horn = hornObj.AddComponent<HornCuntroller>();
+        var lights = systems.AddComponent<TruckLightCuntroller>();
+        var indicator = systems.AddComponent<ChickChick>();
         var pause = canvas.AddComponent<Pause>();
         var runButtons = canvas.AddComponent<RunButtons>();
         var cameraFollow = camObj.AddComponent<Camera_Flow>();
@@ -220,12 +262,64 @@ public sealed class LevelScene : ISceneDefinition
         truck.YellowEngine = hud.Yellow;
         truck.RedEngine = hud.Red;
 
+        // The gearbox first: the engine copies its tables when it is created.
+        var box = GearboxTuning.For(_level.Gears);
+        box.ApplyTo(gearbox);
         gearbox.Truck_Movement1Script = truck;
+        gearbox.Cluch_Cuntroller_Script = clutch;
+        gearbox.RPM_MeterScript = rpm;
+        gearbox.TruckHealthScript = health;
+        gearbox.OilPracherSystemScriptScript = oilPressure;
+        gearbox.GearText = hud.GearText;
+        gearbox.GearBoxSound = shiftClick;
+        gearbox.GearBoxChengPartical = shiftEffect;
+        gearbox.GearBoxDemegedSound = grinding;
+        gearbox.RevarsSound = reverseObj;
+
+        EngineTuning.Level.ApplyTo(engine);
         engine.Truck_Movement1Script = truck;
         engine.StartingTruckCuntrollerScript = starter;
-        engine.OwnTruck = true;
+        engine.GearBoxCuntrollerScript = gearbox;
+        engine.TruckHealthScript = health;
         engine.EngineSlider = hud.EngineGauge;
         engine.ValueText = hud.EngineText;
+        engine.EngineWarnLight = hud.EngineWarn;
+        engine.BadNoise = roughRunning;
+        // The engine waits for the oil and coolant levels only once those reservoirs exist in the scene.
+
+        var drive = DrivetrainTuning.For(box.HowMuchGear);
+        drive.ApplyTo(rpm);
+        rpm.EngineOilCuntrollerScript = oil;
+        rpm.StartingTruckCuntrollerScript = starter;
+        rpm.Truck_Movement1Script = truck;
+        rpm.GearBoxScriptScript = gearbox;
+        rpm.Cluch_CuntrollerScript = clutch;
+        rpm.NeedelTransform = hud.TachNeedle.Transform;
+        rpm.T = truckObj.Transform;
+
+        drive.ApplyTo(clutch);
+        // The desktop has a space bar: the keyboard clutch setting is on.
+        clutch.IsPreesd = true;
+        clutchGauge.slider = hud.ClutchGauge;
+        drive.ApplyTo(clutchGauge);
+
+        drive.ApplyTo(transmission);
+        transmission.HealthSlider = hud.TransmissionGauge;
+        transmission.HealthText = hud.TransmissionText;
+        transmission.Truck_Movement1Script = truck;
+        transmission.GearBoxScriptScript = gearbox;
+        transmission.TransFludeScript = fluid;
+        transmission.BadNoise = transmissionGrind;
+        transmission.OwnTruck = true;
+
+        transTemp.TrasmitionTemprucherCunter = hud.TemperatureGauge;
+        transTemp.TransmitionFludeCuntrollerScript = fluid;
+        transTemp.BrundPartical = burn;
+        transTemp.TrasmitionSound = transmissionOverheat;
+        transTemp.WarningSingSound = hud.TemperatureWarn;
+        transTemp.BettreySlider = hud.BatteryGauge;
+        drive.ApplyTo(transTemp);
+        drive.ApplyTo(fluid);
 
         oil.MaxEngineOilTruckSpeed = tune.MaxEngineOilTruckSpeed;
         oil.MaxEngineOilTruckLowingSpeed = tune.MaxEngineOilTruckLowingSpeed;
@@ -234,9 +328,52 @@ public sealed class LevelScene : ISceneDefinition
         oil.LowEngineOilTruckSpeed = tune.LowEngineOilTruckSpeed;
         oil.LowEngineOilTruckLowingSpeed = tune.LowEngineOilTruckLowingSpeed;
 
+        battery.slider = hud.BatteryGauge;
         starter.Truck_Movement1Sript = truck;
         starter.TruckHealthScript = health;
         starter.TruckSound = engineSound;
+        starter.TruckStartingSound = startingSound;
+        starter.TruckOffingSound = offingSound;
+        starter.TitTitSound = chime;
+        starter.TetTetSound = beepingObj;
+        starter.TruckBagrundSound = backgroundObj;
+        starter.Particals = smoke2Obj;
+        starter.BettreyCuntrollerScript = battery;
+        starter.HandBrakeScript = handBrake;
+        starter.Button1 = hud.KeyOff.GameObject;
+        starter.Button2 = hud.KeyOn.GameObject;
+        starter.Button3 = hud.KeyRun.GameObject;
+        starter.Meter1 = hud.TachNeedle.GameObject;
+        starter.Meter2 = hud.FuelGauge.GameObject;
+        starter.Meter3 = hud.AirGauge.GameObject;
+        starter.Meter4 = hud.EngineGauge.GameObject;
+        starter.Meter5 = hud.TransmissionGauge.GameObject;
+        starter.Meter6 = hud.TemperatureGauge.GameObject;
+        starter.Meter7 = hud.ClutchGauge.GameObject;
+        starter.Meter8 = hud.GearText.GameObject;
+        starter.FuelMeter = hud.DashOff;
+        IgnitionTuning.Level.ApplyTo(starter);
+        // The layered sound carries the running engine; the single loop stays under it as a bed.
+        engineSound.Volume = 0.25f;
+
+        soundSystem.startManager = starter;
+        soundSystem.rpmScript = rpm;
+        IgnitionTuning.Level.ApplyTo(soundSystem);
+        IgnitionTuning.Level.ApplyTo(horn);
+
+        lights.LightMine = hud.HeadLightLamp;
+        lights.OnButton = hud.LightOn.GameObject;
+        lights.OffButton = hud.LightOff.GameObject;
+        lights.BettreyCuntrollerScript = battery;
+        lights.StartingTruckCuntrollerScript = starter;
+        IgnitionTuning.Level.ApplyTo(lights);
+        indicator.ChickChickMine = hud.IndicatorLamp;
+        indicator.OnButton = hud.IndicatorOn.GameObject;
+        indicator.OffButton = hud.IndicatorOff.GameObject;
+        indicator.BettreyCuntrollerScript = battery;
+        indicator.StartingTruckCuntrollerScript = starter;
+        indicator.TickSound = indicatorTick;
+        IgnitionTuning.Level.ApplyTo(indicator);
 
         brakes.TruckMovementScript = truck;
         brakes.MaxBrakeSpeed = tune.BrakePower;
@@ -269,9 +406,24 @@ public sealed class LevelScene : ISceneDefinition
 
         // Controls call the components directly.
         hud.Gas.PointerDown += truck.GasButtonDown;
+        hud.Gas.PointerDown += transTemp.PaddelDown;
         hud.Gas.PointerUp += truck.GasButtonUp;
+        hud.Gas.PointerUp += transTemp.PaddelUp;
         hud.Brake.PointerDown += () => { truck.BrakeButton(true); truck.BrakeButtonDown(); };
         hud.Brake.PointerUp += () => { truck.BrakeButton(false); truck.BrakeButtonUp(); };
+        hud.Clutch.PointerDown += clutch.CluchOn;
+        hud.Clutch.PointerUp += clutch.CluchOff;
+        hud.ShiftUp.Clicked += gearbox.UpShift;
+        hud.ShiftDown.Clicked += gearbox.DownShift;
+        hud.KeyOff.Clicked += starter.StartTheEngine;
+        hud.KeyOn.Clicked += starter.StartDesbordEngine;
+        hud.KeyRun.Clicked += starter.OffTheEngine;
+        hud.Horn.PointerDown += horn.PlayAudio;
+        hud.Horn.PointerUp += horn.StopAudio;
+        hud.LightOn.Clicked += lights.On;
+        hud.LightOff.Clicked += lights.Off;
+        hud.IndicatorOn.Clicked += indicator.On;
+        hud.IndicatorOff.Clicked += indicator.Off;
         hud.HandBrakeOn.Clicked += handBrake.OnHandBrake;
         hud.HandBrakeOff.Clicked += handBrake.UnHandBrake;
         hud.AutoMode.Clicked += mode.NormelOn;
@@ -289,6 +441,17 @@ public sealed class LevelScene : ISceneDefinition
         var keys = canvas.AddComponent<KeyboardControls>();
         keys.GasPedal = hud.Gas;
         keys.BrakePedal = hud.Brake;
+        keys.ClutchPedal = hud.Clutch;
+        keys.ShiftUp = hud.ShiftUp;
+        keys.ShiftDown = hud.ShiftDown;
+        keys.KeyOff = hud.KeyOff;
+        keys.KeyOn = hud.KeyOn;
+        keys.KeyRun = hud.KeyRun;
+        keys.LightOn = hud.LightOn;
+        keys.LightOff = hud.LightOff;
+        keys.IndicatorOn = hud.IndicatorOn;
+        keys.IndicatorOff = hud.IndicatorOff;
+        keys.Horn = hud.Horn;
         keys.HandBrakeOn = hud.HandBrakeOn;
         keys.HandBrakeOff = hud.HandBrakeOff;
         keys.AutoMode = hud.AutoMode;
@@ -299,6 +462,15 @@ public sealed class LevelScene : ISceneDefinition
         keys.SpeedDown = hud.SpeedDown;
         keys.PauseScript = pause;
         yield return 1f;
+    }
+
+    private static AudioSource Sound(GameObject owner, string clip, float length, bool loop, float volume)
+    {
+        var a = owner.AddComponent<AudioSource>();
+        a.Clip = new AudioClip(clip, length);
+        a.Loop = loop;
+        a.Volume = volume;
+        return a;
     }
 
     private static void AddShape(GameObject parent, string name, Vector2 size, Vector2 offset, Rgba color, int order)
@@ -325,56 +497,88 @@ public sealed class LevelScene : ISceneDefinition
 
     private sealed class Hud
     {
-        public required Button Gas, Brake, HandBrakeOn, HandBrakeOff, AutoMode, NormalMode, SpeedUp, SpeedDown, PauseButton, Resume, PauseMenu, Restart, GameOverMenu;
+        public required Button Gas, Brake, Clutch, ShiftUp, ShiftDown, KeyOff, KeyOn, KeyRun, Horn, LightOn, LightOff, IndicatorOn, IndicatorOff;
+        public required Button HandBrakeOn, HandBrakeOff, AutoMode, NormalMode, SpeedUp, SpeedDown, PauseButton, Resume, PauseMenu, Restart, GameOverMenu;
         public required Toggle HoldSpeed, FourByFour;
-        public required Slider FuelGauge, AirGauge, BatteryGauge, EngineGauge, BrakeHeatGauge;
-        public required TextLabel FuelText, EngineText;
-        public required GameObject BrakeLamp, Green, Yellow, Red, FuelWarning, FuelWarningSound, GameOver, PausePanel;
+        public required Slider FuelGauge, AirGauge, BatteryGauge, EngineGauge, BrakeHeatGauge, TransmissionGauge, TemperatureGauge, ClutchGauge;
+        public required TextLabel FuelText, EngineText, TransmissionText, GearText;
+        public required Needle TachNeedle;
+        public required GameObject BrakeLamp, Green, Yellow, Red, FuelWarning, FuelWarningSound, EngineWarn, TemperatureWarn, HeadLightLamp, IndicatorLamp;
+        public required GameObject DashOff, GameOver, PausePanel;
     }
 
     private static Hud BuildHud(GameObject canvas)
     {
-        // Gauges along the top left, lamps beside them; pedals at the bottom corners; switches on the right.
-        var dash = Ui.Panel(canvas, "Dashboard", 0, 0, 20, 20, 760, 250, null, 0, 0).GameObject;
-        Ui.Label(dash, "FuelTitle", "FUEL", 0, 0, 90, 40, 140, 40, 28);
-        var fuel = Ui.Gauge(dash, "FuelMeter", 0, 0, 350, 40, 380, 34, Rgba.Hex(0xFFB300));
-        var fuelText = Ui.Label(dash, "FuelText", "100%", 0, 0, 640, 40, 140, 40, 30);
-        Ui.Label(dash, "AirTitle", "AIR BRAKE", 0, 0, 90, 95, 160, 40, 24);
-        var air = Ui.Gauge(dash, "AirMeter", 0, 0, 350, 95, 380, 26, Rgba.Hex(0x29B6F6));
-        Ui.Label(dash, "EngineTitle", "ENGINE", 0, 0, 90, 145, 160, 40, 24);
-        var engine = Ui.Gauge(dash, "EngineMeter", 0, 0, 350, 145, 380, 26, Rgba.Hex(0x66BB6A));
-        var engineText = Ui.Label(dash, "EngineText", "100%", 0, 0, 640, 145, 140, 40, 26);
-        Ui.Label(dash, "BatteryTitle", "BATTERY", 0, 0, 90, 195, 160, 40, 24);
-        var battery = Ui.Gauge(dash, "BatteryMeter", 0, 0, 350, 195, 380, 26, Rgba.Hex(0xAB47BC));
+        // Gauges in a panel at the top left, the tachometer beside them, lamps after it; the key and the
+        // pedals at the bottom left, the gas, gears and horn at the bottom right; switches down the right.
+        var dash = Ui.Panel(canvas, "Dashboard", 0, 0, 20, 20, 760, 330, null, 0, 0).GameObject;
+        var fuel = Row(dash, "Fuel", "FUEL", 0, Rgba.Hex(0xFFB300), out var fuelText);
+        var air = Row(dash, "Air", "AIR BRAKE", 1, Rgba.Hex(0x29B6F6), out _);
+        var engine = Row(dash, "Engine", "ENGINE", 2, Rgba.Hex(0x66BB6A), out var engineText);
+        var battery = Row(dash, "Battery", "BATTERY", 3, Rgba.Hex(0xAB47BC), out _);
         battery.Value = 100;
-        var brakeHeat = Ui.Gauge(dash, "BrakeHeatMeter", 0, 0, 350, 230, 380, 8, Rgba.Hex(0xEF5350));
+        var transmission = Row(dash, "Transmission", "GEARBOX", 4, Rgba.Hex(0x26A69A), out var transmissionText);
+        var temperature = Row(dash, "TransmissionTemp", "GEAR TEMP", 5, Rgba.Hex(0xFF7043), out _);
+        var clutchGauge = Row(dash, "Clutch", "CLUTCH", 6, Rgba.Hex(0x8D6E63), out _);
+        var brakeHeat = Ui.Gauge(dash, "BrakeHeatMeter", 0, 0, 350, 318, 380, 6, Rgba.Hex(0xEF5350));
 
-        var lamps = Ui.Panel(canvas, "Lamps", 0, 0, 800, 20, 330, 110, null, 0, 0).GameObject;
-        Ui.Label(lamps, "LoadTitle", "LOAD", 0, 0, 55, 55, 90, 40, 24);
-        var green = Ui.Lamp(lamps, "GreenEngine", 0, 0, 135, 55, 50, Rgba.Hex(0x43A047));
-        var yellow = Ui.Lamp(lamps, "YellowEngine", 0, 0, 195, 55, 50, Rgba.Hex(0xFDD835));
-        var red = Ui.Lamp(lamps, "RedEngine", 0, 0, 255, 55, 50, Rgba.Hex(0xE53935));
-        var brakeLamp = Ui.Lamp(lamps, "BrakeLight", 0, 0, 305, 55, 36, Rgba.Hex(0xD50000));
-        var fuelWarn = Ui.Lamp(canvas, "FuelWarningSing", 0, 0, 1170, 75, 70, Rgba.Hex(0xFF6F00));
+        var tach = Ui.Add<Dial>(canvas, "Tachometer", 0, 0, 800, 20, 300, 300, 0, 0);
+        tach.Color = Rgba.Hex(0x1C2329);
+        tach.RedZone = 0.18f;
+        Ui.Label(tach.GameObject, "TachTitle", "RPM x100", 0.5f, 0.5f, 0, 60, 200, 34, 22).Color = Rgba.Hex(0x90A4AE);
+        var gearText = Ui.Label(tach.GameObject, "GearText", "0", 0.5f, 0.5f, 0, 100, 120, 60, 52);
+        gearText.Color = Rgba.Hex(0xFFB300);
+        var dashOff = Ui.Label(tach.GameObject, "DashOff", "IGNITION OFF", 0.5f, 0.5f, 0, -55, 240, 36, 26);
+        dashOff.Color = Rgba.Hex(0x90A4AE);
+        var needle = Ui.Add<Needle>(tach.GameObject, "TachometerNeedle", 0.5f, 0.5f, 0, 0, 300, 300);
+        needle.Color = Rgba.Hex(0xFF5252);
+        needle.Transform.LocalRotation = 206f;
+
+        var lamps = Ui.Panel(canvas, "Lamps", 0, 0, 1120, 20, 380, 190, null, 0, 0).GameObject;
+        Ui.Label(lamps, "LoadTitle", "LOAD", 0, 0, 55, 50, 90, 40, 24);
+        var green = Ui.Lamp(lamps, "GreenEngine", 0, 0, 135, 50, 46, Rgba.Hex(0x43A047));
+        var yellow = Ui.Lamp(lamps, "YellowEngine", 0, 0, 190, 50, 46, Rgba.Hex(0xFDD835));
+        var red = Ui.Lamp(lamps, "RedEngine", 0, 0, 245, 50, 46, Rgba.Hex(0xE53935));
+        var brakeLamp = Ui.Lamp(lamps, "BrakeLight", 0, 0, 320, 50, 40, Rgba.Hex(0xD50000));
+        var engineWarn = Ui.Lamp(lamps, "EngineWarnLight", 0, 0, 55, 130, 50, Rgba.Hex(0xFF8F00));
+        var fuelWarn = Ui.Lamp(lamps, "FuelWarningSing", 0, 0, 135, 130, 50, Rgba.Hex(0xFF6F00));
+        var tempWarn = Ui.Lamp(lamps, "TransmissionWarning", 0, 0, 190, 130, 50, Rgba.Hex(0xF4511E));
+        var headLight = Ui.Lamp(lamps, "HeadLightLamp", 0, 0, 245, 130, 46, Rgba.Hex(0x64B5F6));
+        var indicatorLamp = Ui.Lamp(lamps, "IndicatorLamp", 0, 0, 320, 130, 46, Rgba.Hex(0x76FF03));
         var fuelWarnSound = canvas.Scene.CreateObject("FuelWarningSingSound", canvas);
         fuelWarnSound.Hide();
 
-        var gas = Ui.Button(canvas, "GasPedal", "GAS", 1, 1, -150, -150, 200, 240, Rgba.Hex(0x2E7D32), 44);
-        var brake = Ui.Button(canvas, "BrakePedal", "BRAKE", 0, 1, 150, -130, 220, 200, Rgba.Hex(0xB71C1C), 40);
+        var gas = Ui.Button(canvas, "GasPedal", "GAS", 1, 1, -130, -150, 200, 240, Rgba.Hex(0x2E7D32), 44);
+        var shiftUp = Ui.Button(canvas, "ShiftUpButton", "GEAR +", 1, 1, -350, -220, 190, 100, Rgba.Hex(0x37474F), 34);
+        var shiftDown = Ui.Button(canvas, "ShiftDownButton", "GEAR −", 1, 1, -350, -90, 190, 100, Rgba.Hex(0x37474F), 34);
+        var hornButton = Ui.Button(canvas, "HornButton", "HORN", 1, 1, -550, -90, 170, 100, Rgba.Hex(0x5D4037), 30);
+        var brake = Ui.Button(canvas, "BrakePedal", "BRAKE", 0, 1, 130, -130, 200, 200, Rgba.Hex(0xB71C1C), 40);
+        var clutch = Ui.Button(canvas, "ClutchPedal", "CLUTCH", 0, 1, 350, -130, 200, 200, Rgba.Hex(0x4E342E), 36);
+        var keyOff = Ui.Button(canvas, "IgnitionButton", "KEY: OFF\nTURN ON", 0, 1, 570, -230, 200, 100, Rgba.Hex(0x455A64), 26);
+        var keyOn = Ui.Button(canvas, "StartButton", "KEY: ON\nSTART", 0, 1, 570, -230, 200, 100, Rgba.Hex(0xF9A825), 26);
+        var keyRun = Ui.Button(canvas, "StopButton", "ENGINE ON\nSTOP", 0, 1, 570, -230, 200, 100, Rgba.Hex(0x2E7D32), 26);
+        keyOn.GameObject.Hide();
+        keyRun.GameObject.Hide();
+        var handOn = Ui.Button(canvas, "HandBrakeOnButton", "HAND BRAKE", 0, 1, 570, -90, 200, 100, Rgba.Hex(0x6D4C41), 26);
+        var handOff = Ui.Button(canvas, "HandBrakeOffButton", "RELEASE\nHAND BRAKE", 0, 1, 570, -90, 200, 100, Rgba.Hex(0xE65100), 24);
 
-        var handOn = Ui.Button(canvas, "HandBrakeOnButton", "HAND BRAKE", 0, 1, 420, -90, 230, 100, Rgba.Hex(0x6D4C41), 28);
-        var handOff = Ui.Button(canvas, "HandBrakeOffButton", "RELEASE\nHAND BRAKE", 0, 1, 420, -90, 230, 100, Rgba.Hex(0xE65100), 26);
         var auto = Ui.Button(canvas, "AutoButton", "MODE: AUTO", 1, 0, -150, 70, 260, 80, Rgba.Hex(0x1565C0), 28);
         var normal = Ui.Button(canvas, "NormalButton", "MODE: NORMAL", 1, 0, -150, 70, 260, 80, Rgba.Hex(0x455A64), 28);
         normal.GameObject.Hide();
-        var up = Ui.Button(canvas, "SpeedUpButton", "SPEED +", 1, 0, -150, 170, 260, 80, null, 28);
-        var down = Ui.Button(canvas, "SpeedDownButton", "SPEED −", 1, 0, -150, 170, 260, 80, null, 28);
+        var up = Ui.Button(canvas, "SpeedUpButton", "SPEED +", 1, 0, -150, 165, 260, 80, null, 28);
+        var down = Ui.Button(canvas, "SpeedDownButton", "SPEED −", 1, 0, -150, 165, 260, 80, null, 28);
         down.GameObject.Hide();
-        var holdSpeed = Ui.Switch(canvas, "HoldSpeedSwitch", "HOLD SPEED", 1, 0, -150, 270, 260, 80);
-        var fourByFour = Ui.Switch(canvas, "FourByFourSwitch", "4x4", 1, 0, -150, 370, 260, 80);
+        var holdSpeed = Ui.Switch(canvas, "HoldSpeedSwitch", "HOLD SPEED", 1, 0, -150, 260, 260, 80);
+        var fourByFour = Ui.Switch(canvas, "FourByFourSwitch", "4x4", 1, 0, -150, 355, 260, 80);
+        var lightOn = Ui.Button(canvas, "LightOnButton", "LIGHTS", 1, 0, -150, 450, 260, 80, Rgba.Hex(0x455A64), 28);
+        var lightOff = Ui.Button(canvas, "LightOffButton", "LIGHTS ON", 1, 0, -150, 450, 260, 80, Rgba.Hex(0x1976D2), 28);
+        lightOff.GameObject.Hide();
+        var indicatorOn = Ui.Button(canvas, "IndicatorOnButton", "INDICATOR", 1, 0, -150, 545, 260, 80, Rgba.Hex(0x455A64), 28);
+        var indicatorOff = Ui.Button(canvas, "IndicatorOffButton", "INDICATOR ON", 1, 0, -150, 545, 260, 80, Rgba.Hex(0x558B2F), 28);
+        indicatorOff.GameObject.Hide();
         var pauseButton = Ui.Button(canvas, "PauseButton", "II", 1, 0, -350, 70, 90, 80, null, 40);
 
-        Ui.Wallet(canvas, 0.5f, 1, 0, -40);
+        Ui.Wallet(canvas, 0.5f, 1, -20, -40);
 
         var pausePanel = Ui.Panel(canvas, "PausePanel", 0.5f, 0.5f, 0, 0, 700, 420, new Rgba(10, 14, 18, 230)).GameObject;
         Ui.Label(pausePanel, "PauseTitle", "PAUSED", 0.5f, 0, 0, 80, 600, 90, 64);
@@ -390,13 +594,31 @@ public sealed class LevelScene : ISceneDefinition
 
         return new Hud
         {
-            Gas = gas, Brake = brake, HandBrakeOn = handOn, HandBrakeOff = handOff, AutoMode = auto, NormalMode = normal,
+            Gas = gas, Brake = brake, Clutch = clutch, ShiftUp = shiftUp, ShiftDown = shiftDown, KeyOff = keyOff, KeyOn = keyOn, KeyRun = keyRun,
+            Horn = hornButton, LightOn = lightOn, LightOff = lightOff, IndicatorOn = indicatorOn, IndicatorOff = indicatorOff,
+            HandBrakeOn = handOn, HandBrakeOff = handOff, AutoMode = auto, NormalMode = normal,
             SpeedUp = up, SpeedDown = down, PauseButton = pauseButton, Resume = resume, PauseMenu = pauseMenu, Restart = restart, GameOverMenu = gameOverMenu,
             HoldSpeed = holdSpeed, FourByFour = fourByFour,
             FuelGauge = fuel, AirGauge = air, BatteryGauge = battery, EngineGauge = engine, BrakeHeatGauge = brakeHeat,
-            FuelText = fuelText, EngineText = engineText,
+            TransmissionGauge = transmission, TemperatureGauge = temperature, ClutchGauge = clutchGauge,
+            FuelText = fuelText!, EngineText = engineText!, TransmissionText = transmissionText!, GearText = gearText,
+            TachNeedle = needle,
             BrakeLamp = brakeLamp.GameObject, Green = green.GameObject, Yellow = yellow.GameObject, Red = red.GameObject,
-            FuelWarning = fuelWarn.GameObject, FuelWarningSound = fuelWarnSound, GameOver = gameOver, PausePanel = pausePanel,
+            FuelWarning = fuelWarn.GameObject, FuelWarningSound = fuelWarnSound, EngineWarn = engineWarn.GameObject, TemperatureWarn = tempWarn.GameObject,
+            HeadLightLamp = headLight.GameObject, IndicatorLamp = indicatorLamp.GameObject,
+            DashOff = dashOff.GameObject, GameOver = gameOver, PausePanel = pausePanel,
         };
+    }
+
+    /// <summary>One gauge row of the dashboard: a title, the bar, and a percentage for the parts that show one.</summary>
+    private static Slider Row(GameObject dash, string name, string title, int row, Rgba fill, out TextLabel? text)
+    {
+        float y = 32 + row * 41;
+        Ui.Label(dash, name + "Title", title, 0, 0, 90, y, 170, 36, 24);
+        var gauge = Ui.Gauge(dash, name + "Meter", 0, 0, 350, y, 380, 26, fill);
+        text = name is "Fuel" or "Engine" or "Transmission"
+            ? Ui.Label(dash, name + "Text", "100%", 0, 0, 640, y, 140, 36, 26)
+            : null;
+        return gauge;
     }
 }

@@ -48,6 +48,8 @@ public sealed record TruckTuning
     // The code's 35 would not hold a loaded truck on a hill; this holds it on the steepest climb.
     public float HandBrakeTruqe { get; init; } = 6000;
     public float ChassisMass { get; init; } = 1400;
+    // A loaded truck barely pitches in the air; without some damping a hop off a crest tips it over.
+    public float ChassisAngularDamping { get; init; } = 1.5f;
     public float WheelMass { get; init; } = 60;
     public float WheelRadius { get; init; } = 0.55f;
     public float WheelFriction { get; init; } = 1.1f;

@@ -15,17 +15,21 @@ public sealed class Cluch_Cuntroller : Behaviour
     /// <summary>The keyboard clutch setting is on: the held space bar is the pedal.</summary>
     public bool IsPreesd;
 
-    protected override void Started() => CluchPreesd = false;
+    // The on-screen pedal, held by a finger or the mouse.
+    private bool _pedalHeld;
 
-    // With the keyboard setting on, the space bar decides every frame, so it wins over the on-screen pedal.
+    protected override void Started() => CluchPreesd = _pedalHeld = false;
+
+    // With the keyboard setting on, the space bar decides every frame; the on-screen pedal still
+    // counts, so a desktop player can use either.
     protected override void Frame()
     {
-        if (IsPreesd) CluchPreesd = Host.Input.IsHeld(Key.Space);
+        if (IsPreesd) CluchPreesd = Host.Input.IsHeld(Key.Space) || _pedalHeld;
     }
 
     /// <summary>The on-screen clutch pedal pressed.</summary>
-    public void CluchOn() => CluchPreesd = true;
+    public void CluchOn() => CluchPreesd = _pedalHeld = true;
 
     /// <summary>The on-screen clutch pedal released.</summary>
-    public void CluchOff() => CluchPreesd = false;
+    public void CluchOff() => CluchPreesd = _pedalHeld = false;
 }

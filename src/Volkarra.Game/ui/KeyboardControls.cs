@@ -15,6 +15,12 @@ public sealed class KeyboardControls : Behaviour
 
     public UiElement? GasPedal;
     public UiElement? BrakePedal;
+    public UiElement? ClutchPedal;
+    public UiElement? ShiftUp, ShiftDown;
+    public UiElement? KeyOff, KeyOn, KeyRun;
+    public UiElement? LightOn, LightOff;
+    public UiElement? IndicatorOn, IndicatorOff;
+    public UiElement? Horn;
     public UiElement? HandBrakeOn, HandBrakeOff;
     public UiElement? AutoMode, NormalMode;
     public UiElement? FourByFour;
@@ -23,7 +29,7 @@ public sealed class KeyboardControls : Behaviour
     public Pause? PauseScript;
     public MainMenu? Menu;
 
-    private bool _gasHeld, _brakeHeld;
+    private bool _gasHeld, _brakeHeld, _clutchHeld, _hornHeld;
 
     protected override void Frame()
     {
@@ -34,6 +40,15 @@ public sealed class KeyboardControls : Behaviour
         bool brake = input.IsHeld(Key.Left) || input.IsHeld(Key.A) || input.Trigger(PadAxis.LeftTrigger) > TriggerThreshold;
         Hold(GasPedal, gas, ref _gasHeld);
         Hold(BrakePedal, brake, ref _brakeHeld);
+        // The space bar works the clutch itself (its keyboard setting); the gamepad holds the pedal.
+        Hold(ClutchPedal, input.IsHeld(PadButton.LeftShoulder), ref _clutchHeld);
+        Hold(Horn, input.IsHeld(Key.B), ref _hornHeld);
+
+        if (input.WasPressed(Key.E) || input.WasPressed(PadButton.A) && Menu == null) Tap(ShiftUp);
+        if (input.WasPressed(Key.Q) || input.WasPressed(PadButton.X)) Tap(ShiftDown);
+        if (input.WasPressed(Key.I) || input.WasPressed(PadButton.Y)) TapVisible(KeyOff, KeyOn, KeyRun);
+        if (input.WasPressed(Key.L)) TapVisible(LightOn, LightOff);
+        if (input.WasPressed(Key.J)) TapVisible(IndicatorOn, IndicatorOff);
 
         if (input.WasPressed(Key.H)) TapVisible(HandBrakeOn, HandBrakeOff);
         if (input.WasPressed(Key.M)) TapVisible(AutoMode, NormalMode);
@@ -65,9 +80,10 @@ public sealed class KeyboardControls : Behaviour
         Host.Ui.Release(control);
     }
 
-    private void TapVisible(UiElement? a, UiElement? b)
+    private void TapVisible(UiElement? a, UiElement? b, UiElement? c = null)
     {
         if (a != null && a.IsVisible) Tap(a);
-        else Tap(b);
+        else if (b != null && b.IsVisible) Tap(b);
+        else Tap(c);
     }
 }

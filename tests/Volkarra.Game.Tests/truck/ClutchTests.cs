@@ -23,7 +23,7 @@ public class ClutchTests
     [Theory]
     [InlineData(true, true, false, true)]
     [InlineData(true, false, false, false)]
-    [InlineData(true, false, true, false)]    // the space bar decides: an on-screen press does not last
+    [InlineData(true, false, true, true)]     // the on-screen pedal still counts beside the space bar
     [InlineData(false, true, false, false)]   // setting off: the space bar does nothing
     [InlineData(false, false, true, true)]
     public void With_the_keyboard_setting_the_held_space_bar_is_the_clutch_pedal(bool setting, bool space, bool pedal, bool pressed)

@@ -79,7 +79,11 @@ public sealed class IgnitionLevel
         Turn();
         Seconds(Tuning.SatrtingSoundSce + 0.2);
         Assert.True(Starter.DesbordStartEngine && !Starter.CanGo, "the engine did not start");
+        InFirstGear();
     }
+
+    /// <summary>The level's gearbox starts in neutral; the tests here drive in first.</summary>
+    public void InFirstGear() => Truck.GearBoxScriptScripts!.GearCunter = 1;
 
     private sealed class Definition(IgnitionLevel level) : ISceneDefinition
     {

@@ -83,6 +83,7 @@ public class IgnitionTests
         Assert.Equal(charge - l.Tuning.MinazBettreyValue, l.BatteryGauge.Value, 3);
 
         float x0 = l.Truck.rb!.Position.X;
+        l.InFirstGear();
         l.Game.Host.Input.SetKey(Key.Right, true);
         l.Seconds(4);
         Assert.True(l.Truck.rb.Position.X - x0 > 1, "the running truck did not move");

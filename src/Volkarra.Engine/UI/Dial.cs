@@ -1,0 +1,29 @@
+using Volkarra.Engine.Rendering;
+
+namespace Volkarra.Engine.UI;
+
+/// <summary>A round gauge face with tick marks from <see cref="StartAngle"/> to <see cref="EndAngle"/> (degrees, counter-clockwise from the right).</summary>
+public class Dial : UiElement
+{
+    public float StartAngle = 206f;
+    public float EndAngle = -23.4f;
+    public int Ticks = 11;
+    public Rgba RimColor = Rgba.Hex(0xB0BEC5);
+    public Rgba TickColor = Rgba.Hex(0xECEFF1);
+    /// <summary>The share of the sweep, from its end, drawn in <see cref="RedColor"/> (0 for none).</summary>
+    public float RedZone;
+    public Rgba RedColor = Rgba.Hex(0xE53935);
+}
+
+/// <summary>
+/// A gauge needle turning about the centre of its rect. Its angle is its object's rotation
+/// (degrees, counter-clockwise from pointing right), so a dial's owner turns the transform.
+/// </summary>
+public class Needle : UiElement
+{
+    /// <summary>Length as a share of half the rect's smaller side.</summary>
+    public float Length = 0.85f;
+    public float Thickness = 6f;
+
+    public float Angle => IsAttached ? Transform.Rotation : 0f;
+}
