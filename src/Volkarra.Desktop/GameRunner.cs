@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using System.Text;
+using Volkarra.Desktop.Audio;
 using Volkarra.Desktop.Scripting;
 using Volkarra.Engine.Core;
 using Volkarra.Engine.Input;
@@ -177,6 +178,20 @@ public sealed class GameRunner
                 }
             }
 
+            if (o.AudioOutPath != null)
+            {
+                try
+                {
+                    _audioOut = AudioRecorder.Create(o.AudioOutPath, log);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                {
+                    log.Line($"Cannot write the audio file {o.AudioOutPath}: {e.Message}");
+                    telemetry?.Dispose();
+                    return ExitCodes.Failed;
+                }
+            }
+
             int code;
             try
             {
@@ -216,6 +231,13 @@ public sealed class GameRunner
                 try { telemetry.Dispose(); }
                 catch (IOException e) { log.Line($"Could not finish the telemetry file: {e.Message}"); }
             }
+            if (_audioOut != null)
+            {
+                bool whole = !_audioOut.Failed;
+                try { _audioOut.Dispose(); }
+                catch (IOException e) { log.Line($"Could not finish the audio file: {e.Message}"); whole = false; }
+                if (!whole && code == ExitCodes.Ok) code = ExitCodes.Failed;
+            }
             if (o.DumpStorePath != null && !DumpStore(store, o.DumpStorePath, log) && code == ExitCodes.Ok) code = ExitCodes.Failed;
             if (_frameStats != null && o.FrameStatsPath != null)
             {
@@ -248,6 +270,7 @@ public sealed class GameRunner
     }
 
     private FrameStats? _frameStats;
+    private AudioRecorder? _audioOut;
 
     private int LoopWindowed(IGameWindow window, GameHost host, ScriptRunner? script, TelemetryWriter? telemetry)
     {
@@ -283,6 +306,7 @@ public sealed class GameRunner
         window?.HandleKeys(input);
         host.Tick(dt);
         _elapsed += dt;
+        _audioOut?.Frame(host.Audio, dt);
         telemetry?.Observe(_elapsed, host.CurrentScene);
         return true;
     }

@@ -19,6 +19,7 @@ public sealed record RunOptions
     public string? LogPath { get; init; }
     public string? TelemetryPath { get; init; }
     public string? FrameStatsPath { get; init; }
+    public string? AudioOutPath { get; init; }
 }
 
 public static class ExitCodes

@@ -24,13 +24,13 @@ public class CliTests
     public void Every_option_reaches_the_run()
     {
         var (code, o, _, err) = Parse("--scene", "2", "--save-dir", "/tmp/s", "--headless", "--frame-time", "0.05", "--seconds", "12.5",
-            "--seed", "-9", "--script", "a.txt", "--dump-store", "d.json", "--log", "l.txt", "--telemetry", "t.csv");
+            "--seed", "-9", "--script", "a.txt", "--dump-store", "d.json", "--log", "l.txt", "--telemetry", "t.csv", "--audio-out", "a.wav");
         Assert.Equal(42, code);
         Assert.Equal("", err);
         Assert.Equal(new RunOptions
         {
             Scene = 2, SaveDir = "/tmp/s", Headless = true, FrameTime = 0.05, Seconds = 12.5, Seed = -9,
-            ScriptPath = "a.txt", DumpStorePath = "d.json", LogPath = "l.txt", TelemetryPath = "t.csv",
+            ScriptPath = "a.txt", DumpStorePath = "d.json", LogPath = "l.txt", TelemetryPath = "t.csv", AudioOutPath = "a.wav",
         }, o);
     }
 
@@ -63,6 +63,7 @@ public class CliTests
     [InlineData("--dump-store")]
     [InlineData("--log")]
     [InlineData("--telemetry")]
+    [InlineData("--audio-out")]
     [InlineData("--version")]
     public void Help_lists_the_option(string option)
     {

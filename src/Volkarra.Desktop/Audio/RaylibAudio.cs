@@ -10,7 +10,7 @@ namespace Volkarra.Desktop.Audio;
 /// </summary>
 internal sealed unsafe class RaylibAudio : IDisposable
 {
-    private readonly Dictionary<(string Name, bool Loop), Sound> _sounds = new();
+    private readonly Dictionary<(string Name, bool Loop, float Length), Sound> _sounds = new();
     private readonly Dictionary<AudioSource, Voice> _voices = new();
     private readonly List<AudioSource> _gone = new();
     private readonly bool _ready;
@@ -32,7 +32,11 @@ internal sealed unsafe class RaylibAudio : IDisposable
     {
         AlsaQuiet.Apply();
         Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudio(true);
+        if (Raylib.IsAudioDeviceReady())
+        {
+            SoundBank.Prepare();
+            return new RaylibAudio(true);
+        }
         log.Line("No sound device; the game runs silently.");
         return new RaylibAudio(false);
     }
@@ -83,15 +87,15 @@ internal sealed unsafe class RaylibAudio : IDisposable
 
     private Sound SoundFor(AudioClip clip, bool loop)
     {
-        if (_sounds.TryGetValue((clip.Name, loop), out var sound)) return sound;
-        var pcm = SoundSynth.ToPcm16(SoundSynth.Make(SoundSynth.KindFor(clip.Name), loop, clip.Length));
+        if (_sounds.TryGetValue((clip.Name, loop, clip.Length), out var sound)) return sound;
+        var pcm = SoundSynth.ToPcm16(SoundBank.For(clip.Name, loop, clip.Length));
         fixed (short* data = pcm)
         {
             var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = SoundSynth.SampleRate, SampleSize = 16, Channels = 1, Data = data };
             // Raylib copies the samples into the sound's own buffer.
             sound = Raylib.LoadSoundFromWave(wave);
         }
-        _sounds[(clip.Name, loop)] = sound;
+        _sounds[(clip.Name, loop, clip.Length)] = sound;
         return sound;
     }
 
