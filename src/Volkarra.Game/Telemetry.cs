@@ -24,7 +24,18 @@ public static class Telemetry
         new("fauleVaalue", s => Truck(s)?.fauleVaalue),
         new("IsGoingRight", s => Flag(Truck(s)?.IsGoingRight)),
         new("IsGoingLeft", s => Flag(Truck(s)?.IsGoingLeft)),
+        new("GearCunter", s => s.FindObjectOfType<GearBoxScript>()?.GearCunter),
+        new("RPM", s => s.FindObjectOfType<RPM_Meter>()?.Speed),
+        new("EngineHealthValue", s => s.FindObjectOfType<EngineCuntroller>()?.EngineHealthValue),
+        new("TransmissionHealth", s => s.FindObjectOfType<TransmmitionCuntroller>()?.SliderValue),
+        new("Temprucher", s => s.FindObjectOfType<TrasmitionTemprucher>()?.Temprucher),
+        new("CluchPreesd", s => Flag(s.FindObjectOfType<Cluch_Cuntroller>()?.CluchPreesd)),
+        new("StartEngine", s => Flag(Starter(s)?.StartEngine)),
+        new("DesbordStartEngine", s => Flag(Starter(s)?.DesbordStartEngine)),
+        new("OffEngine", s => Flag(Starter(s)?.OffEngine)),
     };
+
+    private static StartingTruckCuntroller? Starter(Scene s) => s.FindObjectOfType<StartingTruckCuntroller>();
 
     private static Truck_Movement1? Truck(Scene s) => s.FindObjectOfType<Truck_Movement1>();
     private static RigidBody? TruckBody(Scene s) => Truck(s)?.rb;

@@ -292,6 +292,39 @@ public sealed class AudioOutRunTests : IDisposable
     }
 
     [Fact]
+    public void The_engine_note_rises_with_the_engine_speed_and_falls_silent_when_it_stops()
+    {
+        string script = Path.Combine(_dir, "rev.txt");
+        // Key on and crank; idle; then first gear and gas until the needle is high; then the key off.
+        File.WriteAllText(script, string.Join('\n',
+            "0.2 tap IgnitionButton", "0.4 tap StartButton",
+            "4.0 tap HandBrakeOffButton", "4.1 down Space", "4.2 tap ShiftUpButton", "4.3 up Space", "4.4 down Right",
+            "8.0 tap StopButton", "8.1 up Right"));
+        string file = Path.Combine(_dir, "rev.wav");
+        string telemetry = Path.Combine(_dir, "rev.csv");
+        var err = new StringWriter();
+        var runner = new GameRunner(new RunOptions
+        {
+            Headless = true, Scene = 1, Seconds = 11, SaveDir = Path.Combine(_dir, "save"), AudioOutPath = file, ScriptPath = script, Seed = 1, TelemetryPath = telemetry,
+        }, GameSetup.Volkarra, err);
+        Assert.True(runner.Run() == ExitCodes.Ok, err.ToString());
+        var wav = Signal.ReadWav(File.ReadAllBytes(file)).Floats;
+        int rate = SoundSynth.SampleRate;
+        ReadOnlySpan<float> Window(double from, double to) => wav.AsSpan((int)(from * rate), (int)((to - from) * rate));
+
+        double idle = Signal.PeakHz(Window(2.5, 3.5), rate, 20, 120);
+        double revving = Signal.PeakHz(Window(7.0, 8.0), rate, 20, 120);
+        Assert.True(revving > idle * 1.15, $"the note went from {idle} Hz at idle to {revving} Hz revving");
+        Assert.True(Signal.Rms(Window(10.2, 11)) < 1e-4, "the engine is still heard after it stopped");
+
+        // The engine speed really was higher while revving (the tachometer's value in the telemetry).
+        var rows = File.ReadAllLines(telemetry);
+        int rpm = Array.IndexOf(rows[0].Split(','), "RPM");
+        double At(double t) => double.Parse(rows.Skip(1).First(r => double.Parse(r.Split(',')[0], System.Globalization.CultureInfo.InvariantCulture) >= t).Split(',')[rpm], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(At(7.5) > At(3.0) + 10);
+    }
+
+    [Fact]
     public void An_audio_file_that_cannot_be_written_fails_the_run_before_it_starts()
     {
         var probes = new List<FrameProbe>();

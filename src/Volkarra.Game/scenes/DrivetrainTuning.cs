@@ -18,11 +18,11 @@ public sealed record TransmissionTuning
     public float LowHealth { get; init; } = 25;
     public float MeduimHealth { get; init; } = 55;
     public float MaxHealth { get; init; } = 100;
-    // Per second of driving on the gas, times 21: about 10 minutes from new to the medium band on good
-    // fluid, under 4 minutes more to the low band once the fluid is low.
-    public float DecSpeedMax { get; init; } = 0.0035f;
-    public float DecSpeedMeduim { get; init; } = 0.005f;
-    public float DecSpeedLow { get; init; } = 0.008f;
+    // Per second of driving on the gas, times 21: about 35 minutes from new to the medium band on good
+    // fluid, so several jobs go by on a fresh transmission; low fluid wears it more than twice as fast.
+    public float DecSpeedMax { get; init; } = 0.001f;
+    public float DecSpeedMeduim { get; init; } = 0.0015f;
+    public float DecSpeedLow { get; init; } = 0.0025f;
     /// <summary>Drive torque of gears 0 to 5 in the top, medium and low health bands.</summary>
     public required float[] TorqueMax { get; init; }
     public required float[] TorqueMeduim { get; init; }

@@ -578,7 +578,7 @@ public sealed class LevelScene : ISceneDefinition
         indicatorOff.GameObject.Hide();
         var pauseButton = Ui.Button(canvas, "PauseButton", "II", 1, 0, -350, 70, 90, 80, null, 40);
 
-        Ui.Wallet(canvas, 0.5f, 1, -20, -40);
+        Ui.Wallet(canvas, 0.5f, 1, 40, -40);
 
         var pausePanel = Ui.Panel(canvas, "PausePanel", 0.5f, 0.5f, 0, 0, 700, 420, new Rgba(10, 14, 18, 230)).GameObject;
         Ui.Label(pausePanel, "PauseTitle", "PAUSED", 0.5f, 0, 0, 80, 600, 90, 64);

@@ -25,8 +25,18 @@ public sealed class MenuScene : ISceneDefinition
 
         Ui.Wallet(canvas, 0.5f, 0, 0, 50);
 
-        var play = Ui.Button(canvas, "PlayButton", "PLAY", 0.5f, 0.55f, 0, 0, 420, 120, Rgba.Hex(0x2E7D32), 56);
-        var quit = Ui.Button(canvas, "QuitButton", "QUIT", 0.5f, 0.55f, 0, 150, 420, 90, Rgba.Hex(0x6D4C41), 40);
+        var play = Ui.Button(canvas, "PlayButton", "PLAY", 0.5f, 0.5f, 0, 0, 420, 120, Rgba.Hex(0x2E7D32), 56);
+        // One button per level, each naming its gearbox.
+        var levels = LevelCatalog.All;
+        float width = 300, gap = 30, first = -(levels.Count - 1) * (width + gap) / 2;
+        var levelButtons = new List<(Button Button, int Number)>();
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var l = levels[i];
+            var b = Ui.Button(canvas, $"Level{l.Number}Button", $"{l.Number}. {l.Name.ToUpperInvariant()}\n{l.Gears} GEARS", 0.5f, 0.5f, first + i * (width + gap), 140, width, 100, Rgba.Hex(0x37474F), 28);
+            levelButtons.Add((b, l.Number));
+        }
+        var quit = Ui.Button(canvas, "QuitButton", "QUIT", 0.5f, 0.5f, 0, 270, 420, 90, Rgba.Hex(0x6D4C41), 40);
 
         var loading = Ui.Panel(canvas, "LoadingPanel", 0.5f, 0.85f, 0, 0, 900, 110);
         var bar = Ui.Gauge(loading.GameObject, "LoadingBar", 0.5f, 0.5f, 0, 18, 820, 34, Rgba.Hex(0xFFB300));
@@ -38,6 +48,7 @@ public sealed class MenuScene : ISceneDefinition
         menu.LoadingBar = bar;
         menu.LoadingText = text;
         play.Clicked += menu.Play;
+        foreach (var (button, number) in levelButtons) button.Clicked += () => menu.LoadLevel(number);
         quit.Clicked += menu.QuitGame;
 
         var keys = canvas.AddComponent<KeyboardControls>();

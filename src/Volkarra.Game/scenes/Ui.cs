@@ -67,6 +67,10 @@ internal static class Ui
 
     public static Image Lamp(GameObject parent, string name, float ax, float ay, float x, float y, float size, Rgba color, bool shown = false)
     {
+        // A dim socket shows where the lamp sits while it is dark.
+        var socket = Add<Image>(parent, name + "Socket", ax, ay, x, y, size, size);
+        socket.Color = new Rgba((byte)(color.R / 5 + 20), (byte)(color.G / 5 + 20), (byte)(color.B / 5 + 20));
+        socket.Roundness = 1f;
         var i = Add<Image>(parent, name, ax, ay, x, y, size, size);
         i.Color = color;
         i.Roundness = 1f;
@@ -77,13 +81,13 @@ internal static class Ui
     /// <summary>The balances strip: money, gems, experience and spins, each loaded from and saved to the store.</summary>
     public static GameObject Wallet(GameObject canvas, float ax, float ay, float x, float y)
     {
-        var strip = Panel(canvas, "Wallet", ax, ay, x, y, 760, 64, null, 0.5f, 0.5f).GameObject;
-        var money = Label(strip, "MoneyText", "0$", 0, 0.5f, 95, 0, 180, 50, 32);
+        var strip = Panel(canvas, "Wallet", ax, ay, x, y, 540, 60, null, 0.5f, 0.5f).GameObject;
+        var money = Label(strip, "MoneyText", "0$", 0, 0.5f, 70, 0, 130, 50, 30);
         money.Color = Rgba.Hex(0x9CCC65);
-        var gems = Label(strip, "GemText", "0", 0, 0.5f, 280, 0, 150, 50, 32);
+        var gems = Label(strip, "GemText", "0", 0, 0.5f, 200, 0, 110, 50, 30);
         gems.Color = Rgba.Hex(0x4FC3F7);
-        var xp = Label(strip, "EXPText", "XP: 0", 0, 0.5f, 470, 0, 200, 50, 32);
-        var spins = Label(strip, "SpinText", "0x", 0, 0.5f, 660, 0, 150, 50, 32);
+        var xp = Label(strip, "EXPText", "XP: 0", 0, 0.5f, 340, 0, 160, 50, 30);
+        var spins = Label(strip, "SpinText", "0x", 0, 0.5f, 475, 0, 110, 50, 30);
         spins.Color = Rgba.Hex(0xFFD54F);
         strip.AddComponent<core.Money>().PointText = money;
         strip.AddComponent<core.GemsController>().PointText = gems;
