@@ -461,7 +461,31 @@ public sealed class LevelScene : ISceneDefinition
         keys.SpeedUp = hud.SpeedUp;
         keys.SpeedDown = hud.SpeedDown;
         keys.PauseScript = pause;
+
+        var ctx = new LevelContext
+        {
+            Scene = s, Level = _level, Canvas = canvas, CameraObject = camObj, Camera = cam, CameraFollow = cameraFollow,
+            TruckObject = truckObj, Body = body, Joints = joints, RoadPoints = new Vector2Array(roadPts), RoadObject = road, RoadShape = roadShape,
+            FarHills = far, Systems = systems,
+            Truck = truck, Gearbox = gearbox, Engine = engine, Rpm = rpm, Clutch = clutch, Transmission = transmission,
+            TransmissionTemperature = transTemp, TransmissionFluid = fluid, Starter = starter, Battery = battery, Oil = oil,
+            OilPressure = oilPressure, Turbo = turbo, Brakes = brakes, Health = health, HandBrake = handBrake, Pause = pause,
+            Keys = keys, EngineSound = engineSound, MudRear = mudRear, MudFront = mudFront,
+            Dashboard = hud.Dashboard, DialPanel = hud.DialPanel, Lamps = hud.Lamps, Tachometer = hud.Tachometer,
+            FuelGauge = hud.FuelGauge, AirGauge = hud.AirGauge, BatteryGauge = hud.BatteryGauge, EngineGauge = hud.EngineGauge,
+            BrakeHeatGauge = hud.BrakeHeatGauge, TransmissionGauge = hud.TransmissionGauge, TemperatureGauge = hud.TemperatureGauge,
+            ClutchGauge = hud.ClutchGauge, FuelText = hud.FuelText, EngineText = hud.EngineText, GearText = hud.GearText,
+            GameOverPanel = hud.GameOver,
+        };
+        // The level's add-ons, each adding its own objects and controls.
+        Install(ctx);
         yield return 1f;
+    }
+
+    /// <summary>Each add-on of a level, one line each.</summary>
+    private static void Install(LevelContext ctx)
+    {
+        _ = ctx;
     }
 
     private static AudioSource Sound(GameObject owner, string clip, float length, bool loop, float volume)
@@ -503,6 +527,8 @@ public sealed class LevelScene : ISceneDefinition
         public required Slider FuelGauge, AirGauge, BatteryGauge, EngineGauge, BrakeHeatGauge, TransmissionGauge, TemperatureGauge, ClutchGauge;
         public required TextLabel FuelText, EngineText, TransmissionText, GearText;
         public required Needle TachNeedle;
+        public required Dial Tachometer;
+        public required GameObject Dashboard, DialPanel, Lamps;
         public required GameObject BrakeLamp, Green, Yellow, Red, FuelWarning, FuelWarningSound, EngineWarn, TemperatureWarn, HeadLightLamp, IndicatorLamp;
         public required GameObject DashOff, GameOver, PausePanel;
     }
@@ -522,7 +548,9 @@ public sealed class LevelScene : ISceneDefinition
         var clutchGauge = Row(dash, "Clutch", "CLUTCH", 6, Rgba.Hex(0x8D6E63), out _);
         var brakeHeat = Ui.Gauge(dash, "BrakeHeatMeter", 0, 0, 350, 318, 380, 6, Rgba.Hex(0xEF5350));
 
-        var tach = Ui.Add<Dial>(canvas, "Tachometer", 0, 0, 800, 20, 300, 300, 0, 0);
+        // The dial panel: the tachometer and the other round dials.
+        var dials = Ui.Panel(canvas, "DialPanel", 0, 0, 800, 20, 760, 310, null, 0, 0).GameObject;
+        var tach = Ui.Add<Dial>(dials, "Tachometer", 0, 0, 5, 5, 300, 300, 0, 0);
         tach.Color = Rgba.Hex(0x1C2329);
         tach.RedZone = 0.18f;
         Ui.Label(tach.GameObject, "TachTitle", "RPM x100", 0.5f, 0.5f, 0, 60, 200, 34, 22).Color = Rgba.Hex(0x90A4AE);
@@ -534,17 +562,18 @@ public sealed class LevelScene : ISceneDefinition
         needle.Color = Rgba.Hex(0xFF5252);
         needle.Transform.LocalRotation = 206f;
 
-        var lamps = Ui.Panel(canvas, "Lamps", 0, 0, 1120, 20, 380, 190, null, 0, 0).GameObject;
-        Ui.Label(lamps, "LoadTitle", "LOAD", 0, 0, 55, 50, 90, 40, 24);
-        var green = Ui.Lamp(lamps, "GreenEngine", 0, 0, 135, 50, 46, Rgba.Hex(0x43A047));
-        var yellow = Ui.Lamp(lamps, "YellowEngine", 0, 0, 190, 50, 46, Rgba.Hex(0xFDD835));
-        var red = Ui.Lamp(lamps, "RedEngine", 0, 0, 245, 50, 46, Rgba.Hex(0xE53935));
-        var brakeLamp = Ui.Lamp(lamps, "BrakeLight", 0, 0, 320, 50, 40, Rgba.Hex(0xD50000));
-        var engineWarn = Ui.Lamp(lamps, "EngineWarnLight", 0, 0, 55, 130, 50, Rgba.Hex(0xFF8F00));
-        var fuelWarn = Ui.Lamp(lamps, "FuelWarningSing", 0, 0, 135, 130, 50, Rgba.Hex(0xFF6F00));
-        var tempWarn = Ui.Lamp(lamps, "TransmissionWarning", 0, 0, 190, 130, 50, Rgba.Hex(0xF4511E));
-        var headLight = Ui.Lamp(lamps, "HeadLightLamp", 0, 0, 245, 130, 46, Rgba.Hex(0x64B5F6));
-        var indicatorLamp = Ui.Lamp(lamps, "IndicatorLamp", 0, 0, 320, 130, 46, Rgba.Hex(0x76FF03));
+        // One strip of lamps under the dial panel.
+        var lamps = Ui.Panel(canvas, "Lamps", 0, 0, 800, 345, 760, 80, null, 0, 0).GameObject;
+        Ui.Label(lamps, "LoadTitle", "LOAD", 0, 0.5f, 50, 0, 80, 40, 22);
+        var green = Ui.Lamp(lamps, "GreenEngine", 0, 0.5f, 120, 0, 42, Rgba.Hex(0x43A047));
+        var yellow = Ui.Lamp(lamps, "YellowEngine", 0, 0.5f, 170, 0, 42, Rgba.Hex(0xFDD835));
+        var red = Ui.Lamp(lamps, "RedEngine", 0, 0.5f, 220, 0, 42, Rgba.Hex(0xE53935));
+        var brakeLamp = Ui.Lamp(lamps, "BrakeLight", 0, 0.5f, 290, 0, 40, Rgba.Hex(0xD50000));
+        var engineWarn = Ui.Lamp(lamps, "EngineWarnLight", 0, 0.5f, 350, 0, 42, Rgba.Hex(0xFF8F00));
+        var fuelWarn = Ui.Lamp(lamps, "FuelWarningSing", 0, 0.5f, 410, 0, 42, Rgba.Hex(0xFF6F00));
+        var tempWarn = Ui.Lamp(lamps, "TransmissionWarning", 0, 0.5f, 470, 0, 42, Rgba.Hex(0xF4511E));
+        var headLight = Ui.Lamp(lamps, "HeadLightLamp", 0, 0.5f, 530, 0, 42, Rgba.Hex(0x64B5F6));
+        var indicatorLamp = Ui.Lamp(lamps, "IndicatorLamp", 0, 0.5f, 590, 0, 42, Rgba.Hex(0x76FF03));
         var fuelWarnSound = canvas.Scene.CreateObject("FuelWarningSingSound", canvas);
         fuelWarnSound.Hide();
 
@@ -602,7 +631,7 @@ public sealed class LevelScene : ISceneDefinition
             FuelGauge = fuel, AirGauge = air, BatteryGauge = battery, EngineGauge = engine, BrakeHeatGauge = brakeHeat,
             TransmissionGauge = transmission, TemperatureGauge = temperature, ClutchGauge = clutchGauge,
             FuelText = fuelText!, EngineText = engineText!, TransmissionText = transmissionText!, GearText = gearText,
-            TachNeedle = needle,
+            TachNeedle = needle, Tachometer = tach, Dashboard = dash, DialPanel = dials, Lamps = lamps,
             BrakeLamp = brakeLamp.GameObject, Green = green.GameObject, Yellow = yellow.GameObject, Red = red.GameObject,
             FuelWarning = fuelWarn.GameObject, FuelWarningSound = fuelWarnSound, EngineWarn = engineWarn.GameObject, TemperatureWarn = tempWarn.GameObject,
             HeadLightLamp = headLight.GameObject, IndicatorLamp = indicatorLamp.GameObject,
