@@ -59,12 +59,28 @@ public class FrameBenchmarks
         _host = new GameHost(PlatformServices.ForTests(1, log), SaveStore.InMemory(log));
         VolkarraGame.RegisterScenes(_host);
         var scene = _host.Scenes.LoadNow(1);
-        var release = scene.Find("HandBrakeOffButton")?.GetComponent<UiElement>()
-            ?? throw new InvalidOperationException("level 1 has no HandBrakeOffButton");
-        _host.Ui.Press(release);
-        _host.Ui.Release(release);
+        // As a player would: key on, crank, hand brake off, clutch and first gear, then the gas,
+        // shifting up as the gearbox allows.
+        Tap(scene, "IgnitionButton");
+        Tap(scene, "StartButton");
+        for (int i = 0; i < 120; i++) _host.Tick(FrameSeconds);
+        Tap(scene, "HandBrakeOffButton");
+        var gearbox = scene.FindObjectOfType<Volkarra.Game.truck.GearBoxScript>()!;
+        var truck = scene.FindObjectOfType<Volkarra.Game.truck.Truck_Movement1>()!;
         _host.Input.SetKey(Key.Right, true);
-        for (int i = 0; i < (int)(WarmUpSeconds / FrameSeconds); i++) _host.Tick(FrameSeconds);
+        for (int i = 0; i < (int)(WarmUpSeconds / FrameSeconds); i++)
+        {
+            int g = gearbox.GearCunter;
+            bool canShift = g == 0 || (g < gearbox.MaxGear && truck.Speed >= ShiftSpeed(gearbox, g) && !gearbox.IsGearShfting);
+            if (canShift)
+            {
+                _host.Input.SetKey(Key.Space, true);
+                _host.Tick(FrameSeconds);
+                Tap(scene, "ShiftUpButton");
+                _host.Input.SetKey(Key.Space, false);
+            }
+            _host.Tick(FrameSeconds);
+        }
         // A truck still parked would make both figures meaningless.
         float vx = scene.Find("Truck")?.GetComponent<RigidBody>()?.Velocity.X ?? 0;
         if (vx < 5) throw new InvalidOperationException($"the truck is not driving after the warm-up (vx {vx} m/s)");
@@ -73,6 +89,16 @@ public class FrameBenchmarks
         GC.WaitForPendingFinalizers();
         GC.Collect();
     }
+
+    private void Tap(Volkarra.Engine.Core.Scene scene, string name)
+    {
+        var control = scene.Find(name)?.GetComponent<UiElement>() ?? throw new InvalidOperationException($"level 1 has no {name}");
+        _host.Ui.Press(control);
+        _host.Ui.Release(control);
+    }
+
+    private static int ShiftSpeed(Volkarra.Game.truck.GearBoxScript g, int gear) =>
+        (int)typeof(Volkarra.Game.truck.GearBoxScript).GetField($"Gear{gear}ChengSpeed")!.GetValue(g)!;
 
     [Benchmark(Description = "Frames: 6 x Tick(1/60 s)")]
     public void Frames()
