@@ -33,6 +33,7 @@ public static class Telemetry
         new("StartEngine", s => Flag(Starter(s)?.StartEngine)),
         new("DesbordStartEngine", s => Flag(Starter(s)?.DesbordStartEngine)),
         new("OffEngine", s => Flag(Starter(s)?.OffEngine)),
+        new("Healthvalue", s => s.FindObjectOfType<components.TruckHealth>()?.Healthvalue),
     };
 
     private static StartingTruckCuntroller? Starter(Scene s) => s.FindObjectOfType<StartingTruckCuntroller>();

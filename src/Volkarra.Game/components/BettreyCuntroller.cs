@@ -7,4 +7,6 @@ namespace Volkarra.Game.components;
 public sealed class BettreyCuntroller : Behaviour
 {
     public Slider? slider;
+    /// <summary>The low-battery limit the warnings use.</summary>
+    public float Low = 20;
 }

@@ -20,6 +20,8 @@ public sealed class EngineCoolentCuntroller : Behaviour
 {
     public float SliderValue = 100;
     public float LowCoolent = 20;
+    /// <summary>The engine's normal working heat; the heat model cools only above it.</summary>
+    public float MaxTemprucherDistens = 50;
     public double MinazSpeed1, MinazSpeed2, MinazSpeed3, MinazSpeed4, MinazSpeed5, MinazSpeed6;
     public float Speed1, Speed2, Speed3, Speed4, Speed5, Speed6;
     public CoolentLevel _CoolantLevel = new();

@@ -5,6 +5,7 @@ namespace Volkarra.Game.components;
 /// <summary>The turbo intercooler: nine speed steps by its health band (wear and bands grow here).</summary>
 public sealed class TurboInterCooler : Behaviour
 {
+    public float HealthVaue = 100;
     public float MaxMaxInc, MaxMeduimInc, MaxLowInc;
     public float MeduimMaxInc, MeduimMeduimInc, MeduimLowInc;
     public float LowMaxInc, LowMeduimInc, LowLowInc;

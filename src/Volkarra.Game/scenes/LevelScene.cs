@@ -485,7 +485,7 @@ public sealed class LevelScene : ISceneDefinition
     /// <summary>Each add-on of a level, one line each.</summary>
     private static void Install(LevelContext ctx)
     {
-        _ = ctx;
+        HealthInstall.Install(ctx);
     }
 
     private static AudioSource Sound(GameObject owner, string clip, float length, bool loop, float volume)

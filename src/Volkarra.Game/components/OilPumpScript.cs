@@ -1,0 +1,10 @@
+using Volkarra.Engine.Core;
+
+namespace Volkarra.Game.components;
+
+/// <summary>The oil pump. Wear, bands, repair and saving grow here; for now it only holds its health and low limit.</summary>
+public sealed class OilPumpScript : Behaviour
+{
+    public float PumpValue = 100;
+    public float LowHealth = 20;
+}
