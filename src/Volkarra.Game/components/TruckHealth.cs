@@ -126,10 +126,13 @@ public sealed class TruckHealth : Behaviour
             if (Smoke != null && !Smoke.IsPlaying) Smoke.Play();
         }
 
-        // 4. heat, per frame
-        if (IsPreesing)
+        // 4. heat, per frame; a burnt truck is held at the top
+        if (IsFireDone)
         {
-            if (Healthvalue <= MaxTpm && !IsFireDone) Healthvalue += GasWormValue;
+        }
+        else if (IsPreesing)
+        {
+            if (Healthvalue <= MaxTpm) Healthvalue += GasWormValue;
             ShowHeat();
         }
         else if (Healthvalue > CoolAbove)
