@@ -10,4 +10,7 @@ public sealed class ShopForTruck : Behaviour
 {
     public bool _transmission;
     public bool _engine;
+    public bool fuelFilter, fuelPump, airFilter, pistonRing, turbo;
+    public bool altanator, bettery, brake;
+    public bool oilFilter, oilPump, coolantFilter, coolantPump, radiator;
 }

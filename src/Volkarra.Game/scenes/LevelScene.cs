@@ -486,6 +486,7 @@ public sealed class LevelScene : ISceneDefinition
     private static void Install(LevelContext ctx)
     {
         HealthInstall.Install(ctx);
+        FuelElectricsInstall.Install(ctx);
     }
 
     private static AudioSource Sound(GameObject owner, string clip, float length, bool loop, float volume)

@@ -419,8 +419,14 @@ public class IgnitionTests
         var l = IgnitionLevel.Load();
         if (key >= 2) { l.Turn(); l.Frames(1); }
         if (key == 3) { l.Turn(); l.Seconds(l.Tuning.SatrtingSoundSce + 0.2); }
-        // Only the load under test draws, at a rate that shows in a second.
+        // Only the load under test draws, at a rate that shows in a second; the alternator, which
+        // writes its band's draws every frame, is set to hand out that rate.
         const float rate = 0.01f;
+        if (l.Game.Scene.FindObjectOfType<Volkarra.Game.components.AltanatorScript>() is { } alt)
+        {
+            alt.LightValueMax = load == "lights" ? rate : 0;
+            alt.ChickValueMax = load == "indicator" ? rate : 0;
+        }
         l.Lights.MinazLightValue = load == "lights" ? rate : 0;
         l.Indicator.MinazBattrey = load == "indicator" ? rate : 0;
         if (switchedOn) { if (load == "lights") l.Lights.On(); else l.Indicator.On(); }

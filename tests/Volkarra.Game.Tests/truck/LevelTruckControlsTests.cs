@@ -15,13 +15,16 @@ public class LevelTruckControlsTests
         var turbo = g.Find<TurboInterCooler>();
         // The fuel surcharge itself is the rig's to test: in the level the engine-speed model sets
         // the fuel-use rate outright every frame.
+        var before = TruckControlsTests.TurboSteps(turbo);
         g.Tap("FourByFourSwitch");
         Assert.True(truck.FourByFourRequested);
-        Assert.All(TruckControlsTests.TurboSteps(turbo), v => Assert.Equal(1f, v));
+        var on = TruckControlsTests.TurboSteps(turbo);
+        for (int i = 0; i < before.Length; i++) Assert.Equal(before[i] + 1f, on[i], 3);
 
         g.Tap("FourByFourSwitch");
         Assert.False(truck.FourByFourRequested);
-        Assert.All(TruckControlsTests.TurboSteps(turbo), v => Assert.Equal(0f, v));
+        var off = TruckControlsTests.TurboSteps(turbo);
+        for (int i = 0; i < before.Length; i++) Assert.Equal(before[i], off[i], 3);
     }
 
     [Fact]
