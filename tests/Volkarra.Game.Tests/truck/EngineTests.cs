@@ -169,9 +169,10 @@ public class EngineTests
         var rig = PowertrainRig.ForEngine(r =>
         {
             // null: the scene has no such reservoir, so there is nothing to wait for.
-            if (oilDone is bool o) r.Oil._OilLevel.DoneWithOil = o;
+            // Not done: a reservoir whose creation step has not run (its object is inactive); created, it always is.
+            if (oilDone is bool o) r.Engine.EngineOilCuntrollerScript = o ? r.Oil : NotCreated<Volkarra.Game.components.EngineOilCuntroller>(r);
             else r.Engine.EngineOilCuntrollerScript = null;
-            if (coolantDone is bool c) r.Coolant._CoolantLevel.DoneWithCoolant = c;
+            if (coolantDone is bool c) r.Engine.EngineCoolentCuntrollerScript = c ? r.Coolant : NotCreated<Volkarra.Game.components.EngineCoolentCuntroller>(r);
             else r.Engine.EngineCoolentCuntrollerScript = null;
             // A truck not yet created has not applied the fuel system's level.
             if (!fuelDone) r.TruckObject.SetActive(false);
@@ -181,6 +182,13 @@ public class EngineTests
 
         Assert.Equal(applied, rig.Log.Contains("Engine Upgration Loaded"));
         Assert.Equal(applied ? (int)(650 * 1.1f * 1.1f * 1.1f) : 650, rig.Gearbox.Gear1);
+    }
+
+    private static T NotCreated<T>(PowertrainRig r) where T : Volkarra.Engine.Core.Component, new()
+    {
+        var o = r.TruckObject.Scene.CreateObject(typeof(T).Name + "NotCreated");
+        o.SetActive(false);
+        return o.AddComponent<T>();
     }
 
     // ---- wear ----
