@@ -37,6 +37,9 @@ public static class Telemetry
         new("OilSliderValue", s => s.FindObjectOfType<components.EngineOilCuntroller>()?.SliderValue),
         new("CoolantSliderValue", s => s.FindObjectOfType<components.EngineCoolentCuntroller>()?.SliderValue),
         new("FluidSliderValue", s => s.FindObjectOfType<components.TransmitionFludeCuntroller>()?.SliderValue),
+        new("WichWeather", s => s.FindObjectOfType<RainShower>()?.WichWeather),
+        new("CanMud", s => Flag(Truck(s)?.CanMud)),
+        new("Spalsh", s => s.FindObjectOfType<SpownDust>()?.Spalsh),
     };
 
     private static StartingTruckCuntroller? Starter(Scene s) => s.FindObjectOfType<StartingTruckCuntroller>();

@@ -16,6 +16,7 @@ internal sealed class WorldRenderer
 
     private readonly List<Entry> _entries = new(512);
     private readonly List<ParticleEmitter> _emitters = new(16);
+    private readonly List<RainLayer> _rains = new(2);
     private readonly ConditionalWeakTable<ShapeRenderer, PolygonCache> _polygons = new();
     private readonly ConditionalWeakTable<Vector2[], GroundCache> _grounds = new();
     private Vector2[] _screen = new Vector2[64];
@@ -86,11 +87,13 @@ internal sealed class WorldRenderer
 
         _entries.Clear();
         _emitters.Clear();
+        _rains.Clear();
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
         _entries.Sort(EntryOrder.Instance);
         for (int i = 0; i < _entries.Count; i++) DrawShape(_entries[i].Shape, view);
         for (int i = 0; i < _emitters.Count; i++) DrawParticles(_emitters[i], view);
+        for (int i = 0; i < _rains.Count; i++) DrawRain(_rains[i], box);
     }
 
     private void Collect(GameObject o)
@@ -101,6 +104,7 @@ internal sealed class WorldRenderer
         {
             if (comps[i] is ShapeRenderer s) { if (s.Visible) _entries.Add(new Entry(s.Order, _entries.Count, s)); }
             else if (comps[i] is ParticleEmitter e) _emitters.Add(e);
+            else if (comps[i] is RainLayer r) { if (r.Enabled) _rains.Add(r); }
         }
         var children = o.Children;
         for (int i = 0; i < children.Count; i++) Collect(children[i]);
@@ -304,6 +308,22 @@ internal sealed class WorldRenderer
             if (!view.Overlaps(q.Position, r)) continue;
             float fade = q.Life > 0 ? 1f - q.Age / q.Life : 1f;
             Raylib.DrawCircleV(view.ToScreen(q.Position), MathF.Max(0.5f, r * view.PixelsPerMetre), Paint.C(e.Color, fade));
+        }
+    }
+
+    // Screen-space streaks: one thin line each, no per-drop state.
+    private static void DrawRain(RainLayer r, Letterbox box)
+    {
+        int n = Math.Clamp(r.Drops, 0, 2000);
+        if (n == 0 || r.Color.A == 0) return;
+        var color = Paint.C(r.Color);
+        float thick = MathF.Max(1f, r.Thickness * box.Scale);
+        for (int i = 0; i < n; i++)
+        {
+            r.DropAt(i, out float hx, out float hy, out float tx, out float ty);
+            var head = new Vector2(box.OffsetX + hx * box.Width, box.OffsetY + hy * box.Height);
+            var tail = new Vector2(box.OffsetX + tx * box.Width, box.OffsetY + ty * box.Height);
+            Raylib.DrawLineEx(tail, head, thick, color);
         }
     }
 

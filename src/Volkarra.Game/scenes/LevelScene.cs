@@ -485,6 +485,7 @@ public sealed class LevelScene : ISceneDefinition
     /// <summary>Each add-on of a level, one line each.</summary>
     private static void Install(LevelContext ctx)
     {
+        SceneryInstall.Install(ctx);
         FluidsInstall.Install(ctx);
         HealthInstall.Install(ctx);
         FuelElectricsInstall.Install(ctx);

@@ -1,0 +1,65 @@
+using Volkarra.Engine.Rendering;
+using Volkarra.Engine.UI;
+using Volkarra.Game.truck;
+
+namespace Volkarra.Game.Tests.scenery;
+
+public class CameraSettingsTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void ZoomAndOffsetChosenInOneRunAreThereInTheNext(int level)
+    {
+        var game = new GameFixture();
+        game.Load(level);
+        game.Frames(2);
+        ((Slider)game.Control("ZoomSlider")).Value = 7f;
+        ((Slider)game.Control("CameraOffsetSlider")).Value = 6.5f;
+        game.Frames(1);
+
+        game.Load(level);
+        game.Frames(2);
+        var zoom = game.Find<CameraSizeChengerScript>();
+        var follow = game.Find<Camera_Flow>();
+        Assert.Equal(7f, zoom.ZoomValue);
+        Assert.Equal(7f, game.Find<Camera2D>().OrthographicSize);
+        Assert.Equal(7f, ((Slider)game.Control("ZoomSlider")).Value);
+        Assert.Equal(6.5f, follow.XValue);
+        Assert.Equal(6.5f, follow.offset.X);
+        Assert.Equal(6.5f, ((Slider)game.Control("CameraOffsetSlider")).Value);
+    }
+
+    [Theory]
+    [InlineData(0f, 9f)]   // zero means no choice yet: the scene's default, written back
+    [InlineData(7f, 7f)]
+    [InlineData(20f, 12f)] // beyond the limit: held at the limit from the first frame
+    public void StoredZoomIsLoadedDefaultedOrLimited(float stored, float shown)
+    {
+        var game = new GameFixture();
+        game.Store.SetFloat("ZoomSave", stored);
+        game.Load(1);
+        game.Frames(1);
+        Assert.Equal(shown, game.Find<Camera2D>().OrthographicSize);
+        Assert.Equal(shown, game.Find<CameraSizeChengerScript>().ZoomValue);
+        if (stored == 0f) Assert.Equal(9f, game.Store.GetFloat("ZoomSave"));
+    }
+
+    [Fact]
+    public void ANewOffsetMovesTheCameraFromTheNextFrames()
+    {
+        var game = new GameFixture();
+        game.Load(1);
+        game.Frames(30);
+        var cam = game.Find<Camera2D>().Transform;
+        var truck = game.Scene.Find("Truck")!.Transform;
+        float before = cam.Position.X - truck.Position.X;
+        ((Slider)game.Control("CameraOffsetSlider")).Value = 9f;
+        game.Frames(120);
+        float after = cam.Position.X - truck.Position.X;
+        Assert.InRange(before, 3.5f, 4.5f);
+        Assert.InRange(after, 8.5f, 9.5f);
+        Assert.Equal(9f, game.Store.GetFloat("XValueSave"));
+    }
+}
