@@ -22,8 +22,11 @@ public sealed class PartsPanel : Behaviour
     public void Toggle()
     {
         if (Panel == null) return;
-        Panel.SetActive(!Panel.ActiveSelf);
-        if (Panel.ActiveSelf) Refresh();
+        bool open = !Panel.ActiveSelf;
+        // Over the panels the level added after this one.
+        if (open) Panel.SetParent(Panel.Parent);
+        Panel.SetActive(open);
+        if (open) Refresh();
     }
 
     protected override void Frame()

@@ -95,6 +95,8 @@ public sealed class TruckHealth : Behaviour
 
     public void GameOver()
     {
+        // Drawn over whatever the level added after it.
+        GameOverUI?.SetParent(GameOverUI.Parent);
         GameOverUI?.Show();
         Time.TimeScale = 0;
     }
@@ -261,15 +263,22 @@ public sealed class TruckHealth : Behaviour
             // Take what there is; a wallet already below 0 is not paid into.
             int taken = Math.Max(0, money.textValue);
             m._DisplayCharge?.SetInt(taken, "", "$");
-            m.NeededCharge?.Show();
+            Front(m.NeededCharge);
             if (taken > 0) money.DecMoney(taken);
         }
         else
         {
-            m.FullCharge?.Show();
+            Front(m.FullCharge);
             money.DecMoney(m.TicketCharge);
         }
         Invoke(_deactiveTicket ??= DeactiveTicket, 4.45f);
+    }
+
+    private static void Front(GameObject? panel)
+    {
+        if (panel == null) return;
+        panel.SetParent(panel.Parent);
+        panel.Show();
     }
 
     public void DeactiveTicket()

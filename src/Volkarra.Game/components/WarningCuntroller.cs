@@ -45,8 +45,16 @@ public sealed class WarningCuntroller : Behaviour
     {
         if (!holds) { armed = true; return; }
         if (!armed) return;
-        ui?.Show();
+        Front(ui);
         armed = false;
+    }
+
+    // Over the panels the level added after the pop-ups.
+    private static void Front(GameObject? ui)
+    {
+        if (ui == null) return;
+        ui.SetParent(ui.Parent);
+        ui.Show();
     }
 
     /// <summary>A gear control pressed without the clutch: says whether the gearbox is broken or the clutch is needed.</summary>
@@ -56,11 +64,11 @@ public sealed class WarningCuntroller : Behaviour
         if (box?.Cluch_Cuntroller_Script != null && box.Cluch_Cuntroller_Script.CluchPreesd) return;
         if (box != null && box.GearDemegedCunter <= 0)
         {
-            if (GearBoxDamagedUI != null && !GearBoxDamagedUI.ActiveSelf) GearBoxDamagedUI.Show();
+            if (GearBoxDamagedUI != null && !GearBoxDamagedUI.ActiveSelf) Front(GearBoxDamagedUI);
         }
         else if (BoolGearBox)
         {
-            GearBoxUI?.Show();
+            Front(GearBoxUI);
         }
     }
 

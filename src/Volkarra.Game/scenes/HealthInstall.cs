@@ -64,7 +64,7 @@ public static class HealthInstall
         damage.GearBoxScriptScripts = ctx.Gearbox;
         damage.slider = boxGauge;
 
-        // Pop-ups above the middle, clear of the pause and game-over panels.
+        // Pop-ups in the middle of the screen.
         var warn = canvas.AddComponent<WarningCuntroller>();
         warn.EngineCuntrollerScript = ctx.Engine;
         warn.EngineOilCuntrollerScript = ctx.Oil;
@@ -85,7 +85,7 @@ public static class HealthInstall
         warn.TruckTMPUI = PopUp(canvas, "TruckTMPUI", "ENGINE OVERHEATING - STOP THE TRUCK");
         warn.FuelUI = PopUp(canvas, "FuelUI", "FUEL LOW");
         warn.BettrylUI = PopUp(canvas, "BettrylUI", "BATTERY LOW");
-        var startUi = Ui.Panel(canvas, "StartUI", 0.5f, 0.5f, 0, -300, 900, 90, new Rgba(20, 40, 60, 225)).GameObject;
+        var startUi = Ui.Panel(canvas, "StartUI", 0.5f, 0.5f, 0, 40, 900, 90, new Rgba(20, 40, 60, 225)).GameObject;
         Ui.Label(startUi, "StartUIText", "KEY ON, START, RELEASE THE HAND BRAKE, CLUTCH IN AND SHIFT", 0, 0.5f, 370, 0, 720, 80, 24);
         Ui.Button(startUi, "StartUIOkButton", "OK", 1, 0.5f, -70, 0, 110, 64, Rgba.Hex(0x2E7D32), 28).Clicked += warn.RemoveStartUI;
         warn.StartUI = startUi;
@@ -120,6 +120,8 @@ public static class HealthInstall
         h.GasWormValue = HealthTuning.GasWormValue;
         h.GasCluldValue = HealthTuning.GasCluldValue;
         h.MaxTpm = HealthTuning.MaxTpm;
+        // The heat model starts only with the engine; the warnings read this before then.
+        h.SmokeTpm = h.MaxTpm;
         h.NoSmokeSmokeTpm = HealthTuning.NoSmokeSmokeTpm;
         h.Fire1 = fire1;
         h.Smoke = smoke;
@@ -180,7 +182,7 @@ public static class HealthInstall
 
     private static GameObject PopUp(GameObject canvas, string name, string text)
     {
-        var p = Ui.Panel(canvas, name, 0.5f, 0.5f, 0, -300, 900, 90, new Rgba(120, 30, 20, 225)).GameObject;
+        var p = Ui.Panel(canvas, name, 0.5f, 0.5f, 0, 40, 900, 90, new Rgba(120, 30, 20, 225)).GameObject;
         Ui.Label(p, name + "Text", text, 0.5f, 0.5f, 0, 0, 860, 80, 32);
         p.AddComponent<OnDeactiveCuntroller>();
         p.Hide();

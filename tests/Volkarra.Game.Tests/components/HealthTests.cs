@@ -293,6 +293,15 @@ public sealed class WarningTests
     }
 
     [Fact]
+    public void Before_the_engine_first_runs_a_cold_truck_raises_no_overheating_pop_up()
+    {
+        var l = new HealthLevel();
+        l.Game.Frames(10);
+        Assert.False(l.PopUps.TruckTMPUI!.ActiveSelf);
+        Assert.Equal(l.Heat.MaxTpm, l.Heat.SmokeTpm);
+    }
+
+    [Fact]
     public void A_pop_up_shows_once_per_crossing_of_its_limit()
     {
         var l = new HealthLevel();
