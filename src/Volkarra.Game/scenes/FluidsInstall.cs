@@ -48,10 +48,11 @@ public static class FluidsInstall
     private static Slider Row(GameObject panel, string name, string title, int row, Rgba fill, out TextLabel? text, out GameObject? lamp)
     {
         float y = 32 + row * 46;
-        Ui.Label(panel, name + "Title", title, 0, 0, 90, y, 170, 36, 24);
-        var gauge = Ui.Gauge(panel, name + "Meter", 0, 0, 350, y, 380, 26, fill);
+        // The titles run longer than the dashboard's, so the bar starts a little further right.
+        Ui.Label(panel, name + "Title", title, 0, 0, 102, y, 196, 36, 24);
+        var gauge = Ui.Gauge(panel, name + "Meter", 0, 0, 380, y, 340, 26, fill);
         gauge.Value = 100;
-        text = Ui.Label(panel, name + "Text", "100%", 0, 0, 640, y, 140, 36, 26);
+        text = Ui.Label(panel, name + "Text", "100%", 0, 0, 625, y, 130, 36, 26);
         lamp = Ui.Lamp(panel, name + "WarningSing", 0, 0, 735, y, 30, Rgba.Hex(0xFF3D00)).GameObject;
         return gauge;
     }

@@ -419,4 +419,35 @@ public class FluidLevelDriveTests
         // Fresh coolant holds the heat well below the fire.
         Assert.True(d.Game.Find<TruckHealth>().Healthvalue < 80);
     }
+
+    [Fact]
+    public void Low_oil_is_felt_on_the_road_slower_and_capped_with_its_lamp_lit()
+    {
+        var fresh = Drive(oil: 100);
+        var low = Drive(oil: 10);
+
+        Assert.True(low.Distance < fresh.Distance - 5, $"low oil went {low.Distance:F1} m, fresh {fresh.Distance:F1} m");
+        Assert.True(low.TopSpeed <= Volkarra.Game.scenes.FluidsTuning.Level.LowEbgineOilMaxOil + 5, $"low oil reached {low.TopSpeed}");
+        Assert.True(fresh.TopSpeed > Volkarra.Game.scenes.FluidsTuning.Level.LowEbgineOilMaxOil + 100);
+        Assert.True(low.Lamp);
+        Assert.False(fresh.Lamp);
+    }
+
+    private static (float Distance, float TopSpeed, bool Lamp) Drive(float oil)
+    {
+        var d = new LevelDriver(1);
+        var reservoir = d.Game.Find<EngineOilCuntroller>();
+        reservoir.SliderValue = oil;
+        d.StartEngine();
+        d.ReleaseHandBrake();
+        d.Shift(up: true);
+        float x0 = d.Truck.rb!.Position.X, top = 0;
+        for (int i = 0; i < 30; i++)
+        {
+            d.DriveThroughGears(1);
+            top = MathF.Max(top, d.Truck.Speed);
+        }
+        return (d.Truck.rb.Position.X - x0, top, d.Game.Scene.Find("OilWarningSing")!.ActiveSelf);
+    }
 }
+
