@@ -34,6 +34,7 @@ public static class Telemetry
         new("DesbordStartEngine", s => Flag(Starter(s)?.DesbordStartEngine)),
         new("OffEngine", s => Flag(Starter(s)?.OffEngine)),
         new("Healthvalue", s => s.FindObjectOfType<components.TruckHealth>()?.Healthvalue),
+        new("SpeedKmh", s => s.FindObjectOfType<SpeedMeter3>()?.ShownSpeed),
         new("OilSliderValue", s => s.FindObjectOfType<components.EngineOilCuntroller>()?.SliderValue),
         new("CoolantSliderValue", s => s.FindObjectOfType<components.EngineCoolentCuntroller>()?.SliderValue),
         new("FluidSliderValue", s => s.FindObjectOfType<components.TransmitionFludeCuntroller>()?.SliderValue),

@@ -18,7 +18,7 @@ namespace Volkarra.Game.scenes;
 /// Screen regions on the 1920×1080 canvas (y down), so add-ons don't land on each other:
 /// dashboard bars x 20–780, y 20–350 (its panel "Dashboard"); more bars below it x 20–780, y 360–720;
 /// the dial panel "DialPanel" x 800–1560, y 20–330 (tachometer at its left); the lamp strip "Lamps"
-/// x 800–1560, y 345–425 (lamps to x 620 of it, free after); free strip x 800–1560, y 435–520;
+/// x 800–1560, y 345–425 (lamps to x 620 of it, then the dial panel's show/hide button to x 755); free strip x 800–1560, y 435–520;
 /// the right column of buttons x 1640–1900, y 30–590, free from y 600 to 780; pedals, key and gears
 /// along the bottom (y 820 up); panels that pop up sit in the middle of the screen.
 /// </remarks>

@@ -486,6 +486,7 @@ public sealed class LevelScene : ISceneDefinition
     private static void Install(LevelContext ctx)
     {
         SceneryInstall.Install(ctx);
+        DialsInstall.Install(ctx);
         FluidsInstall.Install(ctx);
         HealthInstall.Install(ctx);
         FuelElectricsInstall.Install(ctx);

@@ -1,0 +1,164 @@
+using Volkarra.Engine.Core;
+using Volkarra.Engine.Rendering;
+using Volkarra.Engine.UI;
+using Volkarra.Game.truck;
+
+namespace Volkarra.Game.scenes;
+
+/// <summary>
+/// The dashboard dials of a level, all inside the dial panel (x 800–1560, y 20–330 on the canvas) to the
+/// right of the tachometer: a speedometer in km/h read from the truck body's velocity, an oil-pressure dial
+/// whose needle the oil pressure gauge turns, and small fuel, air-brake and temperature dials on the
+/// dashboard's gauges; and the button and key (V) that slide the panel out of view and back. The dials are
+/// driven from outside the panel, so they keep reading while it is out of view. The simulated speedometer
+/// (<see cref="SpeedMeter2"/>) is not on this dashboard, which shows the real road speed; its rows per
+/// gearbox are <see cref="SpeedMeter2Tuning"/>.
+/// </summary>
+public static class DialsInstall
+{
+    /// <summary>The speedometer's full scale: the 83 km/h of top gear sits at two thirds of the sweep.</summary>
+    public const float SpeedFullScaleKmh = 120f;
+    public const float SpeedZeroAngle = 225f;
+    public const float SpeedFullAngle = -45f;
+    /// <summary>The small dials' sweep: that of <see cref="MeterValueScript"/> and the oil pressure gauge.</summary>
+    public const float SmallZeroAngle = MeterValueScript.ZERO_SPEED_ANGEL;
+    public const float SmallFullAngle = MeterValueScript.MAX_SPEED_ANGEL;
+    /// <summary>The panel's vertical position when slid out: wholly above the canvas.</summary>
+    public const float HiddenPanelY = -340f;
+    public const float SmallSize = 98f;
+
+    public const string PercentSuffix = "%";
+    public const string DegreesSuffix = "°C";
+
+    /// <summary>What the dials add to a level, for tests and tools.</summary>
+    public sealed class Built
+    {
+        public required GameObject Systems;
+        public required Dial Speedometer;
+        public required Needle SpeedNeedle;
+        public required TextLabel SpeedText;
+        public required SpeedMeter3 SpeedMeter;
+        public required Dial OilPressure, Fuel, Air, Temperature;
+        public required Needle OilPressureNeedle, FuelNeedle, AirNeedle, TemperatureNeedle;
+        public required MeterValueScript FuelMeter, AirMeter, TemperatureMeter;
+        public required TextLabel AirText, TemperatureText;
+        public required MeterShower Shower;
+        public required Button ShowerButton;
+    }
+
+    public static Built Install(LevelContext ctx)
+    {
+        var panel = ctx.DialPanel;
+        var systems = ctx.Scene.CreateObject("DialSystems", ctx.Canvas);
+
+        // The speedometer, beside the tachometer (which fills x 5–305 of the panel).
+        var speedo = Ui.Add<Dial>(panel, "Speedometer", 0, 0, 434, 155, 246, 246);
+        speedo.Color = Rgba.Hex(0x1C2329);
+        speedo.StartAngle = SpeedZeroAngle;
+        speedo.EndAngle = SpeedFullAngle;
+        speedo.Ticks = 13;
+        for (int v = 0; v <= (int)SpeedFullScaleKmh; v += 20)
+        {
+            float a = DialSweep.Angle(v, SpeedFullScaleKmh, SpeedZeroAngle, SpeedFullAngle) * (MathF.PI / 180f);
+            float r = 123 * 0.56f;
+            var mark = Ui.Label(speedo.GameObject, "SpeedMark" + v, v.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                0.5f, 0.5f, MathF.Cos(a) * r, -MathF.Sin(a) * r, 48, 24, 19);
+            mark.Color = Rgba.Hex(0xB0BEC5);
+        }
+        var speedText = Ui.Label(speedo.GameObject, "SpeedText", "0", 0.5f, 0.5f, 0, 50, 110, 48, 46);
+        speedText.Color = Rgba.Hex(0xFFFFFF);
+        var unit = Ui.Label(speedo.GameObject, "SpeedUnit", "km/h", 0.5f, 0.5f, 0, 88, 80, 24, 19);
+        unit.Color = Rgba.Hex(0x90A4AE);
+        var speedNeedle = Ui.Add<Needle>(speedo.GameObject, "SpeedometerNeedle", 0.5f, 0.5f, 0, 0, 246, 246);
+        speedNeedle.Color = Rgba.Hex(0xFF5252);
+        speedNeedle.Transform.LocalRotation = SpeedZeroAngle;
+
+        var speedMeter = systems.AddComponent<SpeedMeter3>();
+        speedMeter.rb = ctx.Body;
+        speedMeter.Magnitude = TruckSpeedMeter.KmPerHourPerMetrePerSecond;
+        speedMeter.MaxSpeed = SpeedFullScaleKmh;
+        speedMeter.MinNeddelAngel = SpeedZeroAngle;
+        speedMeter.MaxNeddelAngel = SpeedFullAngle;
+        speedMeter.KmText = speedText;
+        speedMeter.KmTextValue = "";
+        speedMeter.SpeedNeddel = speedNeedle.Transform;
+
+        // Four small dials in two columns at the panel's right end (x 561–757), below the pause button
+        // that overhangs the panel's top right corner (canvas x 1525 on, y 30–110).
+        var oil = SmallDial(panel, "OilPressure", "OIL", 610, 150, Rgba.Hex(0xECEFF1), 0, out var oilNeedle);
+        var fuel = SmallDial(panel, "FuelDial", "FUEL", 708, 150, Rgba.Hex(0xFFB300), 0, out var fuelNeedle);
+        var air = SmallDial(panel, "AirDial", "AIR", 610, 256, Rgba.Hex(0x29B6F6), 0, out var airNeedle);
+        var temperatureMax = ctx.TemperatureGauge.MaxValue;
+        float hot = ctx.TransmissionTemperature.MaxHotParticallAndDemeged;
+        float red = temperatureMax > 0 ? Math.Clamp((temperatureMax - hot) / temperatureMax, 0f, 1f) : 0f;
+        var temperature = SmallDial(panel, "TemperatureDial", "TEMP", 708, 256, Rgba.Hex(0xFF7043), red, out var temperatureNeedle);
+        // The oil pressure gauge turns this needle; until it does, it rests at zero pressure.
+        oilNeedle.GameObject.Name = "OilPressureNeedle";
+
+        var fuelMeter = Meter(systems, ctx.FuelGauge, fuelNeedle);
+        var airMeter = Meter(systems, ctx.AirGauge, airNeedle);
+        var temperatureMeter = Meter(systems, ctx.TemperatureGauge, temperatureNeedle);
+        // Numbers for the gauges whose bars show none (the fuel bar has its own percentage).
+        var airText = Readout(systems, air, "AirDialText", ctx.AirGauge, PercentSuffix);
+        var temperatureText = Readout(systems, temperature, "TemperatureDialText", ctx.TemperatureGauge, DegreesSuffix);
+
+        // The panel slides up out of view and back: the V key, and a button at the free right end of the lamp
+        // strip just under the panel (strip x 620 on). The right column's free rows are taken (y 600–680 by
+        // the parts button, 690–770 by the scenery's), and below them the gas pedal starts at y 810.
+        var button = Ui.Button(ctx.Lamps, "MeterShowerButton", MeterShower.HideLabel, 0, 0.5f, 690, 0, 130, 66, Rgba.Hex(0x455A64), 22);
+        var shower = systems.AddComponent<MeterShower>();
+        shower.MeterPanal = panel;
+        shower.PlasyAxixNumber = panel.GetComponent<UiElement>()?.Offset.Y ?? 0;
+        shower.MinazyAxixNumber = HiddenPanelY;
+        shower.ToggleButton = button;
+        button.Clicked += shower.Toggle;
+
+        return new Built
+        {
+            Systems = systems,
+            Speedometer = speedo, SpeedNeedle = speedNeedle, SpeedText = speedText, SpeedMeter = speedMeter,
+            OilPressure = oil, Fuel = fuel, Air = air, Temperature = temperature,
+            OilPressureNeedle = oilNeedle, FuelNeedle = fuelNeedle, AirNeedle = airNeedle, TemperatureNeedle = temperatureNeedle,
+            FuelMeter = fuelMeter, AirMeter = airMeter, TemperatureMeter = temperatureMeter,
+            AirText = airText, TemperatureText = temperatureText,
+            Shower = shower, ShowerButton = button,
+        };
+    }
+
+    private static Dial SmallDial(GameObject panel, string name, string title, float x, float y, Rgba needleColor, float redZone, out Needle needle)
+    {
+        var d = Ui.Add<Dial>(panel, name, 0, 0, x, y, SmallSize, SmallSize);
+        d.Color = Rgba.Hex(0x1C2329);
+        d.StartAngle = SmallZeroAngle;
+        d.EndAngle = SmallFullAngle;
+        d.Ticks = 5;
+        d.RedZone = redZone;
+        // The sweep runs over the top; the title and the number sit in the free lower half.
+        Ui.Label(d.GameObject, name + "Title", title, 0.5f, 0.5f, 0, 15, 80, 18, 15).Color = Rgba.Hex(0x90A4AE);
+        needle = Ui.Add<Needle>(d.GameObject, name + "Needle", 0.5f, 0.5f, 0, 0, SmallSize, SmallSize);
+        needle.Color = needleColor;
+        needle.Thickness = 4f;
+        needle.Length = 0.8f;
+        needle.Transform.LocalRotation = SmallZeroAngle;
+        return d;
+    }
+
+    private static MeterValueScript Meter(GameObject systems, Slider gauge, Needle needle)
+    {
+        var m = systems.AddComponent<MeterValueScript>();
+        m.ValueSlider = gauge;
+        m.MaxValue = gauge.MaxValue;
+        m.NeddelTransform = needle.Transform;
+        return m;
+    }
+
+    private static TextLabel Readout(GameObject systems, Dial dial, string name, Slider gauge, string suffix)
+    {
+        var label = Ui.Label(dial.GameObject, name, "", 0.5f, 0.5f, 0, 32, 70, 22, 19);
+        var shower = systems.AddComponent<DumlacateMeterShower>();
+        shower.slider = gauge;
+        shower.Text = label;
+        shower.LastName = suffix;
+        return label;
+    }
+}
