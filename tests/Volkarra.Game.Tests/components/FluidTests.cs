@@ -208,6 +208,7 @@ public class FluidWarningTests
     [InlineData(Reservoir.Trans, 20f, 50f, true, false)]
     [InlineData(Reservoir.Coolant, 19.9f, 50f, false, true)]
     [InlineData(Reservoir.Coolant, 19.9f, 0f, false, false)]
+    [InlineData(Reservoir.Coolant, 19.9f, 0f, true, true)]
     [InlineData(Reservoir.Coolant, 19.9f, -5f, true, false)]
     [InlineData(Reservoir.Coolant, 20f, 50f, true, false)]
     public void A_low_level_warning_follows_the_battery_gauge_and_never_changes_at_exactly_0(Reservoir r, float level, float battery, bool shownBefore, bool shownAfter)
