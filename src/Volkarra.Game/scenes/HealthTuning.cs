@@ -1,9 +1,9 @@
 namespace Volkarra.Game.scenes;
 
 /// <summary>
-/// The heat model's scene values. Heat steps are per frame (60 a second): a cold engine warms to its
-/// working heat in a minute or two of driving; with the coolant in its low band the heat then climbs to
-/// the fire in well under a minute of hard driving, while full coolant lasts a whole level flat out.
+/// The heat model's scene values. Heat steps are per frame (60 a second). The warm-up step holds until the
+/// coolant hands over its band's steps above its working heat (FluidsTuning): full coolant lasts a whole
+/// level flat out, while low coolant burns the truck within a minute or two of hard driving.
 /// </summary>
 public static class HealthTuning
 {
@@ -20,10 +20,4 @@ public static class HealthTuning
     public const int TicketCharge = 1500;
     /// <summary>After the fire the game-over panel waits for the ticket panel to go.</summary>
     public const float GameOverDelay = 6f;
-
-    // The coolant's side of the heat: its working heat and its band steps (heat, cool).
-    public const float MaxTemprucherDistens = 50;
-    public const float MaxCoolentWhramSpeed = 0.003f, MaxCoolentCoolingSpeed = 0.012f;
-    public const float MediumCoolentWhramSpeed = 0.006f, MediumCoolentCoolingSpeed = 0.006f;
-    public const float LowCoolentWhramSpeed = 0.012f, LowCoolentCoolingSpeed = 0.002f;
 }

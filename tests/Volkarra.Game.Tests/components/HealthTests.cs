@@ -189,9 +189,7 @@ public sealed class FireTests
             store.SetFloat("CoolantValue1", 5);
             store.SetInt("PlayerNewInCoolant1", 1);
         });
-        // Until the coolant controller drives the heat, its low band's steps are set the way it will.
-        if (l.Heat.EngineCoolentCuntrollerScript == null || l.Heat.EngineCoolentCuntrollerScript.SliderValue > 5)
-            l.Heat.GasWormValue = Volkarra.Game.scenes.HealthTuning.LowCoolentWhramSpeed + 0.05f;
+        Assert.Equal(5, l.Heat.EngineCoolentCuntrollerScript!.SliderValue);
 
         l.StartEngine();
         l.Game.Tap("HandBrakeOffButton");
@@ -243,13 +241,11 @@ public sealed class WarningTests
         var l = new HealthLevel();
         l.StartEngine();
         var i = l.Icons;
-        // The coolant reservoir joins the level with the cooling circuit.
-        if (icon == "Coolant" && i.CoolentCuntroller == null) return;
         (Action<float> set, float limit, GameObject lamp) = icon switch
         {
             "Oil" => ((Action<float>)(v => l.Parts._Oil!.SliderValue = v), l.Parts._Oil!.LowEngineOil, i.Oil!),
             "Fluid" => (v => l.Parts._Fluid!.SliderValue = v, l.Parts._Fluid!.LowTrasmitionCoolent, i.Fluid!),
-            "Coolant" => (v => i.CoolentCuntroller!.SliderValue = v, i.CoolentCuntroller?.LowCoolent ?? 0, i.Coolant!),
+            "Coolant" => (v => i.CoolentCuntroller!.SliderValue = v, i.CoolentCuntroller!.LowCoolent, i.Coolant!),
             "Fuel" => (v => l.Truck.fauleVaalue = v, l.Truck.LowFuel, i.Fuel!),
             _ => (v => l.Parts._Engine!.EngineHealthValue = v, l.Parts._Engine!.LowHealth, i.Engine2!),
         };
