@@ -14,8 +14,8 @@ namespace Volkarra.Game.scenes;
 /// </summary>
 public static class SceneryInstall
 {
-    // The windscreen strip: under the dashboard strips, above the pedals, clear of the side columns.
-    private const float GlassX = 800, GlassY = 535, GlassW = 760, GlassH = 250;
+    // The windscreen strip: under the dashboard strips, above the pedals, right of the truck and clear of the right column.
+    private const float GlassX = 1070, GlassY = 535, GlassW = 550, GlassH = 250;
 
     public static void Install(LevelContext ctx)
     {
@@ -24,6 +24,7 @@ public static class SceneryInstall
 
         // The camera starts where its follow will put it, so layers that track its movement see no jump.
         var follow = ctx.CameraFollow;
+        follow.StartOffset = new Vector2(2f, 3f);
         var camStart = ctx.TruckObject.Transform.Position + follow.StartOffset;
         ctx.CameraObject.Transform.Position = camStart;
 
@@ -32,7 +33,8 @@ public static class SceneryInstall
         // Scene values: the view reaches from close (5) to wide (12); a first run starts at the level's 9.
         zoom.DefultZoom = 9f;
         zoom.MaxZoom = 12f;
-        follow.XValue = 4f;
+        // Low and a little ahead: the dashboard covers the top and the left of the view.
+        follow.XValue = 2f;
         AddCameraSliders(ctx, follow, zoom);
 
         BuildBackdrop(ctx, tune, camStart);
@@ -75,14 +77,14 @@ public static class SceneryInstall
         var road = ctx.RoadPoints.Points;
         float roadLen = road[^1].X - road[0].X;
 
-        Layer(s, "Mountains", camStart, new Vector2(0.93f, 0.93f), -2f, roadLen,
+        Layer(s, "Mountains", camStart, new Vector2(0.93f, 0.93f), -6f, roadLen,
             x => Peaks(x, t.MountainSpacing, t.MountainHeight, t.SharpPeaks, 11), t.MountainSpacing / (t.SharpPeaks ? 2f : 5f), t.Mountains, -95, 8f);
-        Layer(s, "Hills", camStart, new Vector2(0.8f, 0.88f), -3.5f, roadLen,
+        Layer(s, "Hills", camStart, new Vector2(0.8f, 0.88f), -4.5f, roadLen,
             x => Peaks(x, t.HillSpacing, t.HillHeight, false, 23), t.HillSpacing / 6f, t.Hills, -90, 7f);
 
         // The near scenery: one mover, three states under it, so a hidden state keeps its place.
         var near = s.CreateObject("NearScenery");
-        near.Transform.Position = camStart + new Vector2(0, -4.5f);
+        near.Transform.Position = camStart + new Vector2(0, -5f);
         var mover = near.AddComponent<ParalexBagrundScript>();
         mover.Speed = new Vector2(0.55f, 0.86f);
         mover.TexturUniteSize = 1f;
@@ -311,8 +313,9 @@ public static class SceneryInstall
         disc.Order = -99;
         sun.Hide();
 
-        var glass = Ui.Panel(ctx.Canvas, "Windscreen", 0, 0, GlassX, GlassY, GlassW, GlassH, new Rgba(190, 220, 255, 22), 0, 0);
-        glass.Roundness = 0.08f;
+        var glass = Ui.Panel(ctx.Canvas, "Windscreen", 0, 0, GlassX, GlassY, GlassW, GlassH, Rgba.Clear, 0, 0);
+        // A frame only: a tinted fill would cost a large blended rectangle every frame.
+        glass.Roundness = 0;
         glass.BorderColor = new Rgba(30, 36, 42, 200);
         glass.BorderWidth = 5;
         var g = glass.GameObject;
@@ -321,7 +324,7 @@ public static class SceneryInstall
         var splashes = s.CreateObject("RainSplashs", g);
         var emitter = splashes.AddComponent<WindscreenSplashes>();
         emitter.Area = glass;
-        var drops = new Image[72];
+        var drops = new Image[48];
         for (int i = 0; i < drops.Length; i++)
         {
             drops[i] = Ui.Add<Image>(splashes, "Splash", 0, 0, 0, 0, 10, 13, 0, 0);
@@ -381,7 +384,7 @@ public static class SceneryInstall
         var blades = new Needle[2];
         for (int i = 0; i < 2; i++)
         {
-            var b = Ui.Add<Needle>(g, "WiperBlade" + (i + 1), 0, 0, 190 + 380 * i, GlassH - 4, 2 * (GlassH - 44), 2 * (GlassH - 44));
+            var b = Ui.Add<Needle>(g, "WiperBlade" + (i + 1), 0, 0, 140 + 270 * i, GlassH - 4, 2 * (GlassH - 44), 2 * (GlassH - 44));
             b.Length = 1f;
             b.Thickness = 7f;
             b.Color = Rgba.Hex(0x212121);

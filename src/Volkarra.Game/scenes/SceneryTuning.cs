@@ -31,7 +31,7 @@ public sealed record SceneryTuning
     public required float BackToState1 { get; init; }
     /// <summary>Length of one round of the three states; they repeat along the road.</summary>
     public required float Round { get; init; }
-    public int RainDrops { get; init; } = 220;
+    public int RainDrops { get; init; } = 170;
 
     public static readonly SceneryTuning[] All =
     {

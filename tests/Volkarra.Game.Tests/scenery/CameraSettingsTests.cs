@@ -58,7 +58,7 @@ public class CameraSettingsTests
         ((Slider)game.Control("CameraOffsetSlider")).Value = 9f;
         game.Frames(120);
         float after = cam.Position.X - truck.Position.X;
-        Assert.InRange(before, 3.5f, 4.5f);
+        Assert.InRange(before, 1.5f, 2.5f);
         Assert.InRange(after, 8.5f, 9.5f);
         Assert.Equal(9f, game.Store.GetFloat("XValueSave"));
     }
