@@ -41,6 +41,15 @@ public static class Telemetry
         new("WichWeather", s => s.FindObjectOfType<RainShower>()?.WichWeather),
         new("CanMud", s => Flag(Truck(s)?.CanMud)),
         new("Spalsh", s => s.FindObjectOfType<SpownDust>()?.Spalsh),
+        new("FuelFilterValue", s => s.FindObjectOfType<components.FuelFilterScript>()?.FuelFilterValue),
+        new("FuelPumpValue", s => s.FindObjectOfType<components.FuelPumpScript>()?.PumpValue),
+        new("AirFilterValue", s => s.FindObjectOfType<components.AirFilter>()?.AirFilterValue),
+        new("TurboValue", s => s.FindObjectOfType<components.TurboInterCooler>()?.HealthVaue),
+        new("PistonRingValue", s => s.FindObjectOfType<components.PistonRingScript>()?.PistonRingValue),
+        new("AltanatorValue", s => s.FindObjectOfType<components.AltanatorScript>()?.HealthValue),
+        new("BatteryValue", s => s.FindObjectOfType<components.BettreyCuntroller>()?.slider?.Value),
+        new("WaterValue", s => s.FindObjectOfType<components.WhaterPuter>()?.SliderValue),
+        new("BrakeValue", s => s.FindObjectOfType<components.BrakeHealthScript>()?.BrakeValue),
     };
 
     private static StartingTruckCuntroller? Starter(Scene s) => s.FindObjectOfType<StartingTruckCuntroller>();

@@ -40,6 +40,34 @@ public static class FuelElectricsInstall
         turbo.EngineOilCuntrollerScript = ctx.Oil;
         turbo.OwnTruck = true;
 
+        // The fuel circuit, the air intake and the rings; the parts panel lists their values.
+        var fuelPump = systems.AddComponent<FuelPumpScript>();
+        fuelPump.Truck_Movement1Script = truck;
+        fuelPump.EngineCuntrollerScript = ctx.Engine;
+        fuelPump.OwnTruck = true;
+        var pumpNoise = systems.AddComponent<AudioSource>();
+        pumpNoise.Clip = new AudioClip("RoughRunning", 1.5f);
+        pumpNoise.Loop = true;
+        pumpNoise.Volume = 0.5f;
+        fuelPump.BadNoise = pumpNoise;
+
+        var fuelFilter = systems.AddComponent<FuelFilterScript>();
+        fuelFilter.Truck_Movement1Script = truck;
+        fuelFilter.EngineCuntrollerScript = ctx.Engine;
+        fuelFilter.FuelPumpScriptScript = fuelPump;
+        fuelFilter.IsOwnTruck = true;
+
+        var airFilter = systems.AddComponent<AirFilter>();
+        airFilter.Truck_Movement1Script = truck;
+        airFilter.EngineCuntrollerScript = ctx.Engine;
+        airFilter.OwnTruck = true;
+
+        var rings = systems.AddComponent<PistonRingScript>();
+        rings.Truck_Movement1Script = truck;
+        rings.EngineOilCuntrollerScript = ctx.Oil;
+        rings.EngineCuntrollerScript = ctx.Engine;
+        rings.OwnTruck = true;
+
         var battery = ctx.Battery;
         battery.slider ??= ctx.BatteryGauge;
         battery.ValueText2 = batteryText;

@@ -33,6 +33,10 @@ public sealed class PartsRig
     public WhaterPuter Water = null!;
     public BrakeHealthScript Brakes = null!;
     public AirPumpCuntroler AirPump = null!;
+    public FuelFilterScript FuelFilter = null!;
+    public FuelPumpScript FuelPump = null!;
+    public AirFilter AirFilter = null!;
+    public PistonRingScript Rings = null!;
     public Slider BatteryGauge = null!, BrakeHeat = null!, WaterGauge = null!, AirPumpGauge = null!;
     public GameObject BatterySign = null!, BatterySound = null!;
     public ParticleEmitter Spray = null!;
@@ -131,6 +135,24 @@ public sealed class PartsRig
             rig.AirPump = systems.AddComponent<AirPumpCuntroler>();
             rig.AirPump.slider = rig.AirPumpGauge; rig.AirPump.Truck_Movement1Script = rig.Truck;
             rig.AirPump.StartingTruckCuntrollerScript = rig.Starter; rig.AirPump.MinazAirPump = 80; rig.AirPump.VeryLow = 10;
+
+            rig.FuelPump = systems.AddComponent<FuelPumpScript>();
+            rig.FuelPump.Truck_Movement1Script = rig.Truck; rig.FuelPump.EngineCuntrollerScript = rig.Engine; rig.FuelPump.OwnTruck = true;
+            rig.FuelFilter = systems.AddComponent<FuelFilterScript>();
+            rig.FuelFilter.Truck_Movement1Script = rig.Truck; rig.FuelFilter.EngineCuntrollerScript = rig.Engine;
+            rig.FuelFilter.FuelPumpScriptScript = rig.FuelPump; rig.FuelFilter.IsOwnTruck = true;
+            rig.AirFilter = systems.AddComponent<AirFilter>();
+            rig.AirFilter.Truck_Movement1Script = rig.Truck; rig.AirFilter.EngineCuntrollerScript = rig.Engine; rig.AirFilter.OwnTruck = true;
+            rig.Rings = systems.AddComponent<PistonRingScript>();
+            rig.Rings.Truck_Movement1Script = rig.Truck; rig.Rings.EngineOilCuntrollerScript = rig.Oil;
+            rig.Rings.EngineCuntrollerScript = rig.Engine; rig.Rings.OwnTruck = true;
+
+            // Rates the parts push, at values a test can tell apart.
+            rig.Truck.FuelMinezSpeed = 0.007f;
+            rig.Engine.EngineHealthDeecrees = rig.Engine.EngineHealthDeecrees2 = 0.0015;
+            rig.Engine.EngineOilCuntrollerScript = rig.Oil;
+            rig.Oil.MinazSpeed1 = 0.001; rig.Oil.MinazSpeed2 = 0.002; rig.Oil.MinazSpeed3 = 0.003;
+            rig.Oil.MinazSpeed4 = 0.004; rig.Oil.MinazSpeed5 = 0.005; rig.Oil.MinazSpeed6 = 0.006;
 
             foreach (var c in new Behaviour[] { rig.Truck, rig.Engine, rig.Oil, rig.Starter, rig.Lights, rig.Indicator }) c.Enabled = false;
             configure?.Invoke(rig);
