@@ -50,6 +50,15 @@ public static class Telemetry
         new("BatteryValue", s => s.FindObjectOfType<components.BettreyCuntroller>()?.slider?.Value),
         new("WaterValue", s => s.FindObjectOfType<components.WhaterPuter>()?.SliderValue),
         new("BrakeValue", s => s.FindObjectOfType<components.BrakeHealthScript>()?.BrakeValue),
+        new("OilFilterValue", s => s.FindObjectOfType<components.OilFilterScript>()?.OilFilterValue),
+        new("OilPumpValue", s => s.FindObjectOfType<components.OilPumpScript>()?.PumpValue),
+        new("CoolantFilterValue", s => s.FindObjectOfType<components.CoolantFilterScript>()?.CoolantFilterValue),
+        new("CoolantPumpValue", s => s.FindObjectOfType<components.CoolantPumpScript>()?.PumpValue),
+        new("RadiatorValue", s => s.FindObjectOfType<components.RadiatorScript>()?.RadiatorValue),
+        new("GasWormValue", s => s.FindObjectOfType<components.TruckHealth>()?.GasWormValue),
+        new("GasCluldValue", s => s.FindObjectOfType<components.TruckHealth>()?.GasCluldValue),
+        new("EngineHealthDeecrees", s => s.FindObjectOfType<EngineCuntroller>()?.EngineHealthDeecrees),
+        new("OilPressure", s => s.FindObjectOfType<components.OilPracherSystemScript>()?.Speed),
     };
 
     private static StartingTruckCuntroller? Starter(Scene s) => s.FindObjectOfType<StartingTruckCuntroller>();

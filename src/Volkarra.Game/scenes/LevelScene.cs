@@ -490,6 +490,7 @@ public sealed class LevelScene : ISceneDefinition
         FluidsInstall.Install(ctx);
         HealthInstall.Install(ctx);
         FuelElectricsInstall.Install(ctx);
+        OilCoolingInstall.Install(ctx);
     }
 
     private static AudioSource Sound(GameObject owner, string clip, float length, bool loop, float volume)

@@ -624,8 +624,9 @@ public class LevelDialTests
         Assert.Equal(Small(temp.Value, temp.MaxValue), d.Game.Control("TemperatureDialNeedle").Transform.LocalRotation, 0.001f);
         Assert.Equal($"{(int)air.Value}%", ((TextLabel)d.Game.Control("AirDialText")).Text);
         Assert.Equal($"{(int)temp.Value}°C", ((TextLabel)d.Game.Control("TemperatureDialText")).Text);
-        // The oil pressure needle waits at zero pressure for the oil pressure gauge.
-        Assert.Equal(185f, d.Game.Control("OilPressureNeedle").Transform.LocalRotation);
+        // The oil pressure needle follows the oil pressure gauge.
+        var pressure = d.Game.Find<Volkarra.Game.components.OilPracherSystemScript>();
+        Assert.Equal(Small(pressure.Speed, pressure.MaxSpeed), d.Game.Control("OilPressureNeedle").Transform.LocalRotation, 0.001f);
         // The gear label still shows the gear.
         Assert.Equal(d.Gearbox.GearCunter.ToString(System.Globalization.CultureInfo.InvariantCulture), ((TextLabel)d.Game.Control("GearText")).Text);
 
