@@ -19,6 +19,9 @@ public sealed class PartsPanel : Behaviour
         "Turbo", "Alternator", "Piston rings", "Battery", "Brakes",
     };
 
+    // The heat model starts only with the engine; the list shows every part before that.
+    protected override void Started() => Health?.FindParts();
+
     public void Toggle()
     {
         if (Panel == null) return;

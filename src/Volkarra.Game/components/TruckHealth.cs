@@ -61,12 +61,13 @@ public sealed class TruckHealth : Behaviour
         StartingTruckCuntrollerScript ??= GameObject.GetComponent<StartingTruckCuntroller>() ?? FindObjectOfType<StartingTruckCuntroller>();
         EngineCoolentCuntrollerScript ??= FindObjectOfType<EngineCoolentCuntroller>();
         TruckMovementScript1 ??= FindObjectOfType<Truck_Movement1>();
-        FindParts(AllMacanics);
+        FindParts();
     }
 
     /// <summary>Parts the scene left unset are the scene's single ones.</summary>
-    private void FindParts(AllMacanics m)
+    public void FindParts()
     {
+        var m = AllMacanics;
         m._Engine ??= FindObjectOfType<EngineCuntroller>();
         m._Transmmition ??= FindObjectOfType<TransmmitionCuntroller>();
         m._GearBox ??= FindObjectOfType<GearBoxScript>();

@@ -382,6 +382,9 @@ public sealed class WarningTests
         Assert.True(list.Panel!.ActiveSelf);
         Assert.Equal("42%", list.Values[2]!.Text);
         Assert.Equal(PartsPanel.Names.Length, list.Values.Length);
+        // Before the engine first runs, the parts other add-ons put in the level are listed too.
+        var filter = l.Game.Find<OilFilterScript>();
+        Assert.Equal($"{MathF.Round(filter.OilFilterValue)}%", list.Values[3]!.Text);
 
         l.Game.Tap("PartsButton");
         Assert.False(list.Panel.ActiveSelf);
