@@ -60,7 +60,7 @@ public static class SceneryInstall
         zs.MakeDraggable();
         follow.XAxixSlider = offset;
         zoom.slider = zs;
-        var ring = Ui.Add<Image>(panel, "ZoomRing", 0.5f, 0, -60, 530, 34, 34);
+        var ring = Ui.Add<Image>(panel, "ZoomRing", 0.5f, 0, 335, 530, 30, 30);
         ring.Color = Rgba.Hex(0xFFA726);
         ring.Roundness = 1f;
         zoom.rink = ring;
@@ -405,9 +405,10 @@ public static class SceneryInstall
         button.Clicked += wiper.NextPosition;
         wiper.SwitchButton = button;
 
-        // The pop-up panels stay above the windscreen.
-        ctx.Pause.PausePanel?.SetParent(ctx.Canvas);
-        ctx.GameOverPanel.SetParent(ctx.Canvas);
+        // The pop-up panels stay above the windscreen and every add-on's panel, whichever installs last.
+        var order = weather.AddComponent<PopupsOnTop>();
+        order.Canvas = ctx.Canvas;
+        order.Popups = new[] { ctx.Pause.PausePanel, ctx.GameOverPanel };
     }
 
     private static GameObject WiperSound(LevelContext ctx, string name, float pitch)
@@ -420,5 +421,19 @@ public static class SceneryInstall
         a.Pitch = pitch;
         o.Hide();
         return o;
+    }
+}
+
+/// <summary>Moves the pop-up panels to the end of the canvas once the level is built, so they draw over everything.</summary>
+public sealed class PopupsOnTop : Behaviour
+{
+    public GameObject? Canvas;
+    public GameObject?[] Popups = Array.Empty<GameObject?>();
+
+    protected override void Created()
+    {
+        if (Canvas == null) return;
+        for (int i = 0; i < Popups.Length; i++)
+            if (Popups[i] is { } p && p.Parent == Canvas) p.SetParent(Canvas);
     }
 }

@@ -18,19 +18,26 @@ public sealed class SpownDust : Behaviour
     public int MaxSpalsh = 6;
     public bool CanSpown = true;
     private bool Go;
+    // Made once: a method group turned into a delegate allocates each time.
+    private Action? _addSpot;
 
     /// <summary>Whether a spot is on its way.</summary>
     public bool IsScheduled => Go;
 
-    protected override void Started() => Schedule();
+    protected override void Started()
+    {
+        _addSpot = AddSpot;
+        Schedule();
+    }
 
     private void Schedule()
     {
         Go = true;
         RendomTime = Host.Random.Range(RendomTimeUnder1, RendomTimeUnder2);
         // One pending spot at a time: a chain stopped at the limit and restarted must not run twice.
-        CancelInvoke(AddSpot);
-        Invoke(AddSpot, RendomTime);
+        _addSpot ??= AddSpot;
+        CancelInvoke(_addSpot);
+        Invoke(_addSpot, RendomTime);
     }
 
     private void AddSpot()
@@ -66,8 +73,11 @@ public sealed class SpownDust : Behaviour
         else
         {
             // At or past the limit: past it only if the test key or a delayed spot overshot it.
-            Go = CanSpown = false;
-            CancelInvoke(AddSpot);
+            if (Go || CanSpown)
+            {
+                Go = CanSpown = false;
+                if (_addSpot != null) CancelInvoke(_addSpot);
+            }
         }
         // Test key: a spot every frame while T is held (not while paused).
         if (CanSpown && Spalsh < MaxSpalsh && Time.TimeScale > 0 && Host.Input.IsHeld(Key.T)) Place();

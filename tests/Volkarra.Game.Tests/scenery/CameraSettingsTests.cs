@@ -62,4 +62,30 @@ public class CameraSettingsTests
         Assert.InRange(after, 8.5f, 9.5f);
         Assert.Equal(9f, game.Store.GetFloat("XValueSave"));
     }
+
+    [Fact]
+    public void ThePausePanelWithTheCameraSlidersDrawsOverEveryAddOn()
+    {
+        var game = new GameFixture();
+        game.Load(1);
+        game.Frames(1);
+        game.Tap("PauseButton");
+        var order = new List<UiElement>();
+        UiSystem.CollectDrawOrder(game.Scene, order);
+        var panel = game.Control("PausePanel");
+        int at = order.IndexOf(panel);
+        var rect = panel.Rect;
+        for (int i = at + 1; i < order.Count; i++)
+        {
+            // Only the panel's own controls (and the game-over panel, hidden here) come after it.
+            Assert.True(order[i].GameObject.Parent != null && IsUnder(order[i].GameObject, panel.GameObject), order[i].GameObject.Name);
+        }
+        Assert.True(rect.Contains(game.Control("ZoomSlider").Rect.Center) && rect.Contains(game.Control("CameraOffsetSlider").Rect.Center));
+    }
+
+    private static bool IsUnder(Volkarra.Engine.Core.GameObject o, Volkarra.Engine.Core.GameObject parent)
+    {
+        for (var p = o.Parent; p != null; p = p.Parent) if (p == parent) return true;
+        return false;
+    }
 }
