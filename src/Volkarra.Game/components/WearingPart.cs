@@ -56,6 +56,9 @@ public abstract class WearingPart : Behaviour
     /// <summary>The member's own work at the start of a frame, before the wear.</summary>
     protected virtual void BeforeWear() { }
 
+    /// <summary>Whether the part wears this frame: most wear while driven forward or in reverse gear (the brakes while braking).</summary>
+    protected virtual bool Wears(Truck_Movement1 truck) => truck.IsGoingRight || truck.IsTruckInRevars;
+
     /// <summary>After the start value is set.</summary>
     protected virtual void Loaded() { }
 
@@ -91,7 +94,7 @@ public abstract class WearingPart : Behaviour
         {
             BeforeWear();
             var truck = Truck;
-            if (truck != null && (truck.IsGoingRight || truck.IsTruckInRevars))
+            if (truck != null && Wears(truck))
                 Value -= (float)(dt * WearRate * truck._multi_pication_For_Macanics);
             Value = Math.Clamp(Value, 0f, 100f);
             Bands();
