@@ -344,7 +344,8 @@ public sealed class EngineCuntroller : Behaviour
         var heat = TruckHealthScript;
         if (heat != null && heat.Healthvalue >= heat.MaxTpm)
         {
-            EngineHealthValue = h - 80;
+            // Never below 0: a negative health would be shown as "-80%" and saved for the garage to read.
+            EngineHealthValue = Math.Max(0, h - 80);
             heat.Enabled = true;
         }
 

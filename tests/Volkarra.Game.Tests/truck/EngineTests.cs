@@ -357,7 +357,7 @@ public class EngineTests
         Assert.True(rig.Heat.Enabled);
 
         rig.Tick(2);
-        Assert.Equal(-80, rig.Engine.EngineHealthValue); // clamped to 0 first, then 80 off
+        Assert.Equal(0, rig.Engine.EngineHealthValue); // 80 off, but never below 0
     }
 
     [Fact]
