@@ -107,7 +107,7 @@ public static class SceneryInstall
 
         // Clouds drift slowly against the camera and wrap; the sun shows on sunny runs.
         var clouds = s.CreateObject("Clouds", ctx.CameraObject);
-        clouds.Transform.LocalPosition = new Vector2(0, 2.6f);
+        clouds.Transform.LocalPosition = new Vector2(0, 1.7f);
         var drift = clouds.AddComponent<ParallaxLayer>();
         drift.parallaxFactor = 0.08f;
         drift.CameraObject = ctx.CameraObject;
@@ -303,10 +303,11 @@ public static class SceneryInstall
         rain.Hide();
 
         var sun = s.CreateObject("Sun", ctx.CameraObject);
-        sun.Transform.LocalPosition = new Vector2(6.2f, 1.6f);
+        // In the gap between the lamp strip and the right column, where the sky shows.
+        sun.Transform.LocalPosition = new Vector2(10.6f, 2.2f);
         var disc = sun.AddComponent<ShapeRenderer>();
         disc.Kind = ShapeKind.Circle;
-        disc.Radius = 1.1f;
+        disc.Radius = 1.3f;
         disc.Color = t.Sun;
         disc.EdgeColor = t.Sun.WithAlpha(90);
         disc.EdgeWidth = 0.35f;
