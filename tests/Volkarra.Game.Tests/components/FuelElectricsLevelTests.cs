@@ -95,4 +95,44 @@ public class FuelElectricsLevelTests
         d.Game.Frames(20);
         Assert.Equal(before + 20 * 0.25f, heat.Value, 1);
     }
+
+    [Fact]
+    public void A_turbo_in_its_medium_band_hands_the_truck_its_medium_row_for_the_oil_band()
+    {
+        var d = new LevelDriver(1);
+        var turbo = d.Game.Find<TurboInterCooler>();
+        var oil = d.Game.Find<EngineOilCuntroller>();
+        turbo.HealthVaue = 40;
+        oil.SliderValue = 80;
+        d.Game.Frames(3);
+        Assert.Equal(turbo.MeduimMaxInc, d.Truck.IncreesSpeed);
+        Assert.True(turbo.MeduimMaxInc < turbo.MaxMaxInc);
+    }
+
+    [Fact]
+    public void A_worn_turbo_and_worn_brakes_are_felt_on_the_road()
+    {
+        var fresh = Drive(turbo: 100);
+        var worn = Drive(turbo: 10);
+        Assert.True(worn < fresh - 3, $"worn turbo went {worn:F1} m, fresh {fresh:F1} m");
+
+        var d = new LevelDriver(1);
+        var brakes = d.Game.Find<BrakeHealthScript>();
+        brakes.BrakeValue = 10;
+        d.Game.Frames(2);
+        Assert.True(d.Truck.BrakePower < brakes.MaxBrakeSpeed);
+        Assert.Equal(brakes.LowBrakeSpeed, d.Truck.BrakePower);
+    }
+
+    private static float Drive(float turbo)
+    {
+        var d = new LevelDriver(1);
+        d.Game.Find<TurboInterCooler>().HealthVaue = turbo;
+        d.StartEngine();
+        d.ReleaseHandBrake();
+        d.Shift(up: true);
+        float x0 = d.Truck.rb!.Position.X;
+        d.DriveThroughGears(20);
+        return d.Truck.rb.Position.X - x0;
+    }
 }
