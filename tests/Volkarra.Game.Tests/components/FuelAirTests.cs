@@ -87,6 +87,43 @@ public class FuelAirTests
         Assert.Equal(baseTarget + m, Target(rig, part), 6);
     }
 
+    [Theory]
+    // part, engine wear after a medium band is left on a very low base rate
+    [InlineData(Part.FuelFilter, 0.0001)]
+    [InlineData(Part.FuelPump, 0.0001)]
+    [InlineData(Part.AirFilter, 0.0001)]
+    [InlineData(Part.Rings, 0.00001)]
+    public void The_fuel_members_floor_the_engine_wear_when_they_leave_the_medium_band(Part part, double after)
+    {
+        var rig = PartsRig.Load(r =>
+        {
+            r.Turbo.Enabled = false;
+            r.Engine.EngineHealthDeecrees = r.Engine.EngineHealthDeecrees2 = 0.00001;
+        }, StartsAt(part, 50));
+        Repair(rig, part);
+        rig.Tick(60);
+        Assert.Equal(after, rig.Engine.EngineHealthDeecrees, 9);
+        Assert.Equal(after, rig.Engine.EngineHealthDeecrees2, 9);
+    }
+
+    [Theory]
+    // part, logs its add/remove/reset marks, logs "Do Once" on leaving the medium band
+    [InlineData(Part.FuelFilter, false, false)]
+    [InlineData(Part.FuelPump, true, true)]
+    [InlineData(Part.AirFilter, true, true)]
+    [InlineData(Part.Rings, true, false)]
+    public void Each_member_writes_only_its_own_diagnostic_lines(Part part, bool marks, bool doOnce)
+    {
+        var rig = PartsRig.Load(r => r.Turbo.Enabled = false, StartsAt(part, 10));
+        Repair(rig, part);
+        rig.Tick(120);
+        var lines = rig.Game.Log.Lines;
+        Assert.Equal(marks, lines.Contains("Was Changed True"));
+        Assert.Equal(marks, lines.Contains("Was Change True 3"));
+        Assert.Equal(doOnce, lines.Contains("Do Once"));
+        Assert.DoesNotContain("It Spawnd", lines);
+    }
+
     [Fact]
     public void The_fuel_filter_makes_the_pump_wear_faster_in_its_bands()
     {
