@@ -117,6 +117,8 @@ public sealed class OilCoolingRig
             pump.EngineOilCuntrollerScript = o;
             pump.EngineCuntrollerScript = rig.Engine;
             rig.OilPumpNoise = systems.AddComponent<AudioSource>();
+            rig.OilPumpNoise.Clip = new AudioClip("Grinding", 0.6f);
+            rig.OilPumpNoise.Loop = true;
             pump.BadNoise = rig.OilPumpNoise;
 
             var filter = rig.OilFilter = systems.AddComponent<OilFilterScript>();
