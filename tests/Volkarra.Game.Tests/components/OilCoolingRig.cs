@@ -129,6 +129,7 @@ public sealed class OilCoolingRig
             filter.LowEngineMinaz = 0.004f; filter.MeduimEngineMinaz = 0.0002f;
             filter.LowOilMinaz = 0.0015f; filter.MeduimOilMinaz = 0.00004f;
             rig.OilFilterSlider = filter.OilFilterSlider = s.CreateObject("OilFilterMeter", ui).AddComponent<Slider>();
+            rig.OilFilterSlider.MaxValue = 100;
             rig.OilFilterText = filter.HealthText = s.CreateObject("OilFilterText", ui).AddComponent<TextLabel>();
 
             var cpump = rig.CoolantPump = systems.AddComponent<CoolantPumpScript>();
