@@ -153,7 +153,7 @@ public sealed class OilCoolingRig
             g.StartingTruckCuntrollerScript = rig.Starter;
             g.EngineOilCuntrollerScript = o;
             g.GearBoxScriptScript = rig.Gearbox;
-            g.MaxSpeedAngel = 100; g.MeduimSpeedAngel = 70; g.LowSpeedAngel = 40;
+            g.MaxSpeedAngel = 90; g.MeduimSpeedAngel = 70; g.LowSpeedAngel = 40;
             rig.Needle = s.CreateObject("OilPressureNeedle", ui).Transform;
             g.NeddelTransform = rig.Needle;
 
