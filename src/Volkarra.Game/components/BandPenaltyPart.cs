@@ -47,6 +47,7 @@ public abstract class BandPenaltyPart : WearingPart
     protected abstract float LowExtra { get; }
     /// <summary>E: the extra currently held.</summary>
     protected abstract ref float Extra { get; }
+    /// <summary>The pending marks: add E to the targets, take E off, reset to the band's hold.</summary>
     protected abstract ref bool AddPending { get; }
     protected abstract ref bool RemovePending { get; }
     protected abstract ref bool ResetPending { get; }
@@ -57,6 +58,7 @@ public abstract class BandPenaltyPart : WearingPart
     protected abstract void MediumPenalties(int sign);
     /// <summary>Applies (sign +1) or takes back (sign −1) the low penalties on the neighbours.</summary>
     protected abstract void LowPenalties(int sign);
+    /// <summary>The diagnostic lines this member writes; the marks by default.</summary>
     protected virtual BandLines Lines => BandLines.Marks;
 
     /// <summary>Adds to both engine wear rates; every penalty on the engine goes to both.</summary>

@@ -36,15 +36,21 @@ public abstract class WearingPart : Behaviour
     public bool IsRepairing => _repairing;
 
     // The member's own fields behind the common roles.
+    /// <summary>The part's health, 0 to 100.</summary>
     protected abstract ref float Value { get; }
     /// <summary>Health lost per second of driving, before the truck's mechanics factor.</summary>
     protected abstract double WearRate { get; }
+    /// <summary>Whose drive flags wear the part and whose mechanics factor scales it.</summary>
     protected abstract Truck_Movement1? Truck { get; }
+    /// <summary>The player's own truck: loaded from and saved to the store; otherwise a random start, never saved.</summary>
     protected abstract bool IsOwn { get; }
+    /// <summary>The float key of the value.</summary>
     protected abstract string ValueKey { get; }
+    /// <summary>The integer first-run flag key.</summary>
     protected abstract string FirstRunKey { get; }
     /// <summary>Start bounds of a borrowed truck; whole: an integer draw in [low, high), else a float draw in [low, high].</summary>
     protected abstract (float Low, float High, bool Whole) RandomStart { get; }
+    /// <summary>Where the value shows; either may be null.</summary>
     protected abstract Slider? ValueSlider { get; }
     protected abstract TextLabel? ValueLabel { get; }
     /// <summary>The repair is done: clear this part's flag in the roadside shop.</summary>
