@@ -60,8 +60,9 @@ internal sealed unsafe class TextRenderer : IDisposable
             var codepoints = Codepoints();
             var font = Raylib.LoadFontEx(file, 64, codepoints, codepoints.Length);
             if (!Raylib.IsFontValid(font) || font.GlyphCount == 0) continue;
-            Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            // Bilinear, no mipmaps: a software rasterizer pays for every texture read.
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            UseAsShapesTexture(font);
             return new TextRenderer(font, true, 0f);
         }
         log.Line("No system font found; using the built-in pixel font.");
@@ -69,12 +70,29 @@ internal sealed unsafe class TextRenderer : IDisposable
         return new TextRenderer(Raylib.GetFontDefault(), false, 0.1f);
     }
 
+    /// <summary>
+    /// Shapes draw from the solid block glyph of the font atlas, so shapes and text share one texture
+    /// and the renderer never breaks its batch to switch between them.
+    /// </summary>
+    private static void UseAsShapesTexture(Font font)
+    {
+        int index = Raylib.GetGlyphIndex(font, FullBlock);
+        if (index < 0 || index >= font.GlyphCount || font.Glyphs[index].Value != FullBlock) return;
+        var rec = font.Recs[index];
+        // The middle of the block only: its edges are blended with the atlas around it.
+        if (rec.Width < 8 || rec.Height < 8) return;
+        var inner = new Rectangle(rec.X + rec.Width / 2 - 1, rec.Y + rec.Height / 2 - 1, 2, 2);
+        Raylib.SetShapesTexture(font.Texture, inner);
+    }
+
+    private const int FullBlock = 0x2588;
+
     private static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 384; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x2605, 0x2713, 0x2715 });
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x2605, 0x2713, 0x2715, FullBlock });
         return list.ToArray();
     }
 

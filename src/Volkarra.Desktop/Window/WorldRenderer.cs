@@ -82,7 +82,14 @@ internal sealed class WorldRenderer
             Raylib.DrawRectangle(x, y, w, h, NoCamera);
             return;
         }
-        Raylib.DrawRectangleGradientV(x, y, w, h, Paint.C(camera.Background), Paint.C(camera.BackgroundBottom));
+        // Opaque fills skip blending (a read-modify-write per pixel in software); the batch is flushed
+        // at each switch, so translucent shapes are the only ones that pay for the change.
+        SetBlend(false);
+        // The lower sky is the clear colour (a clear costs next to nothing); only the upper part of the
+        // view gets the gradient. The front end draws the letterbox bars afterwards.
+        Raylib.ClearBackground(Paint.C(camera.BackgroundBottom));
+        int gh = (int)(h * 0.6f);
+        Raylib.DrawRectangleGradientV(x, y, w, gh, Paint.C(camera.Background), Paint.C(camera.BackgroundBottom));
         var view = new WorldView(box, camera.Transform.Position, camera.OrthographicSize);
 
         _entries.Clear();
@@ -91,10 +98,31 @@ internal sealed class WorldRenderer
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
         _entries.Sort(EntryOrder.Instance);
-        for (int i = 0; i < _entries.Count; i++) DrawShape(_entries[i].Shape, view);
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var shape = _entries[i].Shape;
+            SetBlend(!IsOpaque(shape));
+            DrawShape(shape, view);
+        }
+        SetBlend(true);
         for (int i = 0; i < _emitters.Count; i++) DrawParticles(_emitters[i], view);
         for (int i = 0; i < _rains.Count; i++) DrawRain(_rains[i], box);
     }
+
+    private bool _blendOff;
+
+    private void SetBlend(bool on)
+    {
+        if (on == !_blendOff) return;
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
+        _blendOff = !on;
+    }
+
+    // Circles and lines have soft, blended edges in places; only solid fills go unblended.
+    private static bool IsOpaque(ShapeRenderer s) =>
+        s.Color.A == 255 && (s.EdgeWidth <= 0 || s.EdgeColor.A == 255 || s.EdgeColor.A == 0)
+        && s.Kind is ShapeKind.Rectangle or ShapeKind.Ground or ShapeKind.Polygon or ShapeKind.Circle;
 
     private void Collect(GameObject o)
     {
@@ -152,11 +180,12 @@ internal sealed class WorldRenderer
         if (!(r > 0) || !view.Overlaps(centre, r)) return;
         var c = view.ToScreen(centre);
         float rs = r * view.PixelsPerMetre;
-        if (s.Color.A > 0) Raylib.DrawCircleV(c, rs, Paint.C(s.Color));
+        int segments = Segments(rs);
+        if (s.Color.A > 0) Raylib.DrawCircleSector(c, rs, 0, 360, segments, Paint.C(s.Color));
         if (s.EdgeColor.A > 0 && s.EdgeWidth > 0)
         {
             float t = MathF.Min(rs, MathF.Max(1f, s.EdgeWidth * view.PixelsPerMetre));
-            Raylib.DrawRing(c, rs - t, rs, 0, 360, 48, Paint.C(s.EdgeColor));
+            Raylib.DrawRing(c, rs - t, rs, 0, 360, segments, Paint.C(s.EdgeColor));
         }
         if (s.Spokes > 0 && s.SpokeColor.A > 0)
         {
@@ -170,9 +199,13 @@ internal sealed class WorldRenderer
                 var tip = c + new Vector2(MathF.Cos(a), -MathF.Sin(a)) * (rs * 0.9f);
                 Raylib.DrawLineEx(c, tip, width, sc);
             }
-            Raylib.DrawCircleV(c, MathF.Max(1f, rs * 0.2f), sc);
+            float hub = MathF.Max(1f, rs * 0.2f);
+            Raylib.DrawCircleSector(c, hub, 0, 360, Segments(hub), sc);
         }
     }
+
+    // Enough sides that a circle looks round at its size, and no more: each triangle costs setup time.
+    private static int Segments(float radiusPixels) => Math.Clamp((int)(radiusPixels * 0.6f), 6, 36);
 
     private void DrawPolygon(ShapeRenderer s, Placement p, WorldView view)
     {
@@ -253,8 +286,8 @@ internal sealed class WorldRenderer
             {
                 Raylib.DrawLineEx(s0, s1, edgePx, edge);
                 // Round joints so a bend in the road leaves no notch in the grass.
-                Raylib.DrawCircleV(s1, edgePx / 2, edge);
-                if (i == first) Raylib.DrawCircleV(s0, edgePx / 2, edge);
+                Raylib.DrawCircleSector(s1, edgePx / 2, 0, 360, Segments(edgePx / 2), edge);
+                if (i == first) Raylib.DrawCircleSector(s0, edgePx / 2, 0, 360, Segments(edgePx / 2), edge);
             }
         }
     }
@@ -307,7 +340,8 @@ internal sealed class WorldRenderer
             float r = q.Size / 2;
             if (!view.Overlaps(q.Position, r)) continue;
             float fade = q.Life > 0 ? 1f - q.Age / q.Life : 1f;
-            Raylib.DrawCircleV(view.ToScreen(q.Position), MathF.Max(0.5f, r * view.PixelsPerMetre), Paint.C(e.Color, fade));
+            float rp = MathF.Max(0.5f, r * view.PixelsPerMetre);
+            Raylib.DrawCircleSector(view.ToScreen(q.Position), rp, 0, 360, Segments(rp), Paint.C(e.Color, fade));
         }
     }
 
