@@ -16,6 +16,9 @@ public sealed class ParticleEmitter : Behaviour
 
     private Particle[] _pool = new Particle[128];
     private float _spawnCarry;
+    private int _alive;
+    // One past the last slot that may hold a live particle.
+    private int _highWater;
     private uint _rng = 0x12345678;
 
     /// <summary>Particles per second while playing.</summary>
@@ -36,7 +39,7 @@ public sealed class ParticleEmitter : Behaviour
     public int MaxParticles
     {
         get => _pool.Length;
-        set => _pool = new Particle[Math.Max(1, value)];
+        set { _pool = new Particle[Math.Max(1, value)]; _alive = _highWater = 0; }
     }
 
     public ReadOnlySpan<Particle> Particles => _pool;
@@ -46,18 +49,26 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>Stops emitting; particles already out live their life.</summary>
     public void Stop() => IsPlaying = false;
 
-    internal protected override void Cloned(CloneMap map) => _pool = new Particle[_pool.Length];
+    internal protected override void Cloned(CloneMap map)
+    {
+        _pool = new Particle[_pool.Length];
+        _alive = _highWater = 0;
+    }
 
     internal protected override void Frame()
     {
         float dt = Time.DeltaTime;
-        if (dt <= 0) return;
-        for (int i = 0; i < _pool.Length; i++)
+        // Most emitters are idle most of the time: with nothing alive and nothing to emit, no work.
+        if (dt <= 0 || (_alive == 0 && (!IsPlaying || EmissionRate <= 0))) return;
+        int end = _highWater;
+        _highWater = 0;
+        for (int i = 0; i < end; i++)
         {
             ref var p = ref _pool[i];
             if (!p.Alive) continue;
             p.Age += dt;
-            if (p.Age >= p.Life) { p.Alive = false; continue; }
+            if (p.Age >= p.Life) { p.Alive = false; _alive--; continue; }
+            _highWater = i + 1;
             p.Velocity.Y += Gravity * dt;
             p.Position += p.Velocity * dt;
             p.Size = StartSize + (EndSize - StartSize) * (p.Age / p.Life);
@@ -80,6 +91,8 @@ public sealed class ParticleEmitter : Behaviour
             if (p.Alive) continue;
             float a = (Direction + (Next01() - 0.5f) * Spread) * (MathF.PI / 180f);
             float s = Speed * (0.6f + 0.8f * Next01());
+            _alive++;
+            if (i + 1 > _highWater) _highWater = i + 1;
             p = new Particle { Alive = true, Position = origin, Velocity = new Vector2(MathF.Cos(a) * s, MathF.Sin(a) * s), Life = Lifetime * (0.7f + 0.6f * Next01()), Size = StartSize };
             return;
         }
