@@ -19,6 +19,21 @@ internal static class Paint
         else if (cross < 0) Raylib.DrawTriangle(a, b, c, color);
     }
 
+    /// <summary>
+    /// A thick line as one quad. Raylib's own thick lines are triangle strips, and every switch between
+    /// triangles and the quads everything else uses costs a draw call of its own.
+    /// </summary>
+    public static void Line(Vector2 a, Vector2 b, float thick, Color color)
+    {
+        var d = b - a;
+        float len = d.Length();
+        if (!(len > 0) || !(thick > 0)) return;
+        var n = new Vector2(-d.Y, d.X) * (thick * 0.5f / len);
+        // Triangle() keeps the winding right; both halves go into the same quad batch.
+        Triangle(a - n, b - n, b + n, color);
+        Triangle(a - n, b + n, a + n, color);
+    }
+
     public static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
     {
         Triangle(a, b, c, color);

@@ -109,7 +109,7 @@ internal sealed class UiRenderer
         {
             float a = (d.StartAngle + (d.EndAngle - d.StartAngle) * i / (ticks - 1)) * (MathF.PI / 180f);
             var dir = new System.Numerics.Vector2(MathF.Cos(a), -MathF.Sin(a));
-            Raylib.DrawLineEx(c + dir * radius * 0.72f, c + dir * radius * 0.9f, MathF.Max(1f, 4f * scale), tick);
+            Paint.Line(c + dir * radius * 0.72f, c + dir * radius * 0.9f, MathF.Max(1f, 4f * scale), tick);
         }
     }
 
@@ -120,7 +120,7 @@ internal sealed class UiRenderer
         float a = n.Angle * (MathF.PI / 180f);
         var tip = c + new System.Numerics.Vector2(MathF.Cos(a), -MathF.Sin(a)) * radius;
         var col = Paint.C(n.Color);
-        Raylib.DrawLineEx(c, tip, MathF.Max(1.5f, n.Thickness * scale), col);
+        Paint.Line(c, tip, MathF.Max(1.5f, n.Thickness * scale), col);
         Raylib.DrawCircleV(c, MathF.Max(2f, n.Thickness * 1.6f * scale), col);
     }
 

@@ -166,10 +166,10 @@ internal sealed class WorldRenderer
         {
             float t = MathF.Max(1f, s.EdgeWidth * view.PixelsPerMetre);
             var ec = Paint.C(s.EdgeColor);
-            Raylib.DrawLineEx(a, b, t, ec);
-            Raylib.DrawLineEx(b, c, t, ec);
-            Raylib.DrawLineEx(c, d, t, ec);
-            Raylib.DrawLineEx(d, a, t, ec);
+            Paint.Line(a, b, t, ec);
+            Paint.Line(b, c, t, ec);
+            Paint.Line(c, d, t, ec);
+            Paint.Line(d, a, t, ec);
         }
     }
 
@@ -197,7 +197,7 @@ internal sealed class WorldRenderer
                 // Screen y points down, so a counter-clockwise world angle turns the other way on screen.
                 float a = (p.Rotation + i * 360f / n) * (MathF.PI / 180f);
                 var tip = c + new Vector2(MathF.Cos(a), -MathF.Sin(a)) * (rs * 0.9f);
-                Raylib.DrawLineEx(c, tip, width, sc);
+                Paint.Line(c, tip, width, sc);
             }
             float hub = MathF.Max(1f, rs * 0.2f);
             Raylib.DrawCircleSector(c, hub, 0, 360, Segments(hub), sc);
@@ -232,7 +232,7 @@ internal sealed class WorldRenderer
         {
             float t = MathF.Max(1f, s.EdgeWidth * view.PixelsPerMetre);
             var ec = Paint.C(s.EdgeColor);
-            for (int i = 0; i < pts.Length; i++) Raylib.DrawLineEx(_screen[i], _screen[(i + 1) % pts.Length], t, ec);
+            for (int i = 0; i < pts.Length; i++) Paint.Line(_screen[i], _screen[(i + 1) % pts.Length], t, ec);
         }
     }
 
@@ -284,7 +284,7 @@ internal sealed class WorldRenderer
             if (s.Color.A > 0) Paint.Quad(s0, s1, view.ToScreen(b1), view.ToScreen(b0), fill);
             if (hasEdge)
             {
-                Raylib.DrawLineEx(s0, s1, edgePx, edge);
+                Paint.Line(s0, s1, edgePx, edge);
                 // Round joints so a bend in the road leaves no notch in the grass.
                 Raylib.DrawCircleSector(s1, edgePx / 2, 0, 360, Segments(edgePx / 2), edge);
                 if (i == first) Raylib.DrawCircleSector(s0, edgePx / 2, 0, 360, Segments(edgePx / 2), edge);
@@ -322,12 +322,12 @@ internal sealed class WorldRenderer
         if (pts.Length >= 2)
         {
             for (int i = 0; i + 1 < pts.Length; i++)
-                Raylib.DrawLineEx(view.ToScreen(p.Apply(pts[i])), view.ToScreen(p.Apply(pts[i + 1])), width, color);
+                Paint.Line(view.ToScreen(p.Apply(pts[i])), view.ToScreen(p.Apply(pts[i + 1])), width, color);
             return;
         }
         // Without points a line runs along the shape's width.
         var half = new Vector2(s.Size.X / 2, 0);
-        Raylib.DrawLineEx(view.ToScreen(p.Apply(s.Offset - half)), view.ToScreen(p.Apply(s.Offset + half)), width, color);
+        Paint.Line(view.ToScreen(p.Apply(s.Offset - half)), view.ToScreen(p.Apply(s.Offset + half)), width, color);
     }
 
     private static void DrawParticles(ParticleEmitter e, WorldView view)
@@ -357,7 +357,7 @@ internal sealed class WorldRenderer
             r.DropAt(i, out float hx, out float hy, out float tx, out float ty);
             var head = new Vector2(box.OffsetX + hx * box.Width, box.OffsetY + hy * box.Height);
             var tail = new Vector2(box.OffsetX + tx * box.Width, box.OffsetY + ty * box.Height);
-            Raylib.DrawLineEx(tail, head, thick, color);
+            Paint.Line(tail, head, thick, color);
         }
     }
 
