@@ -85,9 +85,10 @@ public static class HealthInstall
         warn.TruckTMPUI = PopUp(canvas, "TruckTMPUI", "ENGINE OVERHEATING - STOP THE TRUCK");
         warn.FuelUI = PopUp(canvas, "FuelUI", "FUEL LOW");
         warn.BettrylUI = PopUp(canvas, "BettrylUI", "BATTERY LOW");
-        var startUi = Ui.Panel(canvas, "StartUI", 0.5f, 0.5f, 0, 40, 900, 90, new Rgba(20, 40, 60, 225)).GameObject;
-        Ui.Label(startUi, "StartUIText", "KEY ON, START, RELEASE THE HAND BRAKE, CLUTCH IN AND SHIFT", 0, 0.5f, 370, 0, 720, 80, 24);
-        Ui.Button(startUi, "StartUIOkButton", "OK", 1, 0.5f, -70, 0, 110, 64, Rgba.Hex(0x2E7D32), 28).Clicked += warn.RemoveStartUI;
+        // In the free gap of the bottom row, so the road ahead of the truck stays clear.
+        var startUi = Ui.Panel(canvas, "StartUI", 0.5f, 1, 20, -150, 580, 110, new Rgba(20, 40, 60, 235)).GameObject;
+        Ui.Label(startUi, "StartUIText", "KEY ON, START, RELEASE THE HAND BRAKE,\nCLUTCH IN AND SHIFT", 0, 0.5f, 235, 0, 450, 100, 22);
+        Ui.Button(startUi, "StartUIOkButton", "OK", 1, 0.5f, -60, 0, 100, 64, Rgba.Hex(0x2E7D32), 28).Clicked += warn.RemoveStartUI;
         warn.StartUI = startUi;
         if (s.Find("ShiftUpButton")?.GetComponent<Button>() is { } up) up.Clicked += warn.IsGearBroken;
         if (s.Find("ShiftDownButton")?.GetComponent<Button>() is { } down) down.Clicked += warn.IsGearBroken;
