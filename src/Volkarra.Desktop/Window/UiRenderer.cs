@@ -95,8 +95,10 @@ internal sealed class UiRenderer
         var c = new System.Numerics.Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
         float radius = MathF.Min(r.Width, r.Height) / 2;
         if (radius <= 1) return;
-        Raylib.DrawCircleV(c, radius, Paint.C(d.RimColor));
-        Raylib.DrawCircleV(c, radius * 0.93f, Paint.C(d.Color));
+        // The rim as a ring around the face: one filled disc per dial, not two.
+        int sides = Math.Clamp((int)(radius * 0.5f), 12, 48);
+        Raylib.DrawCircleSector(c, radius * 0.93f, 0, 360, sides, Paint.C(d.Color));
+        Raylib.DrawRing(c, radius * 0.93f, radius, 0, 360, sides, Paint.C(d.RimColor));
         // Raylib's ring angles run clockwise from the right on screen; ours run counter-clockwise.
         if (d.RedZone > 0)
         {

@@ -85,11 +85,9 @@ internal sealed class WorldRenderer
         // Opaque fills skip blending (a read-modify-write per pixel in software); the batch is flushed
         // at each switch, so translucent shapes are the only ones that pay for the change.
         SetBlend(false);
-        // The lower sky is the clear colour (a clear costs next to nothing); only the upper part of the
-        // view gets the gradient. The front end draws the letterbox bars afterwards.
-        Raylib.ClearBackground(Paint.C(camera.BackgroundBottom));
-        int gh = (int)(h * 0.6f);
-        Raylib.DrawRectangleGradientV(x, y, w, gh, Paint.C(camera.Background), Paint.C(camera.BackgroundBottom));
+        // The sky is the clear colour between its two tones (a clear costs next to nothing; the
+        // dashboard covers most of the upper sky anyway, so a gradient would be paid for and unseen).
+        Raylib.ClearBackground(Paint.C(Mix(camera.Background, camera.BackgroundBottom)));
         var view = new WorldView(box, camera.Transform.Position, camera.OrthographicSize);
 
         _entries.Clear();
@@ -108,6 +106,8 @@ internal sealed class WorldRenderer
         for (int i = 0; i < _emitters.Count; i++) DrawParticles(_emitters[i], view);
         for (int i = 0; i < _rains.Count; i++) DrawRain(_rains[i], box);
     }
+
+    private static Rgba Mix(Rgba a, Rgba b) => new((byte)((a.R + b.R) / 2), (byte)((a.G + b.G) / 2), (byte)((a.B + b.B) / 2));
 
     private bool _blendOff;
 
