@@ -78,9 +78,9 @@ public static class SceneryInstall
         float roadLen = road[^1].X - road[0].X;
 
         Layer(s, "Mountains", camStart, new Vector2(0.93f, 0.93f), -6f, roadLen,
-            x => Peaks(x, t.MountainSpacing, t.MountainHeight, t.SharpPeaks, 11), t.MountainSpacing / (t.SharpPeaks ? 2f : 5f), t.Mountains, -95, 8f);
+            x => Peaks(x, t.MountainSpacing, t.MountainHeight, t.SharpPeaks, 11), t.MountainSpacing / (t.SharpPeaks ? 2f : 5f), t.Mountains, -95, 3f);
         Layer(s, "Hills", camStart, new Vector2(0.8f, 0.88f), -4.5f, roadLen,
-            x => Peaks(x, t.HillSpacing, t.HillHeight, false, 23), t.HillSpacing / 6f, t.Hills, -90, 7f);
+            x => Peaks(x, t.HillSpacing, t.HillHeight, false, 23), t.HillSpacing / 6f, t.Hills, -90, 3f);
 
         // The near scenery: one mover, three states under it, so a hidden state keeps its place.
         var near = s.CreateObject("NearScenery");
