@@ -24,46 +24,64 @@ public static class Telemetry
         new("fauleVaalue", s => Truck(s)?.fauleVaalue),
         new("IsGoingRight", s => Flag(Truck(s)?.IsGoingRight)),
         new("IsGoingLeft", s => Flag(Truck(s)?.IsGoingLeft)),
-        new("GearCunter", s => s.FindObjectOfType<GearBoxScript>()?.GearCunter),
-        new("RPM", s => s.FindObjectOfType<RPM_Meter>()?.Speed),
-        new("EngineHealthValue", s => s.FindObjectOfType<EngineCuntroller>()?.EngineHealthValue),
-        new("TransmissionHealth", s => s.FindObjectOfType<TransmmitionCuntroller>()?.SliderValue),
-        new("Temprucher", s => s.FindObjectOfType<TrasmitionTemprucher>()?.Temprucher),
-        new("CluchPreesd", s => Flag(s.FindObjectOfType<Cluch_Cuntroller>()?.CluchPreesd)),
+        new("GearCunter", s => Of<GearBoxScript>(s)?.GearCunter),
+        new("RPM", s => Of<RPM_Meter>(s)?.Speed),
+        new("EngineHealthValue", s => Of<EngineCuntroller>(s)?.EngineHealthValue),
+        new("TransmissionHealth", s => Of<TransmmitionCuntroller>(s)?.SliderValue),
+        new("Temprucher", s => Of<TrasmitionTemprucher>(s)?.Temprucher),
+        new("CluchPreesd", s => Flag(Of<Cluch_Cuntroller>(s)?.CluchPreesd)),
         new("StartEngine", s => Flag(Starter(s)?.StartEngine)),
         new("DesbordStartEngine", s => Flag(Starter(s)?.DesbordStartEngine)),
         new("OffEngine", s => Flag(Starter(s)?.OffEngine)),
-        new("Healthvalue", s => s.FindObjectOfType<components.TruckHealth>()?.Healthvalue),
-        new("SpeedKmh", s => s.FindObjectOfType<SpeedMeter3>()?.ShownSpeed),
-        new("OilSliderValue", s => s.FindObjectOfType<components.EngineOilCuntroller>()?.SliderValue),
-        new("CoolantSliderValue", s => s.FindObjectOfType<components.EngineCoolentCuntroller>()?.SliderValue),
-        new("FluidSliderValue", s => s.FindObjectOfType<components.TransmitionFludeCuntroller>()?.SliderValue),
-        new("WichWeather", s => s.FindObjectOfType<RainShower>()?.WichWeather),
+        new("Healthvalue", s => Of<components.TruckHealth>(s)?.Healthvalue),
+        new("SpeedKmh", s => Of<SpeedMeter3>(s)?.ShownSpeed),
+        new("OilSliderValue", s => Of<components.EngineOilCuntroller>(s)?.SliderValue),
+        new("CoolantSliderValue", s => Of<components.EngineCoolentCuntroller>(s)?.SliderValue),
+        new("FluidSliderValue", s => Of<components.TransmitionFludeCuntroller>(s)?.SliderValue),
+        new("WichWeather", s => Of<RainShower>(s)?.WichWeather),
         new("CanMud", s => Flag(Truck(s)?.CanMud)),
-        new("Spalsh", s => s.FindObjectOfType<SpownDust>()?.Spalsh),
-        new("FuelFilterValue", s => s.FindObjectOfType<components.FuelFilterScript>()?.FuelFilterValue),
-        new("FuelPumpValue", s => s.FindObjectOfType<components.FuelPumpScript>()?.PumpValue),
-        new("AirFilterValue", s => s.FindObjectOfType<components.AirFilter>()?.AirFilterValue),
-        new("TurboValue", s => s.FindObjectOfType<components.TurboInterCooler>()?.HealthVaue),
-        new("PistonRingValue", s => s.FindObjectOfType<components.PistonRingScript>()?.PistonRingValue),
-        new("AltanatorValue", s => s.FindObjectOfType<components.AltanatorScript>()?.HealthValue),
-        new("BatteryValue", s => s.FindObjectOfType<components.BettreyCuntroller>()?.slider?.Value),
-        new("WaterValue", s => s.FindObjectOfType<components.WhaterPuter>()?.SliderValue),
-        new("BrakeValue", s => s.FindObjectOfType<components.BrakeHealthScript>()?.BrakeValue),
-        new("OilFilterValue", s => s.FindObjectOfType<components.OilFilterScript>()?.OilFilterValue),
-        new("OilPumpValue", s => s.FindObjectOfType<components.OilPumpScript>()?.PumpValue),
-        new("CoolantFilterValue", s => s.FindObjectOfType<components.CoolantFilterScript>()?.CoolantFilterValue),
-        new("CoolantPumpValue", s => s.FindObjectOfType<components.CoolantPumpScript>()?.PumpValue),
-        new("RadiatorValue", s => s.FindObjectOfType<components.RadiatorScript>()?.RadiatorValue),
-        new("GasWormValue", s => s.FindObjectOfType<components.TruckHealth>()?.GasWormValue),
-        new("GasCluldValue", s => s.FindObjectOfType<components.TruckHealth>()?.GasCluldValue),
-        new("EngineHealthDeecrees", s => s.FindObjectOfType<EngineCuntroller>()?.EngineHealthDeecrees),
-        new("OilPressure", s => s.FindObjectOfType<components.OilPracherSystemScript>()?.Speed),
+        new("Spalsh", s => Of<SpownDust>(s)?.Spalsh),
+        new("FuelFilterValue", s => Of<components.FuelFilterScript>(s)?.FuelFilterValue),
+        new("FuelPumpValue", s => Of<components.FuelPumpScript>(s)?.PumpValue),
+        new("AirFilterValue", s => Of<components.AirFilter>(s)?.AirFilterValue),
+        new("TurboValue", s => Of<components.TurboInterCooler>(s)?.HealthVaue),
+        new("PistonRingValue", s => Of<components.PistonRingScript>(s)?.PistonRingValue),
+        new("AltanatorValue", s => Of<components.AltanatorScript>(s)?.HealthValue),
+        new("BatteryValue", s => Of<components.BettreyCuntroller>(s)?.slider?.Value),
+        new("WaterValue", s => Of<components.WhaterPuter>(s)?.SliderValue),
+        new("BrakeValue", s => Of<components.BrakeHealthScript>(s)?.BrakeValue),
+        new("OilFilterValue", s => Of<components.OilFilterScript>(s)?.OilFilterValue),
+        new("OilPumpValue", s => Of<components.OilPumpScript>(s)?.PumpValue),
+        new("CoolantFilterValue", s => Of<components.CoolantFilterScript>(s)?.CoolantFilterValue),
+        new("CoolantPumpValue", s => Of<components.CoolantPumpScript>(s)?.PumpValue),
+        new("RadiatorValue", s => Of<components.RadiatorScript>(s)?.RadiatorValue),
+        new("GasWormValue", s => Of<components.TruckHealth>(s)?.GasWormValue),
+        new("GasCluldValue", s => Of<components.TruckHealth>(s)?.GasCluldValue),
+        new("EngineHealthDeecrees", s => Of<EngineCuntroller>(s)?.EngineHealthDeecrees),
+        new("OilPressure", s => Of<components.OilPracherSystemScript>(s)?.Speed),
     };
 
-    private static StartingTruckCuntroller? Starter(Scene s) => s.FindObjectOfType<StartingTruckCuntroller>();
+    private static StartingTruckCuntroller? Starter(Scene s) => Of<StartingTruckCuntroller>(s);
 
-    private static Truck_Movement1? Truck(Scene s) => s.FindObjectOfType<Truck_Movement1>();
+    private static Truck_Movement1? Truck(Scene s) => Of<Truck_Movement1>(s);
     private static RigidBody? TruckBody(Scene s) => Truck(s)?.rb;
     private static double? Flag(bool? b) => b == null ? null : b.Value ? 1 : 0;
+
+    /// <summary>The scene's single component of a type, looked up once per scene rather than once per cell.</summary>
+    private static T? Of<T>(Scene s) where T : Component
+    {
+        if (!ReferenceEquals(Found<T>.Scene, s) || Found<T>.Value is not { } c || c.GameObject.IsDestroyed)
+        {
+            Found<T>.Value = s.FindObjectOfType<T>();
+            Found<T>.Scene = s;
+        }
+        return Found<T>.Value;
+    }
+
+    // Per thread, so runs on several threads (tests) never read another run's scene.
+    private static class Found<T> where T : Component
+    {
+        [ThreadStatic] public static Scene? Scene;
+        [ThreadStatic] public static T? Value;
+    }
 }

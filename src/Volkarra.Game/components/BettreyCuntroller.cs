@@ -48,15 +48,8 @@ public sealed class BettreyCuntroller : Behaviour
             s.Value = Host.Random.Range(Random1, Random2);
             return;
         }
-        var store = Host.Store;
-        if (store.GetInt(PlayerNewKey) == 0)
-        {
-            s.Value = 100;
-            store.SetInt(PlayerNewKey, 1);
-            store.SetFloat(SaveKey, s.Value);
-        }
-        PlayerNew = store.GetInt(PlayerNewKey);
-        s.Value = store.GetFloat(SaveKey);
+        s.Value = SavedPart.LoadPartValue(Host.Store, SaveKey, PlayerNewKey, true, Host.Random, 0, 0);
+        PlayerNew = Host.Store.GetInt(PlayerNewKey);
     }
 
     protected override void Frame()

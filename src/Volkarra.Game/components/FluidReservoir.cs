@@ -4,6 +4,8 @@ using Volkarra.Engine.Storage;
 using Volkarra.Engine.UI;
 using Volkarra.Game.truck;
 
+using Volkarra.Game.core;
+
 namespace Volkarra.Game.components;
 
 /// <summary>What the oil, the coolant and the transmission fluid do alike: load, drain by speed band, warn.</summary>
@@ -16,14 +18,9 @@ internal static class FluidReservoir
     public static float Load(ISaveStore store, IRandom random, bool ownTruck, string saveKey, string playerNewKey, int under1, int under2, ref int playerNew)
     {
         if (!ownTruck) return random.Range(under1, under2);
+        float level = SavedPart.LoadPartValue(store, saveKey, playerNewKey, true, random, 0, 0);
         playerNew = store.GetInt(playerNewKey);
-        if (playerNew == 0)
-        {
-            store.SetInt(playerNewKey, 1);
-            store.SetFloat(saveKey, 100);
-            playerNew = 1;
-        }
-        return store.GetFloat(saveKey);
+        return level;
     }
 
     /// <summary>

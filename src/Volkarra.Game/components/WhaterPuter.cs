@@ -3,6 +3,8 @@ using Volkarra.Engine.Media;
 using Volkarra.Engine.UI;
 using Volkarra.Game.truck;
 
+using Volkarra.Game.core;
+
 namespace Volkarra.Game.components;
 
 /// <summary>The water tank: empties through the spray while its button (or the R key) is held.</summary>
@@ -37,16 +39,8 @@ public sealed class WhaterPuter : Behaviour
             if (slider != null) slider.Value = SliderValue;
             return;
         }
-        var store = Host.Store;
-        if (store.GetInt(PlayerNewKey) == 0)
-        {
-            SliderValue = 100;
-            if (slider != null) slider.Value = 100;
-            store.SetInt(PlayerNewKey, 1);
-            store.SetFloat(SaveKey, SliderValue);
-        }
-        PlayerNew = store.GetInt(PlayerNewKey);
-        SliderValue = store.GetFloat(SaveKey);
+        SliderValue = SavedPart.LoadPartValue(Host.Store, SaveKey, PlayerNewKey, true, Host.Random, 0, 0);
+        PlayerNew = Host.Store.GetInt(PlayerNewKey);
         if (slider != null)
         {
             slider.Value = SliderValue;
