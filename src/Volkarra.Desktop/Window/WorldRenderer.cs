@@ -74,7 +74,7 @@ internal sealed class WorldRenderer
 
     public void Draw(Scene scene, Letterbox box)
     {
-        var camera = scene.FindObjectOfType<Camera2D>();
+        var camera = CameraOf(scene);
         int x = (int)MathF.Round(box.OffsetX), y = (int)MathF.Round(box.OffsetY);
         int w = (int)MathF.Round(box.Width), h = (int)MathF.Round(box.Height);
         if (camera == null)
@@ -108,6 +108,20 @@ internal sealed class WorldRenderer
     }
 
     private static Rgba Mix(Rgba a, Rgba b) => new((byte)((a.R + b.R) / 2), (byte)((a.G + b.G) / 2), (byte)((a.B + b.B) / 2));
+
+    private Scene? _cameraScene;
+    private Camera2D? _camera;
+
+    // Looked up once per scene (and again if it goes away), not by a scan of the scene every frame.
+    private Camera2D? CameraOf(Scene scene)
+    {
+        if (!ReferenceEquals(_cameraScene, scene) || _camera == null || _camera.GameObject.IsDestroyed)
+        {
+            _camera = scene.FindObjectOfType<Camera2D>();
+            _cameraScene = scene;
+        }
+        return _camera;
+    }
 
     private bool _blendOff;
 
