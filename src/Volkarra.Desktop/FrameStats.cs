@@ -12,6 +12,7 @@ public sealed class FrameStats
     private readonly List<double> _ms = new(1 << 14);
     private long _start;
     private int _skip;
+    private TimeSpan _cpuStart;
 
     /// <summary>The first frames load the scene and warm the caches; they are left out.</summary>
     public FrameStats(int warmupFrames = 30) => _skip = warmupFrames;
@@ -23,7 +24,11 @@ public sealed class FrameStats
     public void End()
     {
         double ms = Stopwatch.GetElapsedTime(_start).TotalMilliseconds;
-        if (_skip > 0) { _skip--; return; }
+        if (_skip > 0)
+        {
+            if (--_skip == 0) _cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+            return;
+        }
         _ms.Add(ms);
     }
 
@@ -38,6 +43,14 @@ public sealed class FrameStats
         return sorted[Math.Clamp(i, 0, sorted.Length - 1)];
     }
 
-    public string Summary() => string.Create(CultureInfo.InvariantCulture,
-        $"Frame times over {Count} frames: median {Percentile(50):F2} ms, 95th percentile {Percentile(95):F2} ms, 99th percentile {Percentile(99):F2} ms.");
+    public string Summary()
+    {
+        string text = string.Create(CultureInfo.InvariantCulture,
+            $"Frame times over {Count} frames: median {Percentile(50):F2} ms, 95th percentile {Percentile(95):F2} ms, 99th percentile {Percentile(99):F2} ms.");
+        // CPU time over all threads (the software rasterizer's included) is steadier than the wall clock
+        // on a busy machine, so it shows a drawing change that the percentiles hide in noise.
+        if (_cpuStart == TimeSpan.Zero || Count == 0) return text;
+        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - _cpuStart).TotalMilliseconds / Count;
+        return text + string.Create(CultureInfo.InvariantCulture, $" CPU {cpu:F2} ms per frame (all threads).");
+    }
 }

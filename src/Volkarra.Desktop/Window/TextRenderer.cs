@@ -105,6 +105,46 @@ internal sealed unsafe class TextRenderer : IDisposable
         UiRect rect, float pixelSize, TextAlign align, Color color)
     {
         if (pixelSize < 1f || color.A == 0) return;
+        var layout = Prepare(owner, source, version, text, wrapWidth);
+        int n = layout.Lines.Length;
+        if (n == 0) return;
+        float y = Top(rect, n, pixelSize);
+        for (int i = 0; i < n; i++)
+        {
+            float x = Left(rect, layout.Widths[i] * pixelSize / MeasureSize, align);
+            fixed (byte* p = layout.Lines[i])
+                Raylib.DrawTextEx(_font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), pixelSize, pixelSize * _spacing, color);
+            y += pixelSize * (1 + LineGap);
+        }
+    }
+
+    /// <summary>
+    /// Where <see cref="Draw"/> with the same arguments puts its glyphs: the laid-out lines, which run
+    /// past the rect when the text is wider. Empty when it would draw nothing.
+    /// </summary>
+    public UiRect Bounds(UiElement owner, object? source, int version, ReadOnlySpan<char> text, float wrapWidth,
+        UiRect rect, float pixelSize, TextAlign align)
+    {
+        if (pixelSize < 1f) return default;
+        var layout = Prepare(owner, source, version, text, wrapWidth);
+        int n = layout.Lines.Length;
+        if (n == 0) return default;
+        float left = float.MaxValue, right = float.MinValue;
+        for (int i = 0; i < n; i++)
+        {
+            float w = layout.Widths[i] * pixelSize / MeasureSize;
+            float x = MathF.Round(Left(rect, w, align));
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x + w);
+        }
+        float top = MathF.Round(Top(rect, n, pixelSize));
+        float height = n * pixelSize + (n - 1) * pixelSize * LineGap;
+        // A pixel around for rounding and the odd overhanging glyph.
+        return new UiRect(left - 2, top - 2, right - left + 4, height + 4);
+    }
+
+    private Layout Prepare(UiElement owner, object? source, int version, ReadOnlySpan<char> text, float wrapWidth)
+    {
         var layout = _layouts.GetOrCreateValue(owner);
         if (!ReferenceEquals(layout.Source, source) || layout.Version != version || layout.WrapWidth != wrapWidth)
         {
@@ -113,24 +153,18 @@ internal sealed unsafe class TextRenderer : IDisposable
             layout.Version = version;
             layout.WrapWidth = wrapWidth;
         }
-        int n = layout.Lines.Length;
-        if (n == 0) return;
-        float total = n * pixelSize + (n - 1) * pixelSize * LineGap;
-        float y = rect.Y + (rect.Height - total) / 2;
-        for (int i = 0; i < n; i++)
-        {
-            float w = layout.Widths[i] * pixelSize / MeasureSize;
-            float x = align switch
-            {
-                TextAlign.Left => rect.X,
-                TextAlign.Right => rect.X + rect.Width - w,
-                _ => rect.X + (rect.Width - w) / 2,
-            };
-            fixed (byte* p = layout.Lines[i])
-                Raylib.DrawTextEx(_font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), pixelSize, pixelSize * _spacing, color);
-            y += pixelSize * (1 + LineGap);
-        }
+        return layout;
     }
+
+    private static float Top(UiRect rect, int lines, float pixelSize) =>
+        rect.Y + (rect.Height - (lines * pixelSize + (lines - 1) * pixelSize * LineGap)) / 2;
+
+    private static float Left(UiRect rect, float width, TextAlign align) => align switch
+    {
+        TextAlign.Left => rect.X,
+        TextAlign.Right => rect.X + rect.Width - width,
+        _ => rect.X + (rect.Width - width) / 2,
+    };
 
     private void LayOut(Layout layout, ReadOnlySpan<char> text, float wrapWidth)
     {

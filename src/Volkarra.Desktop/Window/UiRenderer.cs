@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Volkarra.Engine.Core;
 using Volkarra.Engine.Rendering;
@@ -6,18 +7,45 @@ using Image = Volkarra.Engine.UI.Image;
 
 namespace Volkarra.Desktop.Window;
 
-/// <summary>Draws the visible controls in the UI's own order, cut to the scroll views they sit in.</summary>
+/// <summary>
+/// Draws the visible controls in the UI's own order, cut to the scroll views they sit in.
+/// Shapes go through the flat shader and text through the textured one, and each switch flushes the
+/// batch, so the frame is split into a few alternating passes: a piece moves to a later pass only when
+/// it overlaps something drawn before it, which leaves every overlap painted in the UI's order.
+/// </summary>
 internal sealed class UiRenderer
 {
     private const int Segments = 8;
     private readonly List<UiElement> _order = new(256);
+    private readonly List<Piece> _pieces = new(512);
+    private readonly DrawPasses _passes = new();
     private readonly TextRenderer _text;
+    private readonly FlatShader _flat;
+    private bool _scissor;
+    private Scissor _current;
 
-    public UiRenderer(TextRenderer text) => _text = text;
+    private struct Piece
+    {
+        public UiElement Element;
+        public UiRect Canvas, Screen;
+        public bool IsText, Clipped;
+        public Scissor Clip;
+        public int Pass;
+    }
+
+    private readonly record struct Scissor(int X, int Y, int Width, int Height);
+
+    public UiRenderer(TextRenderer text, FlatShader flat)
+    {
+        _text = text;
+        _flat = flat;
+    }
 
     public void Draw(Scene scene, Letterbox box)
     {
         _order.Clear();
+        _pieces.Clear();
+        _passes.Clear();
         UiSystem.CollectDrawOrder(scene, _order);
         for (int i = 0; i < _order.Count; i++)
         {
@@ -25,39 +53,124 @@ internal sealed class UiRenderer
             var rect = e.Rect;
             var visible = e.VisibleRect;
             if (visible.Width <= 0 || visible.Height <= 0) continue;
-            bool clip = visible != rect;
-            if (clip)
+            var piece = new Piece { Element = e, Canvas = rect, Screen = box.ToScreen(rect) };
+            if (visible != rect)
             {
                 var v = box.ToScreen(visible);
-                Raylib.BeginScissorMode((int)MathF.Floor(v.X), (int)MathF.Floor(v.Y), (int)MathF.Ceiling(v.Width), (int)MathF.Ceiling(v.Height));
+                piece.Clipped = true;
+                piece.Clip = new Scissor((int)MathF.Floor(v.X), (int)MathF.Floor(v.Y), (int)MathF.Ceiling(v.Width), (int)MathF.Ceiling(v.Height));
             }
-            DrawElement(e, rect, box);
-            if (clip) Raylib.EndScissorMode();
+            if (HasShape(e)) Add(piece, false, ShapeBounds(e, piece.Screen, box.Scale));
+            if (HasText(e)) Add(piece, true, TextBounds(e, rect, piece.Screen, box.Scale));
         }
+
+        for (int pass = 0; pass < _passes.Count; pass++)
+        {
+            bool text = pass % 2 == 1;
+            for (int i = 0; i < _pieces.Count; i++)
+            {
+                var p = _pieces[i];
+                if (p.Pass != pass) continue;
+                if (text) _flat.End(); else _flat.Begin();
+                SetScissor(p.Clipped, p.Clip);
+                if (text) DrawText(p.Element, p.Canvas, p.Screen, box.Scale);
+                else DrawShape(p.Element, p.Screen, box.Scale);
+            }
+        }
+        SetScissor(false, default);
+        _flat.End();
     }
 
-    private void DrawElement(UiElement e, UiRect canvasRect, Letterbox box)
+    private void Add(Piece piece, bool isText, UiRect bounds)
     {
-        var r = box.ToScreen(canvasRect);
-        float s = box.Scale;
+        if (piece.Clipped) bounds = bounds.Intersect(new UiRect(piece.Clip.X, piece.Clip.Y, piece.Clip.Width, piece.Clip.Height));
+        int pass = _passes.Add(bounds, isText);
+        if (pass < 0) return;
+        piece.IsText = isText;
+        piece.Pass = pass;
+        _pieces.Add(piece);
+    }
+
+    private void SetScissor(bool on, Scissor clip)
+    {
+        if (on == _scissor && (!on || clip == _current)) return;
+        if (_scissor) Raylib.EndScissorMode();
+        if (on) Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
+        _scissor = on;
+        _current = clip;
+    }
+
+    private static bool HasShape(UiElement e) => e is Button or Toggle or Slider or Dial or Needle or Image or Panel;
+
+    private static bool HasText(UiElement e) => e switch
+    {
+        Button b => b.Label.Length > 0,
+        Toggle t => t.Label.Length > 0,
+        TextLabel => true,
+        _ => false,
+    };
+
+    /// <summary>Everything a control's shapes may touch, on screen, with a pixel to spare for rounding.</summary>
+    private static UiRect ShapeBounds(UiElement e, UiRect r, float scale)
+    {
+        const float pad = 1f;
+        switch (e)
+        {
+            case Slider { Interactable: true } sl:
+            {
+                // The knob sticks out past the track.
+                float knob = MathF.Max(3f, (sl.Vertical ? r.Width : r.Height) * 0.7f) + pad;
+                return new UiRect(r.X - knob, r.Y - knob, r.Width + 2 * knob, r.Height + 2 * knob);
+            }
+            case Needle n:
+            {
+                // The line from the hub to the tip, its width and the hub disc.
+                NeedleGeometry(n, r, scale, out var c, out var tip, out float width, out float hub);
+                float grow = MathF.Max(width / 2, hub) + pad;
+                var min = Vector2.Min(c, tip) - new Vector2(grow);
+                var max = Vector2.Max(c, tip) + new Vector2(grow);
+                return new UiRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+            }
+        }
+        return new UiRect(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+    }
+
+    private UiRect TextBounds(UiElement e, UiRect canvasRect, UiRect r, float s) => e switch
+    {
+        Button b => _text.Bounds(b, b.Label, 0, b.Label, 0, r, b.FontSize * s, TextAlign.Center),
+        Toggle t => _text.Bounds(t, t.Label, 0, t.Label, 0, r, t.FontSize * s, TextAlign.Center),
+        TextLabel l => _text.Bounds(l, null, l.Version, l.Chars, Wrap(l, canvasRect.Width), r, l.FontSize * s, l.Align),
+        _ => default,
+    };
+
+    private static float Wrap(TextLabel l, float canvasWidth) => l.FontSize > 0 ? canvasWidth / l.FontSize : 0;
+
+    private void DrawText(UiElement e, UiRect canvasRect, UiRect r, float s)
+    {
         switch (e)
         {
             case Button b:
-            {
-                float dim = b.Interactable ? 1f : 0.5f;
-                Fill(r, b.IsHeld ? b.PressedColor : b.Color, b.Roundness, dim);
-                if (b.Label.Length > 0)
-                    _text.Draw(b, b.Label, 0, b.Label, 0, r, b.FontSize * s, TextAlign.Center, Paint.C(b.TextColor, b.Interactable ? 1f : 0.55f));
+                _text.Draw(b, b.Label, 0, b.Label, 0, r, b.FontSize * s, TextAlign.Center, Paint.C(b.TextColor, b.Interactable ? 1f : 0.55f));
                 break;
-            }
             case Toggle t:
-            {
-                float dim = t.Interactable ? 1f : 0.5f;
-                Fill(r, t.IsOn ? t.OnColor : t.OffColor, 0.3f, dim);
-                if (t.Label.Length > 0)
-                    _text.Draw(t, t.Label, 0, t.Label, 0, r, t.FontSize * s, TextAlign.Center, Paint.C(t.Color, dim));
+                _text.Draw(t, t.Label, 0, t.Label, 0, r, t.FontSize * s, TextAlign.Center, Paint.C(t.Color, t.Interactable ? 1f : 0.5f));
                 break;
-            }
+            case TextLabel l:
+                _text.Draw(l, null, l.Version, l.Chars, Wrap(l, canvasRect.Width), r, l.FontSize * s, l.Align, Paint.C(l.Color));
+                break;
+        }
+    }
+
+    private static void DrawShape(UiElement e, UiRect r, float s)
+    {
+        switch (e)
+        {
+            case Button b:
+                Fill(r, b.IsHeld ? b.PressedColor : b.Color, b.Roundness, b.Interactable ? 1f : 0.5f);
+                break;
+            case Toggle t:
+                Fill(r, t.IsOn ? t.OnColor : t.OffColor, 0.3f, t.Interactable ? 1f : 0.5f);
+                break;
             case Slider sl:
                 DrawSlider(sl, r);
                 break;
@@ -66,9 +179,6 @@ internal sealed class UiRenderer
                 break;
             case Needle n:
                 DrawNeedle(n, r, s);
-                break;
-            case TextLabel l:
-                _text.Draw(l, null, l.Version, l.Chars, l.FontSize > 0 ? canvasRect.Width / l.FontSize : 0, r, l.FontSize * s, l.Align, Paint.C(l.Color));
                 break;
             case Image img:
             {
@@ -92,7 +202,7 @@ internal sealed class UiRenderer
 
     private static void DrawDial(Dial d, UiRect r, float scale)
     {
-        var c = new System.Numerics.Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
         float radius = MathF.Min(r.Width, r.Height) / 2;
         if (radius <= 1) return;
         // The rim as a ring around the face: one filled disc per dial, not two.
@@ -110,20 +220,27 @@ internal sealed class UiRenderer
         for (int i = 0; i < ticks; i++)
         {
             float a = (d.StartAngle + (d.EndAngle - d.StartAngle) * i / (ticks - 1)) * (MathF.PI / 180f);
-            var dir = new System.Numerics.Vector2(MathF.Cos(a), -MathF.Sin(a));
+            var dir = new Vector2(MathF.Cos(a), -MathF.Sin(a));
             Paint.Line(c + dir * radius * 0.72f, c + dir * radius * 0.9f, MathF.Max(1f, 4f * scale), tick);
         }
     }
 
-    private static void DrawNeedle(Needle n, UiRect r, float scale)
+    private static void NeedleGeometry(Needle n, UiRect r, float scale, out Vector2 centre, out Vector2 tip, out float width, out float hub)
     {
-        var c = new System.Numerics.Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
         float radius = MathF.Min(r.Width, r.Height) / 2 * n.Length;
         float a = n.Angle * (MathF.PI / 180f);
-        var tip = c + new System.Numerics.Vector2(MathF.Cos(a), -MathF.Sin(a)) * radius;
+        tip = centre + new Vector2(MathF.Cos(a), -MathF.Sin(a)) * radius;
+        width = MathF.Max(1.5f, n.Thickness * scale);
+        hub = MathF.Max(2f, n.Thickness * 1.6f * scale);
+    }
+
+    private static void DrawNeedle(Needle n, UiRect r, float scale)
+    {
+        NeedleGeometry(n, r, scale, out var c, out var tip, out float width, out float hub);
         var col = Paint.C(n.Color);
-        Paint.Line(c, tip, MathF.Max(1.5f, n.Thickness * scale), col);
-        Raylib.DrawCircleV(c, MathF.Max(2f, n.Thickness * 1.6f * scale), col);
+        Paint.Line(c, tip, width, col);
+        Raylib.DrawCircleV(c, hub, col);
     }
 
     private static void Fill(UiRect r, Rgba color, float roundness, float alpha)
@@ -145,8 +262,8 @@ internal sealed class UiRenderer
         if (t > 0) Fill(filled, sl.FillColor, 0, 1f);
         if (!sl.Interactable) return;
         var centre = sl.Vertical
-            ? new System.Numerics.Vector2(r.X + r.Width / 2, r.Y + r.Height * (1 - t))
-            : new System.Numerics.Vector2(r.X + r.Width * t, r.Y + r.Height / 2);
+            ? new Vector2(r.X + r.Width / 2, r.Y + r.Height * (1 - t))
+            : new Vector2(r.X + r.Width * t, r.Y + r.Height / 2);
         float radius = MathF.Max(3f, (sl.Vertical ? r.Width : r.Height) * 0.7f);
         Raylib.DrawCircleV(centre, radius, new Color(40, 40, 40, 255));
         Raylib.DrawCircleV(centre, radius * 0.8f, Color.White);

@@ -16,7 +16,8 @@ internal sealed class WindowFrontEnd : IGameWindow
     private readonly ILog _log;
     private readonly RaylibAudio _audio;
     private readonly TextRenderer _text;
-    private readonly WorldRenderer _world = new();
+    private readonly FlatShader _flat;
+    private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
     private GameHost? _host;
     private string _screenshotFolder = ".";
@@ -27,7 +28,10 @@ internal sealed class WindowFrontEnd : IGameWindow
     {
         _log = log;
         _text = TextRenderer.Load(log);
-        _ui = new UiRenderer(_text);
+        _flat = FlatShader.Load();
+        if (!_flat.IsValid) log.Line("The flat-colour shader is not available; shapes use the default one.");
+        _world = new WorldRenderer(_flat);
+        _ui = new UiRenderer(_text, _flat);
         _audio = RaylibAudio.Start(log);
     }
 
@@ -194,6 +198,7 @@ internal sealed class WindowFrontEnd : IGameWindow
     {
         _audio.Dispose();
         _text.Dispose();
+        _flat.Dispose();
         Raylib.CloseWindow();
     }
 }

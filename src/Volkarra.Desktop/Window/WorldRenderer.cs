@@ -20,6 +20,9 @@ internal sealed class WorldRenderer
     private readonly ConditionalWeakTable<ShapeRenderer, PolygonCache> _polygons = new();
     private readonly ConditionalWeakTable<Vector2[], GroundCache> _grounds = new();
     private Vector2[] _screen = new Vector2[64];
+    private readonly FlatShader _flat;
+
+    public WorldRenderer(FlatShader flat) => _flat = flat;
 
     private readonly struct Entry(int order, int sequence, ShapeRenderer shape)
     {
@@ -89,6 +92,8 @@ internal sealed class WorldRenderer
         // dashboard covers most of the upper sky anyway, so a gradient would be paid for and unseen).
         Raylib.ClearBackground(Paint.C(Mix(camera.Background, camera.BackgroundBottom)));
         var view = new WorldView(box, camera.Transform.Position, camera.OrthographicSize);
+        // The world has no text: every shape, particle and drop is a solid colour.
+        _flat.Begin();
 
         _entries.Clear();
         _emitters.Clear();
@@ -105,6 +110,7 @@ internal sealed class WorldRenderer
         SetBlend(true);
         for (int i = 0; i < _emitters.Count; i++) DrawParticles(_emitters[i], view);
         for (int i = 0; i < _rains.Count; i++) DrawRain(_rains[i], box);
+        _flat.End();
     }
 
     private static Rgba Mix(Rgba a, Rgba b) => new((byte)((a.R + b.R) / 2), (byte)((a.G + b.G) / 2), (byte)((a.B + b.B) / 2));
