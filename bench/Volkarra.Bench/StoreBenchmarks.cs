@@ -70,7 +70,6 @@ public class StoreBenchmarks
     [BenchmarkCategory("Save")]
     public void PlainWriteAllBytes() => File.WriteAllBytes(_plainFile, _saveBytes);
 
-    /// <summary>One changed value, then the whole durable route: serialize, temp file, fsync, backup, rename, folder fsync.</summary>
     // For reading the figures: the same bytes written and synced once, which is the floor of any durable save.
     [Benchmark]
     [BenchmarkCategory("Save")]
@@ -81,6 +80,10 @@ public class StoreBenchmarks
         f.Flush(flushToDisk: true);
     }
 
+    /// <summary>
+    /// One changed value, then the whole durable route: serialize, write over the spare file, fdatasync,
+    /// backup link, renames, folder fsync.
+    /// </summary>
     [Benchmark]
     [BenchmarkCategory("Save")]
     public void StoreSaveNow()

@@ -10,6 +10,7 @@ public sealed partial class DiskFileSystem : IFileSystem
     private readonly ILog _log;
     private int _dirSyncFailed;
     private int _linkFailed;
+    private int _noStatx;
 
     public DiskFileSystem(ILog? log = null) => _log = log ?? NullLog.Instance;
 
@@ -33,7 +34,37 @@ public sealed partial class DiskFileSystem : IFileSystem
         Directory.Exists(folder) ? Directory.GetFiles(folder) : Array.Empty<string>();
 
     public IWritableFile Create(string path) =>
-        new DiskFile(File.OpenHandle(path, FileMode.Create, FileAccess.Write, FileShare.Read));
+        new DiskFile(File.OpenHandle(path, FileMode.Create, FileAccess.Write, FileShare.Read), 0);
+
+    public IWritableFile OpenForRewrite(string path)
+    {
+        var handle = File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read);
+        long length = LengthIfOnlyName(handle);
+        if (length >= 0) return new DiskFile(handle, length);
+        handle.Dispose();
+        // Another name (a backup, a backup tool's hard link) still wants the old bytes: unlink ours and start afresh.
+        File.Delete(path);
+        return new DiskFile(File.OpenHandle(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read), 0);
+    }
+
+    /// <summary>The file's length when the path is its only name; -1 when it has more or the platform can't say.</summary>
+    private long LengthIfOnlyName(SafeFileHandle handle)
+    {
+        if (!OperatingSystem.IsLinux() || Volatile.Read(ref _noStatx) != 0) return -1;
+        try
+        {
+            const uint wanted = StatxNlink | StatxSize;
+            if (statx((int)handle.DangerousGetHandle(), "", AtEmptyPath, wanted, out var st) == 0)
+                return (st.Mask & wanted) == wanted && st.Links == 1 ? (long)st.Size : -1;
+            // A kernel older than 4.11, or a sandbox that blocks the call: don't ask again.
+            if (Marshal.GetLastPInvokeError() == ENoSys) Interlocked.Exchange(ref _noStatx, 1);
+        }
+        catch (EntryPointNotFoundException)
+        {
+            Interlocked.Exchange(ref _noStatx, 1);
+        }
+        return -1;
+    }
 
     public void Replace(string source, string destination) => File.Move(source, destination, overwrite: true);
 
@@ -125,20 +156,45 @@ public sealed partial class DiskFileSystem : IFileSystem
     [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
     private static partial int close(int fd);
 
+    private const int AtEmptyPath = 0x1000;
+    private const uint StatxNlink = 0x4, StatxSize = 0x200;
+    private const int ENoSys = 38;
+
+    // The fields of struct statx this needs; the kernel fills all 256 bytes.
+    [StructLayout(LayoutKind.Explicit, Size = 256)]
+    private struct Statx
+    {
+        [FieldOffset(0)] public uint Mask;
+        [FieldOffset(16)] public uint Links;
+        [FieldOffset(40)] public ulong Size;
+    }
+
+    [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int statx(int dirFd, string path, int flags, uint mask, out Statx result);
+
     [LibraryImport("libc", EntryPoint = "link", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int link(string oldPath, string newPath);
 
     private sealed class DiskFile : IWritableFile
     {
         private readonly SafeFileHandle _handle;
-        private long _offset;
+        private long _offset, _length;
 
-        public DiskFile(SafeFileHandle handle) => _handle = handle;
+        public DiskFile(SafeFileHandle handle, long length) => (_handle, _length) = (handle, length);
 
         public void Write(ReadOnlySpan<byte> data)
         {
             RandomAccess.Write(_handle, data, _offset);
             _offset += data.Length;
+            _length = Math.Max(_length, _offset);
+        }
+
+        // Only when there is a tail: a size change costs the sync a journal commit.
+        public void Truncate()
+        {
+            if (_length <= _offset) return;
+            RandomAccess.SetLength(_handle, _offset);
+            _length = _offset;
         }
 
         // The data and the size are what a reader needs after a crash; fdatasync skips the timestamps.

@@ -20,6 +20,13 @@ public interface IFileSystem
     /// <summary>Creates the file, or empties it if it exists, for writing from the start.</summary>
     IWritableFile Create(string path);
 
+    /// <summary>
+    /// Opens the file to write over it from the start in its own blocks, creating it when missing. When the
+    /// file has another name as well, or the platform can't tell, the other names keep the old bytes and
+    /// this path starts a new file.
+    /// </summary>
+    IWritableFile OpenForRewrite(string path);
+
     /// <summary>Atomically renames <paramref name="source"/> over <paramref name="destination"/>, replacing it.</summary>
     void Replace(string source, string destination);
 
@@ -45,8 +52,11 @@ public interface IFileSystem
 /// <summary>A file open for writing.</summary>
 public interface IWritableFile : IDisposable
 {
-    /// <summary>Appends the bytes at the current end.</summary>
+    /// <summary>Writes the bytes where the last write ended, from the start of the file on.</summary>
     void Write(ReadOnlySpan<byte> data);
+
+    /// <summary>Cuts off whatever the file still holds past the bytes written.</summary>
+    void Truncate();
 
     /// <summary>Waits until the written bytes are on the disk (fsync).</summary>
     void Sync();

@@ -17,6 +17,9 @@ public sealed class SaveStore : ISaveStore, IDisposable
     public const string BackupName = FileName + ".bak";
     public const string LockName = "save.lock";
 
+    /// <summary>The file the next save is written into; it holds an old save (or a torn one) and is never loaded.</summary>
+    internal const string SpareName = FileName + ".spare";
+
     /// <summary>How old the first unsaved change must be before Tick saves: batches a burst of writes.</summary>
     internal const double SaveDelaySeconds = 1.0;
 

@@ -5,7 +5,7 @@ internal sealed class SaveStoreOptions
 {
     public static readonly SaveStoreOptions Default = new();
 
-    /// <summary>Leaves out the fsync of the temp file: a broken save routine the crash tests must catch.</summary>
+    /// <summary>Leaves out the fsync of the file the new save is written to: a broken save routine the crash tests must catch.</summary>
     public bool SkipTempFileSync { get; init; }
 
     /// <summary>Clock for naming damaged files kept aside.</summary>

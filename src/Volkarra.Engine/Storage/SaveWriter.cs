@@ -19,7 +19,7 @@ internal sealed class SaveWriter : IDisposable
     private readonly IFileSystem _fs;
     private readonly ILog _log;
     private readonly SaveStoreOptions _options;
-    private readonly string _folder, _savePath, _tmpPath, _bakPath, _bakTmpPath;
+    private readonly string _folder, _savePath, _bakPath, _sparePath, _bakLinkPath, _spareLinkPath;
 
     private readonly object _gate = new();
     private readonly Stack<SaveSnapshot> _free = new(2);
@@ -32,6 +32,8 @@ internal sealed class SaveWriter : IDisposable
     private readonly object _fileGate = new();
     private long _writtenSeq;
     private bool _failing;
+    // Set until a save has cleared what an earlier, cut-short save (this run or a crashed one) may have left.
+    private bool _mustTidy = true;
     private int _failedSinceAsked;
 
     public SaveWriter(IFileSystem fs, string folder, ILog log, SaveStoreOptions options)
@@ -41,9 +43,10 @@ internal sealed class SaveWriter : IDisposable
         _options = options;
         _folder = folder;
         _savePath = Path.Combine(folder, SaveStore.FileName);
-        _tmpPath = _savePath + ".tmp";
-        _bakPath = _savePath + ".bak";
-        _bakTmpPath = _bakPath + ".tmp";
+        _bakPath = Path.Combine(folder, SaveStore.BackupName);
+        _sparePath = Path.Combine(folder, SaveStore.SpareName);
+        _bakLinkPath = _bakPath + ".tmp";
+        _spareLinkPath = _sparePath + ".tmp";
         _free.Push(new SaveSnapshot());
         _free.Push(new SaveSnapshot());
     }
@@ -146,6 +149,7 @@ internal sealed class SaveWriter : IDisposable
             _writtenSeq = s.Seq;
             try
             {
+                PadToBlock(s.Bytes);
                 WriteDurably(s.Bytes.WrittenSpan);
                 if (_failing)
                 {
@@ -155,6 +159,7 @@ internal sealed class SaveWriter : IDisposable
             }
             catch (Exception e)
             {
+                _mustTidy = true;
                 Volatile.Write(ref _failedSinceAsked, 1);
                 if (!_failing)
                 {
@@ -166,36 +171,64 @@ internal sealed class SaveWriter : IDisposable
     }
 
     /// <summary>
-    /// Temp file, fsync, backup, atomic rename, folder fsync. save.json is whole at every instant:
-    /// the old file until the rename is on disk, then the new one.
+    /// Whitespace (fine after a JSON value) up to a whole number of 4 KiB blocks, ending in a newline. A save then
+    /// mostly has the size and blocks of the spare it overwrites, so its sync writes only data, with no journal commit.
+    /// </summary>
+    private static void PadToBlock(ArrayBufferWriter<byte> bytes)
+    {
+        const int block = 4096;
+        int pad = block - bytes.WrittenCount % block;
+        var span = bytes.GetSpan(pad)[..pad];
+        span[..^1].Fill((byte)' ');
+        span[^1] = (byte)'\n';
+        bytes.Advance(pad);
+    }
+
+    /// <summary>
+    /// The new save goes into the spare file, in place, and is synced; then save.json becomes the backup,
+    /// the spare becomes save.json and the old backup the next spare; one folder sync makes it all stick.
+    /// save.json is whole at every instant (the old file until the rename is on disk, then the new one),
+    /// and so is the backup. Three files take turns, so a save allocates and frees nothing.
     /// </summary>
     private void WriteDurably(ReadOnlySpan<byte> data)
     {
-        using (var file = _fs.Create(_tmpPath))
+        if (_mustTidy)
+        {
+            // A save cut short may have left its links, and its renames may not be on disk yet: the spare
+            // could still be save.json or save.json.bak there, so start a new one rather than write over it.
+            _fs.Delete(_bakLinkPath);
+            _fs.Delete(_spareLinkPath);
+            _fs.Delete(_sparePath);
+            _mustTidy = false;
+        }
+        using (var file = _fs.OpenForRewrite(_sparePath))
         {
             file.Write(data);
-            // Before the fsync, so the backup's name change rides on the same journal commit.
-            if (_fs.FileExists(_savePath)) KeepBackup();
+            file.Truncate();
             if (!_options.SkipTempFileSync) file.Sync();
         }
-        _fs.Replace(_tmpPath, _savePath);
+        bool spareKept = _fs.FileExists(_savePath) && KeepBackup();
+        _fs.Replace(_sparePath, _savePath);
+        if (spareKept) _fs.Replace(_spareLinkPath, _sparePath);
         _fs.SyncDirectory(_folder);
     }
 
-    private void KeepBackup()
+    /// <summary>Makes save.json the backup. True when the old backup was kept, under a link, as the next spare.</summary>
+    private bool KeepBackup()
     {
-        // save.json is already whole and synced, so a second name for it is a good backup at once;
-        // the rename keeps the old backup in place until then.
-        if (_fs.FileExists(_bakTmpPath)) _fs.Delete(_bakTmpPath);
-        if (!_fs.TryHardLink(_savePath, _bakTmpPath))
+        // The old backup's file is the next spare. Linked rather than moved, so save.json.bak names a whole save throughout.
+        bool spareKept = _fs.FileExists(_bakPath) && _fs.TryHardLink(_bakPath, _spareLinkPath);
+        // save.json is already whole and synced, so a second name for it is a good backup at once.
+        if (!_fs.TryHardLink(_savePath, _bakLinkPath))
         {
             byte[]? current = _fs.ReadAllBytes(_savePath);
-            if (current == null) return;
-            using var copy = _fs.Create(_bakTmpPath);
+            if (current == null) return spareKept;
+            using var copy = _fs.Create(_bakLinkPath);
             copy.Write(current);
             copy.Sync();
         }
-        _fs.Replace(_bakTmpPath, _bakPath);
+        _fs.Replace(_bakLinkPath, _bakPath);
+        return spareKept;
     }
 
     public void Dispose()

@@ -5,7 +5,8 @@ namespace Volkarra.Engine.Tests.Storage;
 
 /// <summary>
 /// An in-memory disk that knows what is really on the platter. Bytes written but not fsynced can be
-/// lost or torn by a crash; a creation, rename, link or removal is only safe once its folder is fsynced,
+/// lost or torn by a crash, new bytes and overwrites of old ones alike, and an unsynced truncation may or
+/// may not happen; a creation, rename, link or removal is only safe once its folder is fsynced,
 /// and until then a crash may keep or undo each one on its own. With <see cref="Recording"/> on, the
 /// state after every operation is kept so a test can crash at any point and look at what survives.
 /// </summary>
@@ -14,7 +15,8 @@ internal sealed class CrashFileSystem : IFileSystem
     internal sealed class Inode
     {
         public byte[] Durable = Array.Empty<byte>();
-        public List<(long Offset, byte[] Data)> Pending = new();
+        /// <summary>Unsynced changes in order; a null Data cuts the file at Offset.</summary>
+        public List<(long Offset, byte[]? Data)> Pending = new();
 
         public Inode Clone() => new() { Durable = Durable, Pending = new(Pending) };
 
@@ -30,6 +32,11 @@ internal sealed class CrashFileSystem : IFileSystem
             for (int i = 0; i < Pending.Count; i++)
             {
                 var (offset, data) = Pending[i];
+                if (data == null)
+                {
+                    if (fates[i] == Fate.Kept && bytes.Count > offset) bytes.RemoveRange((int)offset, bytes.Count - (int)offset);
+                    continue;
+                }
                 int length = fates[i] switch
                 {
                     Fate.Kept or Fate.Zeroed => data.Length,
@@ -43,8 +50,10 @@ internal sealed class CrashFileSystem : IFileSystem
         }
     }
 
-    /// <summary>What a crash does to one write that was never fsynced.</summary>
+    /// <summary>What a crash does to one write that was never fsynced. A truncation is only kept or dropped.</summary>
     internal enum Fate { Kept, Dropped, Torn, Zeroed }
+
+    private static int FateCount(Inode inode, int write) => inode.Pending[write].Data == null ? 2 : 4;
 
     /// <summary>Name changes that happen together (a rename unbinds one name and binds another). Null inode unbinds.</summary>
     internal sealed record DirOp(string Folder, (string Name, int? Inode)[] Changes);
@@ -125,8 +134,9 @@ internal sealed class CrashFileSystem : IFileSystem
     public static IEnumerable<(string How, CrashFileSystem Disk)> Crashes(State state)
     {
         var seen = new HashSet<string>();
+        var seenNames = new HashSet<string>();
         int dirOps = state.PendingDir.Count;
-        if (dirOps > 12) throw new InvalidOperationException("too many unsynced folder changes to enumerate");
+        if (dirOps > 16) throw new InvalidOperationException("too many unsynced folder changes to enumerate");
         for (int mask = 0; mask < 1 << dirOps; mask++)
         {
             var names = new Dictionary<string, int>(state.DurableNames);
@@ -139,18 +149,21 @@ internal sealed class CrashFileSystem : IFileSystem
                     else names.Remove(name);
                 }
             }
+            // Many mixes of kept changes end in the same names; the writes need trying only once for each.
+            if (!seenNames.Add(string.Join("|", names.OrderBy(n => n.Key, StringComparer.Ordinal).Select(n => $"{n.Key}={n.Value}")))) continue;
             var reachable = names.Values.Distinct().OrderBy(id => id).ToArray();
             var writes = reachable.SelectMany(id => Enumerable.Range(0, state.Inodes[id].Pending.Count).Select(w => (id, w))).ToArray();
             if (writes.Length > 6) throw new InvalidOperationException("too many unsynced writes to enumerate");
-            int combos = (int)Math.Pow(4, writes.Length);
+            int combos = writes.Aggregate(1, (n, x) => n * FateCount(state.Inodes[x.id], x.w));
             for (int c = 0; c < combos; c++)
             {
                 var fates = reachable.ToDictionary(id => id, id => new Fate[state.Inodes[id].Pending.Count]);
                 int rest = c;
                 foreach (var (id, w) in writes)
                 {
-                    fates[id][w] = (Fate)(rest % 4);
-                    rest /= 4;
+                    int count = FateCount(state.Inodes[id], w);
+                    fates[id][w] = (Fate)(rest % count);
+                    rest /= count;
                 }
                 var contents = reachable.ToDictionary(id => id, id => state.Inodes[id].Build(fates[id]));
                 string key = string.Join("|", names.OrderBy(n => n.Key, StringComparer.Ordinal)
@@ -260,6 +273,36 @@ internal sealed class CrashFileSystem : IFileSystem
             Change(folder, (path, id));
             Record($"create {Path.GetFileName(path)}");
             return new Handle(this, id, Path.GetFileName(path));
+        }
+    }
+
+    /// <summary>
+    /// Writes over the file's own blocks when this is its only name; a file with other names is left to them,
+    /// as the real disk does, and the path gets a new one.
+    /// </summary>
+    public IWritableFile OpenForRewrite(string path)
+    {
+        OnCreate?.Invoke(path);
+        lock (_sync)
+        {
+            MaybeFail("create", path);
+            string folder = Path.GetDirectoryName(path)!;
+            if (!_dirs.Contains(folder)) throw new DirectoryNotFoundException($"Could not find a part of the path '{path}'.");
+            if (_live.TryGetValue(path, out int id) && _live.Values.Count(v => v == id) == 1)
+            {
+                Record($"rewrite {Path.GetFileName(path)}");
+                return new Handle(this, id, Path.GetFileName(path));
+            }
+            if (_live.ContainsKey(path))
+            {
+                Change(folder, (path, null));
+                Record($"delete {Path.GetFileName(path)}");
+            }
+            int fresh = _nextInode++;
+            _inodes[fresh] = new Inode();
+            Change(folder, (path, fresh));
+            Record($"create {Path.GetFileName(path)}");
+            return new Handle(this, fresh, Path.GetFileName(path));
         }
     }
 
@@ -381,6 +424,18 @@ internal sealed class CrashFileSystem : IFileSystem
                 _fs._inodes[_id].Pending.Add((_position, data.ToArray()));
                 _position += data.Length;
                 _fs.Record($"write {data.Length} bytes to {_name}");
+            }
+        }
+
+        public void Truncate()
+        {
+            lock (_fs._sync)
+            {
+                var inode = _fs._inodes[_id];
+                if (inode.Current().Length <= _position) return;
+                _fs.MaybeFail("truncate", _name);
+                inode.Pending.Add((_position, null));
+                _fs.Record($"truncate {_name} at {_position}");
             }
         }
 

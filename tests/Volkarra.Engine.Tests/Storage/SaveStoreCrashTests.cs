@@ -4,8 +4,9 @@ using Volkarra.Engine.Storage;
 namespace Volkarra.Engine.Tests.Storage;
 
 /// <summary>
-/// Crash at every step of two saves, with every mix of lost, kept and torn unsynced changes,
+/// Crash at every step of a few saves, with every mix of lost, kept and torn unsynced changes,
 /// then start the game again: it must find the state before the save or after it, never a mix or nothing.
+/// Saves write over old files in place, so the scenarios give those files different sizes and names.
 /// </summary>
 public sealed class SaveStoreCrashTests
 {
@@ -16,6 +17,9 @@ public sealed class SaveStoreCrashTests
     {
         "first run",
         "save and backup",
+        "save and a backup longer than a save",
+        "save, backup and a spare left behind",
+        "save and a backup also named as the spare",
         "save only, without hard links",
         "save and backup, without hard links",
     };
@@ -28,10 +32,24 @@ public sealed class SaveStoreCrashTests
         {
             "first run" => new CrashFileSystem(),
             "save and backup" => CrashFileSystem.With((Save, current), (Save + ".bak", older), (Save + ".tmp", "{\"ints\": {\"Poi")),
+            "save and a backup longer than a save" => CrashFileSystem.With((Save, current), (Save + ".bak", LongOlder)),
+            "save, backup and a spare left behind" => CrashFileSystem.With((Save, current), (Save + ".bak", older), (Save + ".spare", "{\"ints\": {\"Poi")),
+            "save and a backup also named as the spare" => Linked(CrashFileSystem.With((Save, current), (Save + ".bak", older)), Save + ".bak", Save + ".spare"),
             "save only, without hard links" => NoLinks(CrashFileSystem.With((Save, current))),
             "save and backup, without hard links" => NoLinks(CrashFileSystem.With((Save, current), (Save + ".bak", older))),
             _ => throw new ArgumentException(scenario),
         };
+    }
+
+    // Over two blocks, so a save written over it must cut off the rest.
+    private static readonly string LongOlder =
+        "{\"ints\": {\"Points\": 90" + string.Concat(Enumerable.Range(0, 600).Select(i => $", \"Old {i}\": {i}")) + "}}";
+
+    private static CrashFileSystem Linked(CrashFileSystem fs, string existing, string newPath)
+    {
+        Assert.True(fs.TryHardLink(existing, newPath));
+        fs.SyncDirectory(Folder);
+        return fs;
     }
 
     private static CrashFileSystem NoLinks(CrashFileSystem fs)
@@ -55,26 +73,34 @@ public sealed class SaveStoreCrashTests
             s.SetFloat("Fuel1", -0.0f);
             s.SetFloat("Mass", float.MaxValue);
         },
+        // A third save writes over the file that was save.json when the game started.
+        s => s.SetInt("Points", 180),
     };
 
-    private sealed record Outcome(List<string> Failures, HashSet<(int Save, string State)> Seen, List<string> Expected);
+    private sealed record Outcome(List<string> Failures, HashSet<(int Save, string State)> Seen, List<string> Expected, MemoryLog Log);
 
-    private static Outcome CrashEverywhere(string scenario, SaveStoreOptions options)
+    /// <param name="failedSave">The save (from 1) whose folder sync fails, leaving its renames unsynced; 0 for none.</param>
+    private static Outcome CrashEverywhere(string scenario, SaveStoreOptions options, int failedSave = 0)
     {
         var fs = Disk(scenario);
         fs.Recording = true;
-        var store = SaveStore.Open(Folder, NullLog.Instance, fs, options);
+        var log = new MemoryLog();
+        var store = SaveStore.Open(Folder, log, fs, options);
         Assert.True(store.IsPersistent);
         var expected = new List<string> { StoreState.Of(store) };
         // ends[j]: number of recorded states once step j is done (0 = opening, then each save).
         var ends = new List<int> { fs.States.Count };
+        int saving = 0;
+        fs.FailWhen = (op, _) => op == "syncdir" && saving == failedSave;
         foreach (var change in Changes)
         {
             change(store);
             expected.Add(StoreState.Of(store));
+            saving++;
             store.SaveNow();
             ends.Add(fs.States.Count);
         }
+        saving = -1;
         store.Dispose();
 
         var failures = new List<string>();
@@ -84,10 +110,12 @@ public sealed class SaveStoreCrashTests
         for (int k = 0; k < ends[^1]; k++)
         {
             int step = ends.FindIndex(e => k < e);
-            // Inside a save either state may survive; once SaveNow has returned only the new one may.
+            // Inside a save the state of any save since the last one that fully landed may survive;
+            // once SaveNow has returned with everything synced only the new one may.
+            int landed = step == 0 ? 0 : step - (step - 1 == failedSave ? 2 : 1);
             string[] allowed = step == 0 ? new[] { expected[0] }
-                : k == ends[step] - 1 ? new[] { expected[step] }
-                : new[] { expected[step - 1], expected[step] };
+                : k == ends[step] - 1 && step != failedSave ? new[] { expected[step] }
+                : expected.Skip(landed).Take(step - landed + 1).ToArray();
             foreach (var (how, disk) in CrashFileSystem.Crashes(states[k]))
             {
                 crashes++;
@@ -116,7 +144,7 @@ public sealed class SaveStoreCrashTests
             }
         }
         Assert.True(crashes > 0);
-        return new Outcome(failures, seen, expected);
+        return new Outcome(failures, seen, expected, log);
     }
 
     [Theory]
@@ -132,6 +160,18 @@ public sealed class SaveStoreCrashTests
             Assert.Contains((save, outcome.Expected[save - 1]), outcome.Seen);
             Assert.Contains((save, outcome.Expected[save]), outcome.Seen);
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenarios))]
+    public void A_save_after_one_whose_folder_sync_failed_still_leaves_an_old_or_the_new_state(string scenario)
+    {
+        // The failed save's renames may land or not until a later folder sync, so the next save
+        // must not write over a file some name on disk still points at.
+        var outcome = CrashEverywhere(scenario, SaveStoreOptions.Default, failedSave: 1);
+
+        Assert.Contains(outcome.Log.Lines, l => l.StartsWith("Could not save"));
+        Assert.True(outcome.Failures.Count == 0, string.Join("\n", outcome.Failures.Take(20)));
     }
 
     [Theory]

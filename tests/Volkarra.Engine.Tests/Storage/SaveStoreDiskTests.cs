@@ -34,9 +34,118 @@ public sealed class SaveStoreDiskTests : IDisposable
             Assert.Equal(130, doc.RootElement.GetProperty("ints").GetProperty("Points").GetInt32());
             Assert.Equal(97.25f, doc.RootElement.GetProperty("floats").GetProperty("Fuel1").GetSingle());
         }
-        Assert.Equal(store.ToJsonBytes(), File.ReadAllBytes(SavePath));
+        AssertJsonThenBlank(store.ToJsonBytes(), File.ReadAllBytes(SavePath));
         Assert.Equal(first, File.ReadAllBytes(Path.Combine(Folder, SaveStore.BackupName)));
         Assert.Empty(Directory.GetFiles(Folder, "*.tmp"));
+    }
+
+    /// <summary>Saves are padded with whitespace, which JSON allows after the value.</summary>
+    private static void AssertJsonThenBlank(byte[] json, byte[] file)
+    {
+        Assert.Equal(json, file.AsSpan(0, Math.Min(json.Length, file.Length)).ToArray());
+        Assert.All(file.Skip(json.Length), b => Assert.True(b is (byte)' ' or (byte)'\n', $"byte {b} in the padding"));
+    }
+
+    [Fact]
+    public void Saves_that_grow_and_shrink_across_blocks_load_back_and_leave_no_temp_files()
+    {
+        // 300 long floats fill a few blocks, short ones fewer: the files that take turns get cut and grown.
+        string[] keys = Enumerable.Range(0, 300).Select(i => $"Part {i} Health").ToArray();
+        float[] rounds = { 1f, -1.1754944E-38f, -1.1754944E-38f, 0.5f, -1.1754944E-38f, 2f, 3f, -3.4028235E+38f };
+        var lengths = new HashSet<long>();
+        string? previous = null;
+        var store = SaveStore.Open(Folder, NullLog.Instance);
+        for (int r = 0; r < rounds.Length; r++)
+        {
+            foreach (var key in keys) store.SetFloat(key, rounds[r]);
+            store.SetInt("Round", r);
+            store.SaveNow();
+
+            byte[] saved = File.ReadAllBytes(SavePath);
+            lengths.Add(saved.Length);
+            AssertJsonThenBlank(store.ToJsonBytes(), saved);
+            if (previous != null) Assert.Equal(previous, StateOf(File.ReadAllBytes(Path.Combine(Folder, SaveStore.BackupName))));
+            previous = StateOf(saved);
+            Assert.Empty(Directory.GetFiles(Folder, "*.tmp"));
+        }
+        string last = StoreState.Of(store);
+        store.Dispose();
+
+        Assert.True(lengths.Count > 1, "the rounds should change the file size");
+        using var reopened = SaveStore.Open(Folder, NullLog.Instance);
+        Assert.Equal(last, StoreState.Of(reopened));
+        reopened.SetInt("Round", 99);
+        reopened.SaveNow();
+        AssertJsonThenBlank(reopened.ToJsonBytes(), File.ReadAllBytes(SavePath));
+    }
+
+    private static string StateOf(byte[] file)
+    {
+        var ints = new Dictionary<string, int>();
+        var floats = new Dictionary<string, float>();
+        Assert.Null(SaveFile.TryRead(file, "save", NullLog.Instance, ints, floats));
+        return string.Join(",", ints.OrderBy(p => p.Key, StringComparer.Ordinal)) + "|"
+            + string.Join(",", floats.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key}={BitConverter.SingleToInt32Bits(p.Value)}"));
+    }
+
+    [Fact]
+    public void Save_files_hard_linked_elsewhere_by_a_backup_tool_are_never_written_over()
+    {
+        var fs = new DiskFileSystem();
+        var store = SaveStore.Open(Folder, NullLog.Instance);
+        for (int i = 0; i < 4; i++)
+        {
+            store.SetInt("Points", i);
+            store.SaveNow();
+        }
+        // Snapshot tools such as rsnapshot hard-link files that have not changed since the last run.
+        string snapshot = Path.Combine(_root, "snapshot");
+        Directory.CreateDirectory(snapshot);
+        var linked = new Dictionary<string, byte[]>();
+        foreach (string path in Directory.GetFiles(Folder).Where(p => !p.EndsWith(SaveStore.LockName, StringComparison.Ordinal)))
+        {
+            string copy = Path.Combine(snapshot, Path.GetFileName(path));
+            Assert.True(fs.TryHardLink(path, copy));
+            linked[copy] = File.ReadAllBytes(path);
+        }
+        Assert.Contains(Path.Combine(snapshot, SaveStore.SpareName), linked.Keys);
+
+        for (int i = 10; i < 14; i++)
+        {
+            store.SetInt("Points", i);
+            store.SaveNow();
+        }
+        store.Dispose();
+
+        foreach (var (copy, bytes) in linked) Assert.Equal(bytes, File.ReadAllBytes(copy));
+        using var reopened = SaveStore.Open(Folder, NullLog.Instance);
+        Assert.Equal(13, reopened.GetInt("Points"));
+    }
+
+    [Theory]
+    [InlineData("an old save that is longer than the new one", false)]
+    [InlineData("old", false)]
+    [InlineData(null, false)]
+    [InlineData("the backup's bytes", true)]
+    public void Rewriting_a_file_leaves_exactly_the_new_bytes_and_other_names_keep_the_old(string? old, bool secondName)
+    {
+        Directory.CreateDirectory(Folder);
+        var fs = new DiskFileSystem();
+        string path = Path.Combine(Folder, "file");
+        string other = Path.Combine(Folder, "other");
+        if (old != null) File.WriteAllText(path, old);
+        if (secondName) Assert.True(fs.TryHardLink(path, other));
+
+        using (var file = fs.OpenForRewrite(path))
+        {
+            file.Write("new "u8);
+            file.Write("bytes"u8);
+            file.Truncate();
+            file.Sync();
+        }
+
+        Assert.Equal("new bytes", File.ReadAllText(path));
+        if (secondName) Assert.Equal(old, File.ReadAllText(other));
     }
 
     [Fact]

@@ -11,7 +11,8 @@ public sealed class SaveStoreTimingTests
     private const string Save = Folder + "/save.json";
     private const double Frame = 1.0 / 60;
 
-    private static int SavesStarted(CrashFileSystem fs) => fs.Operations.Count(op => op == "create save.json.tmp");
+    private static int SavesStarted(CrashFileSystem fs) =>
+        fs.Operations.Count(op => op is "create save.json.spare" or "rewrite save.json.spare");
 
     private static float? FloatOnDisk(CrashFileSystem fs, string key)
     {
