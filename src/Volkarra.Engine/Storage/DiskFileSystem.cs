@@ -90,10 +90,11 @@ public sealed partial class DiskFileSystem : IFileSystem
 
     public void Delete(string path) => File.Delete(path);
 
-    public void SyncDirectory(string folder)
+    public bool SyncDirectory(string folder)
     {
         // Windows has no directory fsync; its renames are journaled by NTFS.
-        if (OperatingSystem.IsWindows() || Volatile.Read(ref _dirSyncFailed) != 0) return;
+        if (OperatingSystem.IsWindows()) return true;
+        if (Volatile.Read(ref _dirSyncFailed) != 0) return false;
         string? problem = null;
         try
         {
@@ -113,8 +114,10 @@ public sealed partial class DiskFileSystem : IFileSystem
             problem = e.Message;
         }
         // A volume that can't sync folders would fail every time: say so once and carry on.
-        if (problem != null && Interlocked.Exchange(ref _dirSyncFailed, 1) == 0)
+        if (problem == null) return true;
+        if (Interlocked.Exchange(ref _dirSyncFailed, 1) == 0)
             _log.Line($"Could not sync the folder {folder} to disk ({problem}); saves may be less safe against power loss.");
+        return false;
     }
 
     public IDisposable? TryLock(string path)

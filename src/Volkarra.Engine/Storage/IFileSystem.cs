@@ -39,8 +39,11 @@ public interface IFileSystem
     /// <summary>Removes the file; fine if it is already gone.</summary>
     void Delete(string path);
 
-    /// <summary>Makes the folder's entries (creations, renames, removals) durable.</summary>
-    void SyncDirectory(string folder);
+    /// <summary>
+    /// Makes the folder's entries (creations, renames, removals) durable. False when the volume or platform
+    /// can't, so the caller knows its renames may still be undone by a crash.
+    /// </summary>
+    bool SyncDirectory(string folder);
 
     /// <summary>
     /// Takes an exclusive lock on the file (created if needed), held until the handle is disposed.

@@ -210,7 +210,9 @@ internal sealed class SaveWriter : IDisposable
         bool spareKept = _fs.FileExists(_savePath) && KeepBackup();
         _fs.Replace(_sparePath, _savePath);
         if (spareKept) _fs.Replace(_spareLinkPath, _sparePath);
-        _fs.SyncDirectory(_folder);
+        // Unsynced, these renames may be undone by a crash, leaving the spare still named save.json or
+        // the backup on disk: the next save must not write over it in place.
+        if (!_fs.SyncDirectory(_folder)) _mustTidy = true;
     }
 
     /// <summary>Makes save.json the backup. True when the old backup was kept, under a link, as the next spare.</summary>

@@ -354,11 +354,19 @@ internal sealed class CrashFileSystem : IFileSystem
         }
     }
 
-    public void SyncDirectory(string folder)
+    /// <summary>When false, SyncDirectory syncs nothing and says so, as on a volume that can't sync folders.</summary>
+    public bool FolderSyncs { get; set; } = true;
+
+    public bool SyncDirectory(string folder)
     {
         lock (_sync)
         {
             MaybeFail("syncdir", folder);
+            if (!FolderSyncs)
+            {
+                Record("fsync folder refused");
+                return false;
+            }
             for (int i = 0; i < _pendingDir.Count;)
             {
                 var op = _pendingDir[i];
@@ -375,6 +383,7 @@ internal sealed class CrashFileSystem : IFileSystem
                 _pendingDir.RemoveAt(i);
             }
             Record("fsync folder");
+            return true;
         }
     }
 

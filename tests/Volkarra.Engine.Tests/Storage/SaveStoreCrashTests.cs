@@ -174,6 +174,39 @@ public sealed class SaveStoreCrashTests
         Assert.True(outcome.Failures.Count == 0, string.Join("\n", outcome.Failures.Take(20)));
     }
 
+    [Fact]
+    public void On_a_volume_that_cannot_sync_folders_every_save_starts_a_new_spare()
+    {
+        // Renames there may be undone by a crash long after they were made, so the spare may still be
+        // save.json or the backup on disk: no save may write over it in place.
+        var fs = Disk("save and backup");
+        fs.FolderSyncs = false;
+        fs.Recording = true;
+        using (var store = SaveStore.Open(Folder, new MemoryLog(), fs, SaveStoreOptions.Default))
+        {
+            foreach (var change in Changes)
+            {
+                change(store);
+                store.SaveNow();
+            }
+        }
+        Assert.Equal(Changes.Length, fs.Operations.Count(op => op == "create save.json.spare"));
+        Assert.DoesNotContain("rewrite save.json.spare", fs.Operations);
+
+        // Where folders do sync, the same saves recycle the spare: the check above is not vacuous.
+        var syncing = Disk("save and backup");
+        syncing.Recording = true;
+        using (var store = SaveStore.Open(Folder, new MemoryLog(), syncing, SaveStoreOptions.Default))
+        {
+            foreach (var change in Changes)
+            {
+                change(store);
+                store.SaveNow();
+            }
+        }
+        Assert.Contains("rewrite save.json.spare", syncing.Operations);
+    }
+
     [Theory]
     [MemberData(nameof(Scenarios))]
     public void Leaving_out_the_temp_file_fsync_is_caught(string scenario)
