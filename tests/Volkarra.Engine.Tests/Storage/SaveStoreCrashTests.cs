@@ -179,32 +179,26 @@ public sealed class SaveStoreCrashTests
     {
         // Renames there may be undone by a crash long after they were made, so the spare may still be
         // save.json or the backup on disk: no save may write over it in place.
-        var fs = Disk("save and backup");
-        fs.FolderSyncs = false;
-        fs.Recording = true;
-        using (var store = SaveStore.Open(Folder, new MemoryLog(), fs, SaveStoreOptions.Default))
-        {
-            foreach (var change in Changes)
-            {
-                change(store);
-                store.SaveNow();
-            }
-        }
+        var fs = SaveEveryChange(folderSyncs: false);
         Assert.Equal(Changes.Length, fs.Operations.Count(op => op == "create save.json.spare"));
         Assert.DoesNotContain("rewrite save.json.spare", fs.Operations);
 
         // Where folders do sync, the same saves recycle the spare: the check above is not vacuous.
-        var syncing = Disk("save and backup");
-        syncing.Recording = true;
-        using (var store = SaveStore.Open(Folder, new MemoryLog(), syncing, SaveStoreOptions.Default))
+        Assert.Contains("rewrite save.json.spare", SaveEveryChange(folderSyncs: true).Operations);
+    }
+
+    private static CrashFileSystem SaveEveryChange(bool folderSyncs)
+    {
+        var fs = Disk("save and backup");
+        fs.FolderSyncs = folderSyncs;
+        fs.Recording = true;
+        using var store = SaveStore.Open(Folder, new MemoryLog(), fs, SaveStoreOptions.Default);
+        foreach (var change in Changes)
         {
-            foreach (var change in Changes)
-            {
-                change(store);
-                store.SaveNow();
-            }
+            change(store);
+            store.SaveNow();
         }
-        Assert.Contains("rewrite save.json.spare", syncing.Operations);
+        return fs;
     }
 
     [Theory]
