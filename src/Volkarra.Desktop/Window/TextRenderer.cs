@@ -36,13 +36,13 @@ internal sealed unsafe class TextRenderer : IDisposable
     private readonly ConditionalWeakTable<UiElement, Layout> _layouts = new();
     private byte[] _scratch = new byte[256];
 
-    private sealed class Layout
+    public sealed class Layout
     {
-        public object? Source;
-        public int Version = -1;
-        public float WrapWidth = -1;
-        public byte[][] Lines = Array.Empty<byte[]>();
-        public float[] Widths = Array.Empty<float>();
+        internal object? Source;
+        internal int Version = -1;
+        internal float WrapWidth = -1;
+        internal byte[][] Lines = Array.Empty<byte[]>();
+        internal float[] Widths = Array.Empty<float>();
     }
 
     private TextRenderer(Font font, bool owns, float spacing)
@@ -97,15 +97,27 @@ internal sealed unsafe class TextRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws <paramref name="text"/> in a window rect, aligned across and centred down.
+    /// The control's text laid out (encoded, wrapped, measured), redone only when it changed.
     /// <paramref name="version"/> and <paramref name="source"/> tell whether the text changed since last time;
     /// <paramref name="wrapWidth"/> is the rect's width in font-size units (0: never wrap).
     /// </summary>
-    public void Draw(UiElement owner, object? source, int version, ReadOnlySpan<char> text, float wrapWidth,
-        UiRect rect, float pixelSize, TextAlign align, Color color)
+    public Layout Lay(UiElement owner, object? source, int version, ReadOnlySpan<char> text, float wrapWidth)
+    {
+        var layout = _layouts.GetOrCreateValue(owner);
+        if (!ReferenceEquals(layout.Source, source) || layout.Version != version || layout.WrapWidth != wrapWidth)
+        {
+            LayOut(layout, text, wrapWidth);
+            layout.Source = source;
+            layout.Version = version;
+            layout.WrapWidth = wrapWidth;
+        }
+        return layout;
+    }
+
+    /// <summary>Draws the laid-out text in a window rect, aligned across and centred down.</summary>
+    public void Draw(Layout layout, UiRect rect, float pixelSize, TextAlign align, Color color)
     {
         if (pixelSize < 1f || color.A == 0) return;
-        var layout = Prepare(owner, source, version, text, wrapWidth);
         int n = layout.Lines.Length;
         if (n == 0) return;
         float y = Top(rect, n, pixelSize);
@@ -122,11 +134,9 @@ internal sealed unsafe class TextRenderer : IDisposable
     /// Where <see cref="Draw"/> with the same arguments puts its glyphs: the laid-out lines, which run
     /// past the rect when the text is wider. Empty when it would draw nothing.
     /// </summary>
-    public UiRect Bounds(UiElement owner, object? source, int version, ReadOnlySpan<char> text, float wrapWidth,
-        UiRect rect, float pixelSize, TextAlign align)
+    public static UiRect Bounds(Layout layout, UiRect rect, float pixelSize, TextAlign align)
     {
         if (pixelSize < 1f) return default;
-        var layout = Prepare(owner, source, version, text, wrapWidth);
         int n = layout.Lines.Length;
         if (n == 0) return default;
         float left = float.MaxValue, right = float.MinValue;
@@ -141,19 +151,6 @@ internal sealed unsafe class TextRenderer : IDisposable
         float height = n * pixelSize + (n - 1) * pixelSize * LineGap;
         // A pixel around for rounding and the odd overhanging glyph.
         return new UiRect(left - 2, top - 2, right - left + 4, height + 4);
-    }
-
-    private Layout Prepare(UiElement owner, object? source, int version, ReadOnlySpan<char> text, float wrapWidth)
-    {
-        var layout = _layouts.GetOrCreateValue(owner);
-        if (!ReferenceEquals(layout.Source, source) || layout.Version != version || layout.WrapWidth != wrapWidth)
-        {
-            LayOut(layout, text, wrapWidth);
-            layout.Source = source;
-            layout.Version = version;
-            layout.WrapWidth = wrapWidth;
-        }
-        return layout;
     }
 
     private static float Top(UiRect rect, int lines, float pixelSize) =>

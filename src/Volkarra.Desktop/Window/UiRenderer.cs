@@ -27,8 +27,12 @@ internal sealed class UiRenderer
     private struct Piece
     {
         public UiElement Element;
-        public UiRect Canvas, Screen;
-        public bool IsText, Clipped;
+        public UiRect Screen;
+        public TextRenderer.Layout? Text;
+        public float TextSize;
+        public TextAlign TextAlign;
+        public Color TextColor;
+        public bool Clipped;
         public Scissor Clip;
         public int Pass;
     }
@@ -53,7 +57,7 @@ internal sealed class UiRenderer
             var rect = e.Rect;
             var visible = e.VisibleRect;
             if (visible.Width <= 0 || visible.Height <= 0) continue;
-            var piece = new Piece { Element = e, Canvas = rect, Screen = box.ToScreen(rect) };
+            var piece = new Piece { Element = e, Screen = box.ToScreen(rect) };
             if (visible != rect)
             {
                 var v = box.ToScreen(visible);
@@ -61,19 +65,21 @@ internal sealed class UiRenderer
                 piece.Clip = new Scissor((int)MathF.Floor(v.X), (int)MathF.Floor(v.Y), (int)MathF.Ceiling(v.Width), (int)MathF.Ceiling(v.Height));
             }
             if (HasShape(e)) Add(piece, false, ShapeBounds(e, piece.Screen, box.Scale));
-            if (HasText(e)) Add(piece, true, TextBounds(e, rect, piece.Screen, box.Scale));
+            if (LayText(e, rect.Width, box.Scale, ref piece))
+                Add(piece, true, TextRenderer.Bounds(piece.Text!, piece.Screen, piece.TextSize, piece.TextAlign));
         }
 
+        // Every pass up to the count holds a piece: each goes at most one past a pass already used.
         for (int pass = 0; pass < _passes.Count; pass++)
         {
             bool text = pass % 2 == 1;
+            if (text) _flat.End(); else _flat.Begin();
             for (int i = 0; i < _pieces.Count; i++)
             {
                 var p = _pieces[i];
                 if (p.Pass != pass) continue;
-                if (text) _flat.End(); else _flat.Begin();
                 SetScissor(p.Clipped, p.Clip);
-                if (text) DrawText(p.Element, p.Canvas, p.Screen, box.Scale);
+                if (text) _text.Draw(p.Text!, p.Screen, p.TextSize, p.TextAlign, p.TextColor);
                 else DrawShape(p.Element, p.Screen, box.Scale);
             }
         }
@@ -86,7 +92,6 @@ internal sealed class UiRenderer
         if (piece.Clipped) bounds = bounds.Intersect(new UiRect(piece.Clip.X, piece.Clip.Y, piece.Clip.Width, piece.Clip.Height));
         int pass = _passes.Add(bounds, isText);
         if (pass < 0) return;
-        piece.IsText = isText;
         piece.Pass = pass;
         _pieces.Add(piece);
     }
@@ -101,14 +106,6 @@ internal sealed class UiRenderer
     }
 
     private static bool HasShape(UiElement e) => e is Button or Toggle or Slider or Dial or Needle or Image or Panel;
-
-    private static bool HasText(UiElement e) => e switch
-    {
-        Button b => b.Label.Length > 0,
-        Toggle t => t.Label.Length > 0,
-        TextLabel => true,
-        _ => false,
-    };
 
     /// <summary>Everything a control's shapes may touch, on screen, with a pixel to spare for rounding.</summary>
     private static UiRect ShapeBounds(UiElement e, UiRect r, float scale)
@@ -135,30 +132,31 @@ internal sealed class UiRenderer
         return new UiRect(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
     }
 
-    private UiRect TextBounds(UiElement e, UiRect canvasRect, UiRect r, float s) => e switch
-    {
-        Button b => _text.Bounds(b, b.Label, 0, b.Label, 0, r, b.FontSize * s, TextAlign.Center),
-        Toggle t => _text.Bounds(t, t.Label, 0, t.Label, 0, r, t.FontSize * s, TextAlign.Center),
-        TextLabel l => _text.Bounds(l, null, l.Version, l.Chars, Wrap(l, canvasRect.Width), r, l.FontSize * s, l.Align),
-        _ => default,
-    };
-
-    private static float Wrap(TextLabel l, float canvasWidth) => l.FontSize > 0 ? canvasWidth / l.FontSize : 0;
-
-    private void DrawText(UiElement e, UiRect canvasRect, UiRect r, float s)
+    /// <summary>The control's text, laid out once a frame for both its bounds and its drawing; false when it has none.</summary>
+    private bool LayText(UiElement e, float canvasWidth, float s, ref Piece piece)
     {
         switch (e)
         {
-            case Button b:
-                _text.Draw(b, b.Label, 0, b.Label, 0, r, b.FontSize * s, TextAlign.Center, Paint.C(b.TextColor, b.Interactable ? 1f : 0.55f));
-                break;
-            case Toggle t:
-                _text.Draw(t, t.Label, 0, t.Label, 0, r, t.FontSize * s, TextAlign.Center, Paint.C(t.Color, t.Interactable ? 1f : 0.5f));
-                break;
+            case Button b when b.Label.Length > 0:
+                piece.Text = _text.Lay(b, b.Label, 0, b.Label, 0);
+                piece.TextSize = b.FontSize * s;
+                piece.TextAlign = TextAlign.Center;
+                piece.TextColor = Paint.C(b.TextColor, b.Interactable ? 1f : 0.55f);
+                return true;
+            case Toggle t when t.Label.Length > 0:
+                piece.Text = _text.Lay(t, t.Label, 0, t.Label, 0);
+                piece.TextSize = t.FontSize * s;
+                piece.TextAlign = TextAlign.Center;
+                piece.TextColor = Paint.C(t.Color, t.Interactable ? 1f : 0.5f);
+                return true;
             case TextLabel l:
-                _text.Draw(l, null, l.Version, l.Chars, Wrap(l, canvasRect.Width), r, l.FontSize * s, l.Align, Paint.C(l.Color));
-                break;
+                piece.Text = _text.Lay(l, null, l.Version, l.Chars, l.FontSize > 0 ? canvasWidth / l.FontSize : 0);
+                piece.TextSize = l.FontSize * s;
+                piece.TextAlign = l.Align;
+                piece.TextColor = Paint.C(l.Color);
+                return true;
         }
+        return false;
     }
 
     private static void DrawShape(UiElement e, UiRect r, float s)
