@@ -33,6 +33,7 @@ internal sealed class UiRenderer
         public TextAlign TextAlign;
         public Color TextColor;
         public bool Clipped;
+        public bool Ring;
         public Scissor Clip;
         public int Pass;
     }
@@ -45,7 +46,8 @@ internal sealed class UiRenderer
         _flat = flat;
     }
 
-    public void Draw(Scene scene, Letterbox box)
+    /// <summary>Draws the scene's controls, with a ring round <paramref name="focused"/> (the keyboard's control).</summary>
+    public void Draw(Scene scene, Letterbox box, UiElement? focused)
     {
         _order.Clear();
         _pieces.Clear();
@@ -67,6 +69,11 @@ internal sealed class UiRenderer
             if (HasShape(e)) Add(piece, false, ShapeBounds(e, piece.Screen, box.Scale));
             if (LayText(e, rect.Width, box.Scale, ref piece))
                 Add(piece, true, TextRenderer.Bounds(piece.Text!, piece.Screen, piece.TextSize, piece.TextAlign));
+            if (e == focused)
+            {
+                var ring = new Piece { Element = e, Screen = RingRect(piece.Screen, box.Scale), Ring = true, Clipped = piece.Clipped, Clip = piece.Clip };
+                Add(ring, false, Grow(ring.Screen, 1f));
+            }
         }
 
         // Every pass up to the count holds a piece: each goes at most one past a pass already used.
@@ -80,6 +87,7 @@ internal sealed class UiRenderer
                 if (p.Pass != pass) continue;
                 SetScissor(p.Clipped, p.Clip);
                 if (text) _text.Draw(p.Text!, p.Screen, p.TextSize, p.TextAlign, p.TextColor);
+                else if (p.Ring) DrawRing(p.Screen, box.Scale);
                 else DrawShape(p.Element, p.Screen, box.Scale);
             }
         }
@@ -196,6 +204,19 @@ internal sealed class UiRenderer
                 }
                 break;
         }
+    }
+
+    private static readonly Color RingColor = new(255, 213, 79, 255);
+
+    /// <summary>The focus ring sits just outside the control, so it never hides the control's own edge.</summary>
+    private static UiRect RingRect(UiRect r, float scale) => Grow(r, MathF.Max(3f, 8f * scale));
+
+    private static UiRect Grow(UiRect r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+
+    private static void DrawRing(UiRect r, float scale)
+    {
+        var rec = new Rectangle(r.X, r.Y, r.Width, r.Height);
+        Raylib.DrawRectangleRoundedLinesEx(rec, 0.25f, Segments, MathF.Max(2f, 5f * scale), RingColor);
     }
 
     private static void DrawDial(Dial d, UiRect r, float scale)

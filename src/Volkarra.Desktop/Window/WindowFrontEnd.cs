@@ -119,7 +119,7 @@ internal sealed class WindowFrontEnd : IGameWindow
         if (scene != null && box.Scale > 0)
         {
             _world.Draw(scene, box);
-            _ui.Draw(scene, box);
+            _ui.Draw(scene, box, host.Ui.Focused);
         }
         DrawBars(box, w, h);
         if (screenshots.Count > 0 || _screenshotKey)

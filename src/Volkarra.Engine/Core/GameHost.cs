@@ -40,6 +40,7 @@ public sealed class GameHost
     {
         Time.BeginFrame(realSeconds);
         var scene = Scenes.Current;
+        Ui.ProcessKeys(scene);
         Ui.ProcessPointer(scene);
         scene?.RunFrame();
         Audio.Advance(scene, Time.UnscaledDeltaTime);

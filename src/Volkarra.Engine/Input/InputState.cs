@@ -35,6 +35,7 @@ public sealed class InputState
 {
     private readonly bool[] _keys = new bool[(int)Key.Count];
     private readonly bool[] _prevKeys = new bool[(int)Key.Count];
+    private readonly bool[] _taken = new bool[(int)Key.Count];
     private readonly bool[] _pad = new bool[(int)PadButton.Count];
     private readonly bool[] _prevPad = new bool[(int)PadButton.Count];
     private readonly float[] _axes = new float[(int)PadAxis.Count];
@@ -75,9 +76,22 @@ public sealed class InputState
     public void SetPad(PadButton b, bool down) => _pad[(int)b] = down;
     public void SetAxis(PadAxis a, float value) => _axes[(int)a] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
 
-    public bool IsHeld(Key key) => _keys[(int)key];
-    public bool WasPressed(Key key) => _keys[(int)key] && !_prevKeys[(int)key];
-    public bool WasReleased(Key key) => !_keys[(int)key] && _prevKeys[(int)key];
+    // A key the UI took (focus navigation) reads as up to the game from its press to its release.
+    public bool IsHeld(Key key) => _keys[(int)key] && !_taken[(int)key];
+    public bool WasPressed(Key key) => _keys[(int)key] && !_prevKeys[(int)key] && !_taken[(int)key];
+    public bool WasReleased(Key key) => !_keys[(int)key] && _prevKeys[(int)key] && !_taken[(int)key];
+
+    /// <summary>Whether the UI has this key: the game sees it as up until it is let go.</summary>
+    public bool IsTaken(Key key) => _taken[(int)key];
+
+    /// <summary>Takes a key for the UI from now until it is released (only a key pressed this frame is taken).</summary>
+    internal void Take(Key key)
+    {
+        if (RawPressed(key)) _taken[(int)key] = true;
+    }
+
+    internal bool RawPressed(Key key) => _keys[(int)key] && !_prevKeys[(int)key];
+    internal bool RawReleased(Key key) => !_keys[(int)key] && _prevKeys[(int)key];
 
     public bool IsHeld(PadButton b) => _pad[(int)b];
     public bool WasPressed(PadButton b) => _pad[(int)b] && !_prevPad[(int)b];
@@ -97,6 +111,7 @@ public sealed class InputState
     /// <summary>Called by the host after the frame so this frame's edges are gone next frame.</summary>
     public void EndFrame()
     {
+        for (int k = 0; k < _keys.Length; k++) if (!_keys[k]) _taken[k] = false;
         Array.Copy(_keys, _prevKeys, _keys.Length);
         Array.Copy(_pad, _prevPad, _pad.Length);
         Array.Copy(_pointerDown, _prevPointerDown, MaxPointers);

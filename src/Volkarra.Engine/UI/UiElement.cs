@@ -42,6 +42,47 @@ public class UiElement : Component
 
     public bool IsHeld { get; private set; }
 
+    /// <summary>Keyboard focus moves between the controls of the topmost shown scope (a menu, a modal panel).</summary>
+    public bool IsFocusScope { get; private set; }
+
+    /// <summary>What Esc does while this scope is the active one; null leaves Esc to the game.</summary>
+    public Action? CloseAction { get; private set; }
+
+    /// <summary>Makes this element a focus scope: while it is the topmost shown one, Tab, the arrows, Enter, Space and Esc work its controls.</summary>
+    public void MakeFocusScope(Action? close = null)
+    {
+        IsFocusScope = true;
+        CloseAction = close;
+        if (IsAttached) Scene.Host.Ui.AddScope(this);
+    }
+
+    /// <summary>Something the player works: listed by a list of controls.</summary>
+    public virtual bool IsControl => PointerDown != null || PointerUp != null;
+
+    /// <summary>A stop for keyboard focus when it sits in the active scope.</summary>
+    public virtual bool AcceptsFocus => RaycastTarget && Interactable && IsControl;
+
+    /// <summary>Adds each listener as (event, handler): press, release, then each control's own events.</summary>
+    public virtual void CollectListeners(List<UiListener> into)
+    {
+        Add(into, "press", PointerDown);
+        Add(into, "release", PointerUp);
+    }
+
+    /// <summary>Every listener, in the order of <see cref="CollectListeners"/>.</summary>
+    public List<UiListener> Listeners()
+    {
+        var list = new List<UiListener>();
+        CollectListeners(list);
+        return list;
+    }
+
+    protected static void Add(List<UiListener> into, string eventName, Delegate? handlers)
+    {
+        if (handlers == null) return;
+        foreach (var d in handlers.GetInvocationList()) into.Add(new UiListener(eventName, d));
+    }
+
     /// <summary>Anchors the control at a point of its parent (fractions, y down) with an offset in canvas pixels.</summary>
     public void Place(float anchorX, float anchorY, float offsetX, float offsetY, float width, float height, float pivotX = 0.5f, float pivotY = 0.5f)
     {
@@ -123,6 +164,13 @@ public class UiElement : Component
     protected virtual void OnDown(Vector2 p) { }
     protected virtual void OnDrag(Vector2 p) { }
     protected virtual void OnUp(Vector2 p, bool inside) { }
+}
+
+/// <summary>One listener of a control: the event (press, release, click, value) and the handler.</summary>
+public readonly record struct UiListener(string Event, Delegate Handler)
+{
+    public string Description => UiCall.Describe(Handler);
+    public override string ToString() => Event + "=" + Description;
 }
 
 /// <summary>A filled rectangle that groups other controls.</summary>
@@ -221,6 +269,14 @@ public class Button : UiElement
     public float Roundness = 0.25f;
     public event Action? Clicked;
 
+    public override bool IsControl => true;
+
+    public override void CollectListeners(List<UiListener> into)
+    {
+        base.CollectListeners(into);
+        Add(into, "click", Clicked);
+    }
+
     protected override void OnUp(Vector2 p, bool inside)
     {
         if (inside) Clicked?.Invoke();
@@ -247,6 +303,14 @@ public class Toggle : UiElement
             _isOn = value;
             ValueChanged?.Invoke(value);
         }
+    }
+
+    public override bool IsControl => true;
+
+    public override void CollectListeners(List<UiListener> into)
+    {
+        base.CollectListeners(into);
+        Add(into, "value", ValueChanged);
     }
 
     /// <summary>Sets the state without telling listeners (loading a saved setting).</summary>
@@ -289,6 +353,20 @@ public class Slider : UiElement
     /// <summary>Lets the player drag it (camera zoom, offset); gauges leave this off.</summary>
     public void MakeDraggable() { RaycastTarget = true; Interactable = true; }
 
+    /// <summary>A gauge is no control; a slider the player drags is, and so is one that somebody listens to.</summary>
+    public override bool IsControl => (RaycastTarget && Interactable) || base.IsControl || ValueChanged != null;
+
+    public override bool AcceptsFocus => RaycastTarget && Interactable;
+
+    public override void CollectListeners(List<UiListener> into)
+    {
+        base.CollectListeners(into);
+        Add(into, "value", ValueChanged);
+    }
+
+    /// <summary>One keyboard step along the bar: a twentieth of its range, up or down.</summary>
+    public void Step(int direction) => Value = _value + direction * (_max - _min) / 20f;
+
     protected override void OnDown(Vector2 p) => OnDrag(p);
 
     protected override void OnDrag(Vector2 p)
@@ -309,6 +387,24 @@ public class ScrollView : UiElement
     private Vector2 _dragStart, _offsetStart;
 
     public ScrollView() { RaycastTarget = true; }
+
+    public override bool IsControl => true;
+
+    // The controls on its content take the focus; focusing one scrolls it into view.
+    public override bool AcceptsFocus => false;
+
+    /// <summary>Scrolls just far enough that <paramref name="child"/> is inside the viewport.</summary>
+    public void ScrollIntoView(UiElement child)
+    {
+        var view = Rect;
+        var r = child.Rect;
+        float start = Horizontal ? r.X - view.X : r.Y - view.Y;
+        float length = Horizontal ? r.Width : r.Height;
+        float viewLength = Horizontal ? view.Width : view.Height;
+        float offset = Horizontal ? ScrollOffset.X : ScrollOffset.Y;
+        if (start < 0) ScrollTo(offset + start);
+        else if (start + length > viewLength) ScrollTo(offset + start + length - viewLength);
+    }
 
     public void ScrollTo(float amount)
     {

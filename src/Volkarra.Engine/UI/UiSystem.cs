@@ -7,14 +7,213 @@ namespace Volkarra.Engine.UI;
 /// <summary>
 /// Routes the pointer to controls: the topmost visible control under a press gets it, keeps it while
 /// held (sliders drag), and hears the release. Keys and scripts press controls through the same calls.
+/// Keyboard focus lives in the topmost shown focus scope: while there is one, Tab, Shift+Tab and the
+/// arrows move the focus, Enter or Space hold the focused control down, and Esc runs the scope's close
+/// action; the keys it uses are taken from the game until they are let go. With no scope shown the keys
+/// are all the game's.
 /// </summary>
 public sealed class UiSystem
 {
+    private static readonly Key[] NavigationKeys = { Key.Tab, Key.Up, Key.Down, Key.Left, Key.Right, Key.Enter, Key.Space, Key.Escape };
+
     private readonly GameHost _host;
     private readonly UiElement?[] _targets = new UiElement?[InputState.MaxPointers];
     private readonly List<UiElement> _order = new(256);
+    private readonly List<UiElement> _scopes = new();
+    private readonly List<UiElement> _stops = new(64);
+    private UiElement? _scope, _focus, _keyHeld;
+    private Key _holdKey;
 
     internal UiSystem(GameHost host) => _host = host;
+
+    /// <summary>The topmost shown focus scope, or null while the keys are all the game's.</summary>
+    public UiElement? ActiveScope => _scope;
+
+    /// <summary>The control keyboard focus is on (drawn with a ring); null without an active scope.</summary>
+    public UiElement? Focused => _scope == null ? null : _focus;
+
+    internal void AddScope(UiElement scope)
+    {
+        if (!_scopes.Contains(scope)) _scopes.Add(scope);
+    }
+
+    /// <summary>Moves the focus to a control of the active scope (a pointer press does this too).</summary>
+    public bool Focus(UiElement control)
+    {
+        if (_scope == null || !control.AcceptsFocus || !control.IsVisible || ScopeOf(control) != _scope) return false;
+        SetFocus(control);
+        return true;
+    }
+
+    internal void ProcessKeys(Scene? scene)
+    {
+        var input = _host.Input;
+        var scope = FindActiveScope(scene);
+        if (scope != _scope)
+        {
+            LetGoOfKeyHeld(click: false);
+            _scope = scope;
+            _focus = null;
+        }
+        if (_keyHeld != null && (!_keyHeld.IsVisible || ScopeOf(_keyHeld) != _scope)) LetGoOfKeyHeld(click: false);
+        if (_keyHeld != null && input.RawReleased(_holdKey)) LetGoOfKeyHeld(click: true);
+        if (scope == null) return;
+
+        if (_focus != null && (!_focus.IsVisible || !_focus.AcceptsFocus || ScopeOf(_focus) != scope)) _focus = null;
+        if (_focus == null)
+        {
+            CollectStops(scope);
+            if (_stops.Count > 0) SetFocus(_stops[0]);
+        }
+
+        if (input.RawPressed(Key.Escape) && scope.CloseAction != null)
+        {
+            input.Take(Key.Escape);
+            LetGoOfKeyHeld(click: false);
+            scope.CloseAction();
+            return;
+        }
+        if (_focus == null) return;
+        // Every key the scope uses is its own from the press on, so a press never reaches both.
+        foreach (var k in NavigationKeys)
+            if (k != Key.Escape && input.RawPressed(k)) input.Take(k);
+
+        bool alt = input.IsHeld(Key.LeftAlt) || input.IsHeld(Key.RightAlt);
+        if (input.RawPressed(Key.Tab)) Move(input.IsHeld(Key.LeftShift) || input.IsHeld(Key.RightShift) ? -1 : 1);
+        else if (input.RawPressed(Key.Right)) Arrow(1, 0);
+        else if (input.RawPressed(Key.Left)) Arrow(-1, 0);
+        else if (input.RawPressed(Key.Down)) Arrow(0, 1);
+        else if (input.RawPressed(Key.Up)) Arrow(0, -1);
+        else if (_keyHeld == null && input.RawPressed(Key.Space)) HoldFocused(Key.Space);
+        else if (_keyHeld == null && !alt && input.RawPressed(Key.Enter)) HoldFocused(Key.Enter);
+    }
+
+    private void HoldFocused(Key key)
+    {
+        var f = _focus!;
+        if (f.IsHeld) return;
+        _keyHeld = f;
+        _holdKey = key;
+        f.HandleDown(f.Rect.Center);
+    }
+
+    private void LetGoOfKeyHeld(bool click)
+    {
+        var held = _keyHeld;
+        _keyHeld = null;
+        if (held == null || !held.IsHeld) return;
+        var c = held.Rect.Center;
+        held.HandleUp(c, click && held.IsVisible);
+    }
+
+    private void SetFocus(UiElement control)
+    {
+        if (_focus != control) LetGoOfKeyHeld(click: false);
+        _focus = control;
+        for (var p = control.ParentElement; p != null; p = p.ParentElement)
+            if (p is ScrollView sv) sv.ScrollIntoView(control);
+    }
+
+    /// <summary>Tab order is drawing order; it wraps at both ends.</summary>
+    private void Move(int step)
+    {
+        CollectStops(_scope!);
+        if (_stops.Count == 0) return;
+        int i = _focus == null ? -1 : _stops.IndexOf(_focus);
+        int next = i < 0 ? (step > 0 ? 0 : _stops.Count - 1) : ((i + step) % _stops.Count + _stops.Count) % _stops.Count;
+        SetFocus(_stops[next]);
+    }
+
+    /// <summary>
+    /// The nearest control that way (distance along the arrow plus twice the distance across it); a slider
+    /// steps its value along its own axis instead, and with nothing that way the arrow steps in tab order.
+    /// </summary>
+    private void Arrow(int dx, int dy)
+    {
+        if (_focus is Slider slider && (slider.Vertical ? dy != 0 : dx != 0))
+        {
+            slider.Step(slider.Vertical ? -dy : dx);
+            return;
+        }
+        CollectStops(_scope!);
+        var from = _focus!.VisibleRect.Center;
+        UiElement? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var c in _stops)
+        {
+            if (c == _focus) continue;
+            var d = c.VisibleRect.Center - from;
+            float along = d.X * dx + d.Y * dy;
+            float across = MathF.Abs(d.X * dy) + MathF.Abs(d.Y * dx);
+            if (along <= 0.5f) continue;
+            float score = along + 2 * across;
+            if (score < bestScore) { bestScore = score; best = c; }
+        }
+        if (best != null) SetFocus(best);
+        else Move(dx + dy > 0 ? 1 : -1);
+    }
+
+    /// <summary>The focus stops of a scope in drawing order, leaving out those of scopes inside it.</summary>
+    private void CollectStops(UiElement scope)
+    {
+        _stops.Clear();
+        CollectStops(scope.GameObject, scope);
+    }
+
+    private void CollectStops(GameObject o, UiElement scope)
+    {
+        if (!o.ActiveInHierarchy || o.IsDestroyed) return;
+        var e = o.GetComponent<UiElement>();
+        if (e != null && e != scope && e.IsFocusScope) return;
+        if (e != null && e.AcceptsFocus) _stops.Add(e);
+        var ch = o.Children;
+        for (int i = 0; i < ch.Count; i++) CollectStops(ch[i], scope);
+    }
+
+    /// <summary>The nearest scope a control sits in (itself included).</summary>
+    private static UiElement? ScopeOf(UiElement control)
+    {
+        for (UiElement? e = control; e != null; e = e.ParentElement)
+            if (e.IsFocusScope) return e;
+        return null;
+    }
+
+    private UiElement? FindActiveScope(Scene? scene)
+    {
+        UiElement? top = null;
+        for (int i = _scopes.Count - 1; i >= 0; i--)
+        {
+            var s = _scopes[i];
+            if (!s.IsAttached || s.GameObject.IsDestroyed || s.Scene.IsUnloaded) { _scopes.RemoveAt(i); continue; }
+            if (s.Scene != scene || !s.IsVisible) continue;
+            if (top == null || DrawnAfter(s.GameObject, top.GameObject)) top = s;
+        }
+        return top;
+    }
+
+    /// <summary>True when <paramref name="a"/> is drawn over <paramref name="b"/>: later in depth-first hierarchy order.</summary>
+    internal static bool DrawnAfter(GameObject a, GameObject b)
+    {
+        var pa = PathOf(a);
+        var pb = PathOf(b);
+        for (int i = 0; i < Math.Min(pa.Count, pb.Count); i++)
+            if (pa[i] != pb[i]) return pa[i] > pb[i];
+        return pa.Count > pb.Count; // a child is drawn after its parent
+    }
+
+    private static List<int> PathOf(GameObject o)
+    {
+        var path = new List<int>();
+        for (var p = o; p != null; p = p.Parent)
+        {
+            var siblings = p.Parent?.Children ?? p.Scene.Roots;
+            int index = -1;
+            for (int i = 0; i < siblings.Count; i++) if (siblings[i] == p) { index = i; break; }
+            path.Add(index);
+        }
+        path.Reverse();
+        return path;
+    }
 
     /// <summary>The control the mouse (pointer 0) is holding, if any.</summary>
     public UiElement? PointerTarget => _targets[0];
@@ -37,6 +236,7 @@ public sealed class UiSystem
             if (input.IsPressed(id))
             {
                 target = _targets[id] = HitTest(scene, p);
+                if (target != null && id == 0) Focus(target);
                 target?.HandleDown(p);
             }
             else if (input.IsHeld(id) && target != null)

@@ -409,8 +409,8 @@ public sealed class LevelScene : ISceneDefinition
         hud.Gas.PointerDown += transTemp.PaddelDown;
         hud.Gas.PointerUp += truck.GasButtonUp;
         hud.Gas.PointerUp += transTemp.PaddelUp;
-        hud.Brake.PointerDown += () => { truck.BrakeButton(true); truck.BrakeButtonDown(); };
-        hud.Brake.PointerUp += () => { truck.BrakeButton(false); truck.BrakeButtonUp(); };
+        hud.Brake.PointerDown += UiCall.Named("Truck_Movement1.BrakeButton(true), Truck_Movement1.BrakeButtonDown()", () => { truck.BrakeButton(true); truck.BrakeButtonDown(); });
+        hud.Brake.PointerUp += UiCall.Named("Truck_Movement1.BrakeButton(false), Truck_Movement1.BrakeButtonUp()", () => { truck.BrakeButton(false); truck.BrakeButtonUp(); });
         hud.Clutch.PointerDown += clutch.CluchOn;
         hud.Clutch.PointerUp += clutch.CluchOff;
         hud.ShiftUp.Clicked += gearbox.UpShift;
@@ -437,6 +437,8 @@ public sealed class LevelScene : ISceneDefinition
         hud.PauseMenu.Clicked += runButtons.BackToMenu;
         hud.Restart.Clicked += runButtons.Restart;
         hud.GameOverMenu.Clicked += runButtons.BackToMenu;
+        hud.PausePanel.GetComponent<UiElement>()!.MakeFocusScope(pause.ResumeGame);
+        hud.GameOver.GetComponent<UiElement>()!.MakeFocusScope(runButtons.BackToMenu);
 
         var keys = canvas.AddComponent<KeyboardControls>();
         keys.GasPedal = hud.Gas;

@@ -5,7 +5,7 @@ using Volkarra.Game.ui;
 
 namespace Volkarra.Game.scenes;
 
-/// <summary>Scene 0: the title, a Play button that loads level 1 behind a progress bar, and Quit.</summary>
+/// <summary>Scene 0: the title, a Play button that loads level 1 behind a progress bar, a button per level, and Quit.</summary>
 public sealed class MenuScene : ISceneDefinition
 {
     public int Number => VolkarraGame.MenuScene;
@@ -48,8 +48,10 @@ public sealed class MenuScene : ISceneDefinition
         menu.LoadingBar = bar;
         menu.LoadingText = text;
         play.Clicked += menu.Play;
-        foreach (var (button, number) in levelButtons) button.Clicked += () => menu.LoadLevel(number);
+        foreach (var (button, number) in levelButtons) button.Clicked += UiCall.Named($"MainMenu.LoadLevel({number})", () => menu.LoadLevel(number));
         quit.Clicked += menu.QuitGame;
+        // The whole menu is one keyboard scope: Play has the focus, Enter plays, Esc quits.
+        canvas.GetComponent<UiElement>()!.MakeFocusScope(menu.Leave);
 
         var keys = canvas.AddComponent<KeyboardControls>();
         keys.Menu = menu;

@@ -57,13 +57,13 @@ public sealed class KeyboardControls : Behaviour
         if (input.WasPressed(Key.Plus)) Tap(SpeedUp);
         if (input.WasPressed(Key.Minus)) Tap(SpeedDown);
 
+        // In the menu and on an open panel Esc and Enter belong to the panel (its focus scope); the pad keeps its buttons.
         if (input.WasPressed(Key.Escape) || input.WasPressed(PadButton.Start))
         {
-            if (Menu != null) { if (!Menu.IsLoading) Menu.QuitGame(); }
+            if (Menu != null) Menu.Leave();
             else PauseScript?.TogglePause();
         }
-        if (Menu != null && (input.WasPressed(Key.Enter) || input.WasPressed(PadButton.A)) && !input.IsHeld(Key.LeftAlt) && !input.IsHeld(Key.RightAlt))
-            Menu.Play();
+        if (Menu != null && input.WasPressed(PadButton.A)) Menu.Play();
 
         void Hold(UiElement? control, bool want, ref bool held)
         {

@@ -25,6 +25,12 @@ public sealed class MainMenu : Behaviour
 
     public void QuitGame() => Host.Quit();
 
+    /// <summary>Esc in the menu: quits, unless a level is already on its way.</summary>
+    public void Leave()
+    {
+        if (!IsLoading) QuitGame();
+    }
+
     protected override void Frame()
     {
         if (_load == null) return;
