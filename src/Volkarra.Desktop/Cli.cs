@@ -20,6 +20,7 @@ public static class Cli
         var log = new Option<string?>("--log") { HelpName = "FILE", Description = "Write every log line to FILE too (they always go to stderr)." };
         var telemetry = new Option<string?>("--telemetry") { HelpName = "FILE", Description = "Write a CSV of the game's telemetry, one row every 0.1 s of frame time." };
         var frameStats = new Option<string?>("--frame-stats") { HelpName = "FILE", Description = "Windowed runs: lift the frame-rate cap and write how long frames took (median, 95th and 99th percentiles) to FILE at exit." };
+        var listControls = new Option<bool>("--list-controls") { Description = "Print the scene's on-screen controls as built on a fresh save, one a line (name, events, the objects it sits in, shown or hidden), and exit; needs no display." };
         var audioOut = new Option<string?>("--audio-out") { HelpName = "FILE", Description = "Write what the game plays to FILE as a WAV (16-bit mono, 44100 Hz), in windowed and headless runs alike." };
 
         Check(frameTime, v => v is not double d || (d > 0 && double.IsFinite(d)), "--frame-time must be a positive number of seconds.");
@@ -28,7 +29,7 @@ public static class Cli
 
         var root = new RootCommand("Volkarra: a side-view truck driving game.")
         {
-            scene, saveDir, headless, frameTime, seconds, seed, script, dumpStore, log, telemetry, frameStats, audioOut,
+            scene, saveDir, headless, frameTime, seconds, seed, script, dumpStore, log, telemetry, frameStats, audioOut, listControls,
         };
         foreach (var option in root.Options)
             if (option is VersionOption version) version.Action = new PrintVersion();
@@ -46,6 +47,7 @@ public static class Cli
             TelemetryPath = p.GetValue(telemetry),
             FrameStatsPath = p.GetValue(frameStats),
             AudioOutPath = p.GetValue(audioOut),
+            ListControls = p.GetValue(listControls),
         }));
         return root;
     }

@@ -44,6 +44,7 @@ public sealed class GameRunner
     private readonly RunOptions _options;
     private readonly GameSetup _setup;
     private readonly TextWriter _stderr;
+    private readonly TextWriter _stdout;
     private readonly Func<string, string?> _env;
     private readonly Func<ILog, IGameWindow?> _openWindow;
     private readonly bool[] _keys = new bool[(int)Key.Count];
@@ -51,8 +52,9 @@ public sealed class GameRunner
     private double _elapsed;
 
     public GameRunner(RunOptions options, GameSetup setup, TextWriter? stderr = null,
-        Func<string, string?>? environment = null, Func<ILog, IGameWindow?>? openWindow = null)
+        Func<string, string?>? environment = null, Func<ILog, IGameWindow?>? openWindow = null, TextWriter? stdout = null)
     {
+        _stdout = stdout ?? Console.Out;
         _options = options;
         _setup = setup;
         _stderr = stderr ?? Console.Error;
@@ -69,6 +71,7 @@ public sealed class GameRunner
     public int Run()
     {
         var o = _options;
+        if (o.ListControls) return ListControls();
         if (!(o.FrameTime > 0) || !double.IsFinite(o.FrameTime))
         {
             _stderr.WriteLine("--frame-time must be a positive number of seconds.");
@@ -117,6 +120,56 @@ public sealed class GameRunner
             // Before anything that a signal could cut short: from here on SIGTERM is a normal quit.
             using (RegisterSignals(log))
                 return RunLogged(log, events == null ? null : new ScriptRunner(events));
+        }
+        finally
+        {
+            logFile?.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Builds the scene as a headless run would, on an empty in-memory save (the player's save is never
+    /// opened), lets one zero-length frame create and start it, and prints its controls.
+    /// </summary>
+    private int ListControls()
+    {
+        var o = _options;
+        var log = new Log();
+        StreamWriter? logFile = null;
+        try
+        {
+            if (o.LogPath != null)
+            {
+                logFile = OpenText(o.LogPath);
+                log.AddSink(logFile.WriteLine);
+            }
+            var services = new PlatformServices
+            {
+                Log = log,
+                Random = new SeededRandom(o.Seed ?? 1),
+                Clock = new SystemClock(),
+                Links = new HeadlessLinks(log),
+            };
+            using var store = SaveStore.InMemory(log);
+            var host = new GameHost(services, store);
+            Host = host;
+            _setup.RegisterScenes(host);
+            if (!host.Scenes.Has(o.Scene))
+            {
+                _stderr.WriteLine($"There is no scene {o.Scene}; the scenes are {string.Join(", ", host.Scenes.Numbers)}.");
+                return ExitCodes.Failed;
+            }
+            host.Scenes.LoadNow(o.Scene);
+            host.Tick(0);
+            var scene = host.CurrentScene ?? throw new InvalidOperationException($"Scene {o.Scene} did not load.");
+            foreach (var line in ControlList.Lines(scene)) _stdout.WriteLine(line);
+            _stdout.Flush();
+            return ExitCodes.Ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _stderr.WriteLine($"Cannot list the controls: {e.Message}");
+            return ExitCodes.Failed;
         }
         finally
         {

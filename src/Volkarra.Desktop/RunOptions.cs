@@ -20,6 +20,7 @@ public sealed record RunOptions
     public string? TelemetryPath { get; init; }
     public string? FrameStatsPath { get; init; }
     public string? AudioOutPath { get; init; }
+    public bool ListControls { get; init; }
 }
 
 public static class ExitCodes

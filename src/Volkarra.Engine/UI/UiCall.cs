@@ -28,6 +28,28 @@ public static class UiCall
         return IsLambda(m) ? type + ".<lambda>()" : type + "." + m.Name + "()";
     }
 
+    /// <summary>The calls of one listener: its description split at the commas between calls (not those inside an argument list).</summary>
+    public static List<string> Calls(Delegate handler)
+    {
+        string d = Describe(handler);
+        var calls = new List<string>();
+        int depth = 0, start = 0;
+        for (int i = 0; i < d.Length; i++)
+        {
+            char c = d[i];
+            if (c == '(') depth++;
+            else if (c == ')') depth--;
+            else if (c == ',' && depth == 0)
+            {
+                calls.Add(d[start..i].Trim());
+                start = i + 1;
+            }
+        }
+        string last = d[start..].Trim();
+        if (last.Length > 0) calls.Add(last);
+        return calls;
+    }
+
     /// <summary>True for a listener that would print without saying what it calls.</summary>
     public static bool IsUnnamedLambda(Delegate handler) => !Names.TryGetValue(handler, out _) && IsLambda(handler.Method);
 

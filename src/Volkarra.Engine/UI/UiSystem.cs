@@ -282,6 +282,22 @@ public sealed class UiSystem
         for (int i = 0; i < ch.Count; i++) Collect(ch[i], into);
     }
 
+    /// <summary>Every control of a scene, hidden ones too, in hierarchy order: what a list of controls shows.</summary>
+    public static void CollectControls(Scene scene, List<UiElement> into)
+    {
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) CollectControls(roots[i], into);
+    }
+
+    private static void CollectControls(GameObject o, List<UiElement> into)
+    {
+        if (o.IsDestroyed) return;
+        foreach (var c in o.Components)
+            if (c is UiElement e && e.IsControl) into.Add(e);
+        var ch = o.Children;
+        for (int i = 0; i < ch.Count; i++) CollectControls(ch[i], into);
+    }
+
     /// <summary>Presses a control as a finger would (keyboard bindings, scripts).</summary>
     public void Press(UiElement e)
     {
