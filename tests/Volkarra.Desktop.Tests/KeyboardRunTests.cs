@@ -1,0 +1,75 @@
+using Volkarra.Engine.UI;
+
+namespace Volkarra.Desktop.Tests;
+
+/// <summary>The real game played headless from scripts that use only keys.</summary>
+public sealed class KeyboardRunTests : IDisposable
+{
+    private readonly string _dir = TestGame.TempDir();
+
+    public void Dispose() => TestGame.Remove(_dir);
+
+    private GameRunner Play(int scene, double seconds, string script)
+    {
+        string path = Path.Combine(_dir, "keys.txt");
+        File.WriteAllText(path, script);
+        var options = new RunOptions
+        {
+            Headless = true,
+            Scene = scene,
+            Seed = 7,
+            Seconds = seconds,
+            FrameTime = 1.0 / 60,
+            SaveDir = Path.Combine(_dir, "save"),
+            ScriptPath = path,
+        };
+        var err = new StringWriter();
+        var runner = new GameRunner(options, GameSetup.Volkarra, err);
+        Assert.True(runner.Run() == ExitCodes.Ok, err.ToString());
+        return runner;
+    }
+
+    private const string PauseAndResume = """
+        # drive off, pause with Esc, move the focus off Resume and back, resume with Enter
+        0.5 down Escape
+        0.6 up Escape
+        1.0 down Down
+        1.1 up Down
+        1.2 down Up
+        1.3 up Up
+        2.0 down Enter
+        2.1 up Enter
+        """;
+
+    [Theory]
+    [InlineData(0.8, true)]
+    [InlineData(1.15, true)]
+    [InlineData(2.05, true)]
+    [InlineData(2.5, false)]
+    public void A_level_pauses_and_resumes_with_keys_alone(double seconds, bool paused)
+    {
+        var host = Play(1, seconds, PauseAndResume).Host!;
+        var scene = host.CurrentScene!;
+        Assert.Equal(1, scene.Number);
+        Assert.Equal(paused, scene.Find("PausePanel")!.ActiveSelf);
+        Assert.Equal(paused ? 0 : 1, host.Time.TimeScale);
+        string? expected = !paused ? null : seconds is > 1.1 and < 1.3 ? "PauseMenuButton" : "ResumeButton";
+        Assert.Equal(expected, host.Ui.Focused?.Name);
+    }
+
+    [Fact]
+    public void The_menu_starts_level_1_with_keys_alone()
+    {
+        // Play is focused; Down goes to the middle level, Left to level 1, Enter presses it.
+        var runner = Play(0, 4, """
+            0.3 down Down
+            0.4 up Down
+            0.5 down Left
+            0.6 up Left
+            1.0 down Enter
+            1.1 up Enter
+            """);
+        Assert.Equal(1, runner.Host!.CurrentScene!.Number);
+        Assert.Null(runner.Host.Ui.ActiveScope); // driving: no panel holds the keys
+    }
+}

@@ -1,0 +1,124 @@
+using Volkarra.Engine.Core;
+using Volkarra.Engine.Platform;
+using Volkarra.Engine.UI;
+
+namespace Volkarra.Desktop.Tests;
+
+/// <summary>Hides its object when it starts, as the game's components hide the buttons they swap.</summary>
+internal sealed class HideOnStart : Behaviour
+{
+    protected override void Started() => GameObject.Hide();
+}
+
+/// <summary>A component whose operations the test controls call.</summary>
+internal sealed class Pedals : Behaviour
+{
+    public void GasDown() { }
+    public void GasUp() { }
+    public void Brake(bool on) { }
+}
+
+/// <summary><c>--list-controls</c>: what it prints, without a display or the player's save, and its exit codes.</summary>
+public sealed class ListControlsTests : IDisposable
+{
+    private readonly string _dir = TestGame.TempDir();
+
+    public void Dispose() => TestGame.Remove(_dir);
+
+    private static readonly Func<string, string?> NoDisplay = _ => null;
+
+    private (int Code, string[] Lines, string Errors) List(GameSetup setup, int scene = 0, string? saveDir = null)
+    {
+        var output = new StringWriter();
+        var err = new StringWriter();
+        var options = new RunOptions { ListControls = true, Scene = scene, SaveDir = saveDir ?? Path.Combine(_dir, "save") };
+        var runner = new GameRunner(options, setup, err, NoDisplay, _ => throw new InvalidOperationException("no window may open"), output);
+        int code = runner.Run();
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        return (code, lines, err.ToString());
+    }
+
+    private static GameSetup Dashboard() => TestGame.Setup(s =>
+    {
+        var systems = s.CreateObject("Systems");
+        var pedals = systems.AddComponent<Pedals>();
+        var canvas = s.CreateObject("Canvas");
+        canvas.AddComponent<UiElement>().Stretch();
+        var panel = s.CreateObject("Dash", canvas);
+        panel.AddComponent<Panel>();
+        var gas = s.CreateObject("Gas", panel).AddComponent<Button>();
+        gas.PointerDown += pedals.GasDown;
+        gas.PointerUp += pedals.GasUp;
+        var brake = s.CreateObject("Brake", panel).AddComponent<Button>();
+        brake.PointerDown += UiCall.Named("Pedals.Brake(true), Pedals.GasUp()", () => { pedals.Brake(true); pedals.GasUp(); });
+        brake.GameObject.AddComponent<HideOnStart>();
+        var pause = s.CreateObject("PausePanel", canvas);
+        pause.AddComponent<Panel>();
+        s.CreateObject("Resume", pause).AddComponent<Button>();
+        pause.Hide();
+        s.CreateObject("Fuel", panel).AddComponent<Slider>(); // a gauge: not a control
+        s.CreateObject("Title", panel).AddComponent<TextLabel>();
+    });
+
+    [Fact]
+    public void Each_control_is_a_line_of_name_events_chain_and_whether_it_shows()
+    {
+        var (code, lines, errors) = List(Dashboard());
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Equal("", errors);
+        Assert.Equal(new[]
+        {
+            "Gas\tpress=Pedals.GasDown(), release=Pedals.GasUp()\tCanvas/Dash\tshown",
+            // Hidden by its own start: the list shows the scene as a player first sees it.
+            "Brake\tpress=Pedals.Brake(true), press=Pedals.GasUp()\tCanvas/Dash\thidden",
+            // Hidden with its panel, and listened to by nobody.
+            "Resume\t\tCanvas/PausePanel\thidden",
+        }, lines);
+    }
+
+    [Fact]
+    public void The_game_lists_its_menu_by_default_and_a_level_s_controls_on_a_fresh_save()
+    {
+        string save = Path.Combine(_dir, "player");
+        Directory.CreateDirectory(save);
+        File.WriteAllText(Path.Combine(save, "keep.txt"), "the player's own");
+
+        var menu = List(GameSetup.Volkarra, saveDir: save);
+        Assert.Equal(ExitCodes.Ok, menu.Code);
+        Assert.Contains("PlayButton\tclick=MainMenu.Play()\tCanvas\tshown", menu.Lines);
+        Assert.Contains("Level2Button\tclick=MainMenu.LoadLevel(2)\tCanvas\tshown", menu.Lines);
+
+        var level = List(GameSetup.Volkarra, scene: 1, saveDir: save);
+        Assert.Equal(ExitCodes.Ok, level.Code);
+        Assert.Contains("ShiftUpButton\tclick=GearBoxScript.UpShift(), click=WarningCuntroller.IsGearBroken()\tCanvas\tshown", level.Lines);
+        Assert.Contains("StartButton\tclick=StartingTruckCuntroller.StartDesbordEngine()\tCanvas\thidden", level.Lines);
+        Assert.Contains("ResumeButton\tclick=Pause.ResumeGame()\tCanvas/PausePanel\thidden", level.Lines);
+        Assert.All(level.Lines, l => Assert.Equal(4, l.Split('\t').Length));
+        Assert.DoesNotContain(level.Lines, l => l.Contains("<lambda>", StringComparison.Ordinal));
+        // The save folder is never opened: nothing is written or locked there.
+        Assert.Equal(new[] { "keep.txt" }, Directory.GetFiles(save).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_one_error_line_and_a_failure()
+    {
+        var (code, lines, errors) = List(GameSetup.Volkarra, scene: 42);
+        Assert.Equal(ExitCodes.Failed, code);
+        Assert.Empty(lines);
+        var error = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("There is no scene 42; the scenes are 0, 1,", error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--list-controls" }, ExitCodes.Ok)]
+    [InlineData(new[] { "--list-controls", "--scene", "1" }, ExitCodes.Ok)]
+    [InlineData(new[] { "--list-controls", "--scene", "7" }, ExitCodes.Failed)]
+    public void The_command_line_runs_it(string[] args, int expected)
+    {
+        var output = new StringWriter();
+        var err = new StringWriter();
+        int code = Cli.Run(args, output, err, o => new GameRunner(o, GameSetup.Volkarra, err, NoDisplay, _ => null, output).Run());
+        Assert.Equal(expected, code);
+        if (expected == ExitCodes.Ok) Assert.Contains("\tCanvas\t", output.ToString(), StringComparison.Ordinal);
+    }
+}

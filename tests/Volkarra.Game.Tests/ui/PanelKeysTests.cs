@@ -1,0 +1,93 @@
+using Volkarra.Engine.Input;
+using Volkarra.Engine.UI;
+using Volkarra.Game.truck;
+
+namespace Volkarra.Game.Tests.ui;
+
+/// <summary>The game's own panels with the keyboard: the menu, the pause panel and the game-over panel.</summary>
+public sealed class PanelKeysTests
+{
+    private static void Tap(GameFixture g, Key k)
+    {
+        g.Host.Input.SetKey(k, true);
+        g.Frames(1);
+        g.Host.Input.SetKey(k, false);
+        g.Frames(1);
+    }
+
+    [Fact]
+    public void The_menu_has_the_focus_on_play_and_the_arrows_reach_every_level()
+    {
+        var g = new GameFixture();
+        g.Load(0);
+        g.Frames(1);
+        Assert.Equal("PlayButton", g.Host.Ui.Focused?.Name);
+        Tap(g, Key.Down);
+        Assert.Equal("Level2Button", g.Host.Ui.Focused?.Name);
+        Tap(g, Key.Left);
+        Assert.Equal("Level1Button", g.Host.Ui.Focused?.Name);
+        Tap(g, Key.Down);
+        Assert.Equal("QuitButton", g.Host.Ui.Focused?.Name);
+        Tap(g, Key.Escape);
+        Assert.True(g.Host.QuitRequested);
+    }
+
+    [Fact]
+    public void In_a_level_esc_pauses_the_panel_takes_the_keys_and_esc_or_resume_goes_back()
+    {
+        var g = new GameFixture();
+        var scene = g.Load(1);
+        g.Frames(2);
+        Assert.Null(g.Host.Ui.ActiveScope); // driving: the keys are the game's
+        var pausePanel = scene.Find("PausePanel")!;
+        var parts = scene.Find("PartsPanel")!;
+        var gas = g.Control("GasPedal");
+
+        Tap(g, Key.Escape);
+        Assert.True(pausePanel.ActiveSelf);
+        Assert.Equal(0, g.Host.Time.TimeScale);
+        Assert.Equal("ResumeButton", g.Host.Ui.Focused?.Name);
+
+        // Keys pressed into the panel work it, not the truck.
+        g.Host.Input.SetKey(Key.Right, true);
+        g.Frames(1);
+        Assert.False(gas.IsHeld);
+        g.Host.Input.SetKey(Key.Right, false);
+        g.Frames(1);
+        Tap(g, Key.Tab);
+        Assert.False(parts.ActiveSelf);
+        Assert.NotEqual("ResumeButton", g.Host.Ui.Focused?.Name);
+
+        Tap(g, Key.Escape);
+        Assert.False(pausePanel.ActiveSelf);
+        Assert.Equal(1, g.Host.Time.TimeScale);
+        Assert.Null(g.Host.Ui.ActiveScope);
+
+        Tap(g, Key.Escape);
+        Assert.True(pausePanel.ActiveSelf);
+        Tap(g, Key.Enter);
+        Assert.False(pausePanel.ActiveSelf);
+        Assert.Equal(1, g.Host.Time.TimeScale);
+
+        // With the panel gone the keys drive again.
+        Tap(g, Key.Tab);
+        Assert.True(parts.ActiveSelf);
+        g.Host.Input.SetKey(Key.Right, true);
+        g.Frames(1);
+        Assert.True(gas.IsHeld);
+    }
+
+    [Fact]
+    public void The_game_over_panel_has_the_focus_on_restart_and_esc_goes_to_the_menu()
+    {
+        var g = new GameFixture();
+        g.Load(1);
+        g.Frames(2);
+        g.Find<Truck_Movement1>().GameOverUI!.Show();
+        g.Frames(1);
+        Assert.Equal("RestartButton", g.Host.Ui.Focused?.Name);
+        Tap(g, Key.Escape);
+        g.Frames(5);
+        Assert.Equal(0, g.Scene.Number);
+    }
+}
