@@ -297,4 +297,38 @@ public sealed class FocusTests
         Tap(Key.Down); // across the slider: on to the next control, over the gauge
         Assert.Same(back, world.Host.Ui.Focused);
     }
+
+    [Fact]
+    public void Focusing_a_control_on_a_scroll_view_s_content_scrolls_it_into_view()
+    {
+        var world = new TestWorld();
+        ScrollView list = null!;
+        var rows = new List<Button>();
+        world.Load(sc =>
+        {
+            list = sc.CreateObject("List").AddComponent<ScrollView>();
+            list.Place(0, 0, 100, 100, 400, 200, 0, 0);
+            list.ContentLength = 500;
+            var content = sc.CreateObject("Content", list.GameObject);
+            content.AddComponent<UiElement>().Place(0, 0, 0, 0, 400, 500, 0, 0);
+            list.Content = content;
+            for (int i = 0; i < 5; i++)
+            {
+                var b = sc.CreateObject("Row" + i, content).AddComponent<Button>();
+                b.Place(0, 0, 0, i * 100, 400, 100, 0, 0);
+                rows.Add(b);
+            }
+            list.MakeFocusScope();
+        });
+        world.Frames(1);
+        Assert.Same(rows[0], world.Host.Ui.Focused); // the view itself is no stop
+        void Tab() { world.Host.Input.SetKey(Key.Tab, true); world.Frames(1); world.Host.Input.SetKey(Key.Tab, false); world.Frames(1); }
+        for (int i = 0; i < 3; i++) Tab();
+        Assert.Same(rows[3], world.Host.Ui.Focused);
+        Assert.Equal(200, list.ScrollOffset.Y, 3); // rows 2 and 3 show
+        Tab();
+        Tab(); // wraps to the top row, and the view follows it back
+        Assert.Same(rows[0], world.Host.Ui.Focused);
+        Assert.Equal(0, list.ScrollOffset.Y, 3);
+    }
 }
