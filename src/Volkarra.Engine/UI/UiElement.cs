@@ -56,6 +56,12 @@ public class UiElement : Component
         if (IsAttached) Scene.Host.Ui.AddScope(this);
     }
 
+    // A copy of a scope (or a scope added to an object) is a scope of its own scene.
+    protected internal override void Attached()
+    {
+        if (IsFocusScope) Scene.Host.Ui.AddScope(this);
+    }
+
     /// <summary>Something the player works: listed by a list of controls.</summary>
     public virtual bool IsControl => PointerDown != null || PointerUp != null;
 
