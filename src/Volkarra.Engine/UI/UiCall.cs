@@ -25,7 +25,9 @@ public static class UiCall
         if (Names.TryGetValue(handler, out var name)) return name;
         var m = handler.Method;
         string type = handler.Target?.GetType().Name ?? m.DeclaringType?.Name ?? "?";
-        return IsLambda(m) ? type + ".<lambda>()" : type + "." + m.Name + "()";
+        if (IsLambda(m)) return type + ".<lambda>()";
+        // A value listener is handed the control's new value.
+        return type + "." + m.Name + (m.GetParameters().Length > 0 ? "(value)" : "()");
     }
 
     /// <summary>The calls of one listener: its description split at the commas between calls (not those inside an argument list).</summary>

@@ -84,7 +84,7 @@ public sealed class ListenerTests
 
         Assert.Equal(new[] { "press", "release", "click", "click" }, b.Listeners().Select(l => l.Event));
         Assert.Equal("click=Gearbox.Other()", b.Listeners()[3].ToString());
-        Assert.Equal("value=Gearbox.Lock()", Assert.Single(t.Listeners()).ToString());
+        Assert.Equal("value=Gearbox.Lock(value)", Assert.Single(t.Listeners()).ToString());
         Assert.Equal("value", Assert.Single(dragged.Listeners()).Event);
     }
 
