@@ -24,6 +24,13 @@ public sealed class BuildPlan
         return this;
     }
 
+    /// <summary>Adds a stage taken from another plan (to build a part of a level, or the same stages in another order).</summary>
+    public BuildPlan Add(Step step)
+    {
+        _steps.Add(step);
+        return this;
+    }
+
     /// <summary>Throws when a stage needs a record that no earlier stage gives, or when two stages give the same record.</summary>
     public void Check()
     {
