@@ -112,9 +112,9 @@ internal static class Ui
     }
 
     /// <summary>The balances strip: money, gems, experience and spins, each loaded from and saved to the store.</summary>
-    public static GameObject Wallet(GameObject canvas, float ax, float ay, float x, float y) => Wallet(canvas, new Spot(ax, ay, x, y, 540, 60));
+    public static GameObject Wallet(GameObject canvas, float ax, float ay, float x, float y) => Wallet(canvas, new Spot(ax, ay, x, y, 540, 60), out _);
 
-    public static GameObject Wallet(GameObject canvas, Spot at)
+    public static GameObject Wallet(GameObject canvas, Spot at, out core.Money wallet)
     {
         var strip = Panel(canvas, "Wallet", at).GameObject;
         var money = Label(strip, "MoneyText", "0$", 0, 0.5f, 70, 0, 130, 50, 30);
@@ -124,7 +124,8 @@ internal static class Ui
         var xp = Label(strip, "EXPText", "XP: 0", 0, 0.5f, 340, 0, 160, 50, 30);
         var spins = Label(strip, "SpinText", "0x", 0, 0.5f, 475, 0, 110, 50, 30);
         spins.Color = Rgba.Hex(0xFFD54F);
-        strip.AddComponent<core.Money>().PointText = money;
+        wallet = strip.AddComponent<core.Money>();
+        wallet.PointText = money;
         strip.AddComponent<core.GemsController>().PointText = gems;
         strip.AddComponent<core.EXPCuntroler>().EXPText = xp;
         strip.AddComponent<core.SpinWheelValueCuntroller>().SpinText = spins;

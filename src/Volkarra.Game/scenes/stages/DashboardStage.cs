@@ -103,7 +103,7 @@ public static class DashboardStage
         indicatorOff.GameObject.Hide();
         var pauseButton = Ui.Button(canvas, "PauseButton", "II", L.PauseButton, null, 40);
 
-        var wallet = Ui.Wallet(canvas, L.Wallet);
+        Ui.Wallet(canvas, L.Wallet, out var wallet);
 
         var pausePanel = Ui.Panel(canvas, "PausePanel", L.Centre(700, PausePanelHeight), new Rgba(10, 14, 18, 230)).GameObject;
         Ui.Label(pausePanel, "PauseTitle", "PAUSED", 0.5f, 0, 0, 80, 600, 90, 64);
@@ -133,7 +133,7 @@ public static class DashboardStage
             FuelWarning = fuelWarn.GameObject, FuelWarningSound = fuelWarnSound, EngineWarn = engineWarn.GameObject, TemperatureWarn = tempWarn.GameObject,
             HeadLightLamp = headLight.GameObject, IndicatorLamp = indicatorLamp.GameObject,
             DashOff = dashOff.GameObject, GameOver = gameOver, PausePanel = pausePanel,
-            Money = wallet.GetComponent<Money>()!,
+            Money = wallet,
         };
     }
 
