@@ -76,7 +76,7 @@ public sealed record ClutchTuning
 {
     // Off on the phone. On, the space bar decides the pedal every frame, so the on-screen pedal only
     // works while the bar is held; and the truck drives differently with it on (its physics step reads it).
-    public bool IsPreesd { get; init; }
+    public bool IsPreesd { get; init; } = true;
     /// <summary>The clutch gauge's start-up draw.</summary>
     public float Under1 { get; init; } = 70;
     public float Under2 { get; init; } = 100;

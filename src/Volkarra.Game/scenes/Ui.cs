@@ -1,6 +1,7 @@
 using Volkarra.Engine.Core;
 using Volkarra.Engine.Rendering;
 using Volkarra.Engine.UI;
+using Volkarra.Game.ui;
 
 namespace Volkarra.Game.scenes;
 
@@ -26,6 +27,38 @@ internal static class Ui
         var e = o.AddComponent<T>();
         e.Place(ax, ay, x, y, w, h, px, py);
         return e;
+    }
+
+    public static T Add<T>(GameObject parent, string name, Spot at) where T : UiElement, new()
+    {
+        var o = parent.Scene.CreateObject(name, parent);
+        var e = o.AddComponent<T>();
+        at.ApplyTo(e);
+        return e;
+    }
+
+    public static Panel Panel(GameObject parent, string name, Spot at, Rgba? color = null)
+    {
+        var p = Add<Panel>(parent, name, at);
+        p.Color = color ?? PanelColor;
+        p.Roundness = 0.15f;
+        return p;
+    }
+
+    public static Button Button(GameObject parent, string name, string label, Spot at, Rgba? color = null, float fontSize = 30)
+    {
+        var b = Add<Button>(parent, name, at);
+        b.Label = label;
+        b.Color = color ?? ButtonColor;
+        b.FontSize = fontSize;
+        return b;
+    }
+
+    public static Toggle Switch(GameObject parent, string name, string label, Spot at)
+    {
+        var t = Add<Toggle>(parent, name, at);
+        t.Label = label;
+        return t;
     }
 
     public static Panel Panel(GameObject parent, string name, float ax, float ay, float x, float y, float w, float h, Rgba? color = null, float px = 0.5f, float py = 0.5f)
@@ -79,9 +112,11 @@ internal static class Ui
     }
 
     /// <summary>The balances strip: money, gems, experience and spins, each loaded from and saved to the store.</summary>
-    public static GameObject Wallet(GameObject canvas, float ax, float ay, float x, float y)
+    public static GameObject Wallet(GameObject canvas, float ax, float ay, float x, float y) => Wallet(canvas, new Spot(ax, ay, x, y, 540, 60), out _);
+
+    public static GameObject Wallet(GameObject canvas, Spot at, out core.Money wallet)
     {
-        var strip = Panel(canvas, "Wallet", ax, ay, x, y, 540, 60, null, 0.5f, 0.5f).GameObject;
+        var strip = Panel(canvas, "Wallet", at).GameObject;
         var money = Label(strip, "MoneyText", "0$", 0, 0.5f, 70, 0, 130, 50, 30);
         money.Color = Rgba.Hex(0x9CCC65);
         var gems = Label(strip, "GemText", "0", 0, 0.5f, 200, 0, 110, 50, 30);
@@ -89,7 +124,8 @@ internal static class Ui
         var xp = Label(strip, "EXPText", "XP: 0", 0, 0.5f, 340, 0, 160, 50, 30);
         var spins = Label(strip, "SpinText", "0x", 0, 0.5f, 475, 0, 110, 50, 30);
         spins.Color = Rgba.Hex(0xFFD54F);
-        strip.AddComponent<core.Money>().PointText = money;
+        wallet = strip.AddComponent<core.Money>();
+        wallet.PointText = money;
         strip.AddComponent<core.GemsController>().PointText = gems;
         strip.AddComponent<core.EXPCuntroler>().EXPText = xp;
         strip.AddComponent<core.SpinWheelValueCuntroller>().SpinText = spins;

@@ -38,7 +38,8 @@ public class ParallaxTests
         foreach (var name in new[] { "Mountains", "Hills", "NearScenery" })
             rates.Add(game.Scene.Find(name)!.GetComponent<ParalexBagrundScript>()!.Speed.X);
         Assert.True(rates[0] > rates[1] && rates[1] > rates[2] && rates[2] > 0);
-        Assert.False(game.Scene.Find("FarHills")!.ActiveSelf);
+        // The backdrop's own layers replace the plain far hills, which are not built at all.
+        Assert.Null(game.Scene.Find("FarHills"));
     }
 
     [Fact]

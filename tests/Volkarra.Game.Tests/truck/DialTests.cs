@@ -5,6 +5,7 @@ using Volkarra.Engine.Physics;
 using Volkarra.Engine.Platform;
 using Volkarra.Engine.UI;
 using Volkarra.Game.scenes;
+using Volkarra.Game.scenes.stages;
 using Volkarra.Game.truck;
 
 namespace Volkarra.Game.Tests.truck;
@@ -568,7 +569,7 @@ public class LevelDialTests
             float kmh = body.Velocity.Length() * 3.6f;
             Assert.Equal(((int)kmh).ToString(System.Globalization.CultureInfo.InvariantCulture), text.Text);
             Assert.Equal((int)kmh, column.Read(d.Game.Scene));
-            Assert.Equal(DialSweep.Angle(kmh, DialsInstall.SpeedFullScaleKmh, DialsInstall.SpeedZeroAngle, DialsInstall.SpeedFullAngle),
+            Assert.Equal(DialSweep.Angle(kmh, DialsStage.SpeedFullScaleKmh, DialsStage.SpeedZeroAngle, DialsStage.SpeedFullAngle),
                 needle.Transform.LocalRotation, 0.001f);
             fastest = Math.Max(fastest, (int)kmh);
         }
@@ -709,10 +710,10 @@ public class LevelDialTests
         Assert.False(shower.IsShown);
         Assert.Equal(MeterShower.ShowLabel, button.Label);
         // Part way: moving up, still in view.
-        Assert.True(panel.Offset.Y < 20 && panel.Offset.Y > DialsInstall.HiddenPanelY, $"panel at {panel.Offset.Y}");
+        Assert.True(panel.Offset.Y < 20 && panel.Offset.Y > DialsStage.HiddenPanelY, $"panel at {panel.Offset.Y}");
         Assert.True(panelObj.ActiveSelf);
         d.Game.Seconds(0.4);
-        Assert.Equal(DialsInstall.HiddenPanelY, panel.Offset.Y);
+        Assert.Equal(DialsStage.HiddenPanelY, panel.Offset.Y);
         Assert.True(panel.Rect.Y + panel.Rect.Height < 0, "the panel still shows");
         Assert.False(panelObj.ActiveSelf);
         Assert.Equal(800f, panel.Rect.X);
@@ -739,7 +740,7 @@ public class LevelDialTests
         Assert.Equal(MeterShower.ShowLabel, ((Button)d.Game.Control("MeterShowerButton")).Label);
         d.Game.Seconds(0.4);
         Assert.False(panelObj.ActiveSelf);
-        Assert.Equal(DialsInstall.HiddenPanelY, panel.Offset.Y);
+        Assert.Equal(DialsStage.HiddenPanelY, panel.Offset.Y);
 
         PressV();
         d.Game.Seconds(0.4);

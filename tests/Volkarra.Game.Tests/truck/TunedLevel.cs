@@ -1,13 +1,13 @@
 using Volkarra.Engine.Core;
-using Volkarra.Game.components;
 using Volkarra.Game.scenes;
+using Volkarra.Game.scenes.stages;
 using Volkarra.Game.truck;
 
 namespace Volkarra.Game.Tests.truck;
 
 /// <summary>
-/// Level 1 as the lead builds it, with a gearbox preset and the engine tuning fitted and the gearbox
-/// wired to the truck, the clutch and the engine as a level will wire them. The engine runs from the start.
+/// Level 1 as its stages build it, with a gearbox preset and the engine tuning fitted over the level's.
+/// The engine runs from the start.
 /// </summary>
 public sealed class TunedLevel
 {
@@ -47,18 +47,16 @@ public sealed class TunedLevel
 
         public IEnumerable<float> Build(Scene s)
         {
-            foreach (var p in new LevelScene(LevelCatalog.Level1).Build(s)) yield return p;
-            var g = level.Gearbox = s.FindObjectOfType<GearBoxScript>()!;
-            var e = level.Engine = s.FindObjectOfType<EngineCuntroller>()!;
-            level.Truck = s.FindObjectOfType<Truck_Movement1>()!;
-            level.Clutch = s.FindObjectOfType<Cluch_Cuntroller>()!;
-            box.ApplyTo(g);
-            engine.ApplyTo(e);
-            g.Cluch_Cuntroller_Script = level.Clutch;
-            g.RPM_MeterScript = s.FindObjectOfType<RPM_Meter>();
-            g.TruckHealthScript = s.FindObjectOfType<TruckHealth>();
-            e.GearBoxCuntrollerScript = g;
-            e.EngineOilCuntrollerScript = s.FindObjectOfType<EngineOilCuntroller>();
+            var built = new Built();
+            foreach (var p in new LevelScene(LevelCatalog.Level1).Build(s, built)) yield return p;
+            var d = built.Get<DrivetrainBuilt>();
+            level.Gearbox = d.Gearbox;
+            level.Engine = d.Engine;
+            level.Truck = d.Truck;
+            level.Clutch = d.Clutch;
+            // The level already wires the gearbox to the truck, the clutch and the engine; only the tuning changes.
+            box.ApplyTo(d.Gearbox);
+            engine.ApplyTo(d.Engine);
         }
     }
 }

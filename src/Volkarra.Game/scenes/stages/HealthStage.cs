@@ -4,31 +4,33 @@ using Volkarra.Engine.Media;
 using Volkarra.Engine.Rendering;
 using Volkarra.Engine.UI;
 using Volkarra.Game.components;
-using Volkarra.Game.core;
+using L = Volkarra.Game.ui.ScreenLayout;
 
-namespace Volkarra.Game.scenes;
+namespace Volkarra.Game.scenes.stages;
+
+public sealed record HealthBuilt(TruckHealth Health, DeshWarnIconsCuntroller Icons, MotorDetector Traction, DemegdFlowerCuntroller GearboxDamage,
+    WarningCuntroller Warnings, PartsPanel Parts, GameObject Strip);
 
 /// <summary>The level's heat, fire and warnings: the heat and gearbox gauges, the warning icons and pop-ups, the flames, the ticket and the parts list.</summary>
-public static class HealthInstall
+public static class HealthStage
 {
-    public static void Install(LevelContext ctx)
+    /// <summary>The ticket charges the dashboard's wallet, so the dashboard comes first.</summary>
+    public static HealthBuilt Build(Scene s, DashboardBuilt hud, TruckBodyBuilt body, DrivetrainBuilt d, FluidsBuilt fluids,
+        EmittersTuning emitters, SoundsTuning sounds)
     {
-        var s = ctx.Scene;
-        var canvas = ctx.Canvas;
-        var truckObj = ctx.TruckObject;
-        var h = ctx.Health;
-
-        // A level always has a wallet for the ticket to charge.
-        if (s.FindObjectOfType<Money>() == null) canvas.AddComponent<Money>();
+        var canvas = hud.Canvas;
+        var truckObj = body.Truck;
+        var h = d.Health;
+        var coolant = fluids.Coolant;
 
         // The free strip under the lamps: the two gauges at its left, the icons and the traction lamps at its right.
-        var strip = Ui.Panel(canvas, "HealthStrip", 0, 0, 800, 435, 760, 85, null, 0, 0).GameObject;
+        var strip = Ui.Panel(canvas, "HealthStrip", L.HealthStrip.Panel).GameObject;
         Ui.Label(strip, "HeatTitle", "HEAT", 0, 0, 60, 22, 100, 30, 22);
         var heat = Ui.Gauge(strip, "HeatMeter", 0, 0, 235, 22, 230, 22, Rgba.Hex(0xE53935));
         heat.MaxValue = HealthTuning.MaxTpm;
         Ui.Label(strip, "GearBoxDamageTitle", "BOX", 0, 0, 60, 60, 100, 30, 22);
         var boxGauge = Ui.Gauge(strip, "GearBoxDamageMeter", 0, 0, 235, 60, 230, 22, Rgba.Hex(0x7E57C2));
-        boxGauge.MaxValue = MathF.Max(1, ctx.Gearbox.Under2);
+        boxGauge.MaxValue = MathF.Max(1, d.Gearbox.Under2);
 
         var icons = s.CreateObject("DeshWarnIcons", strip);
         var dash = icons.AddComponent<DeshWarnIconsCuntroller>();
@@ -42,39 +44,39 @@ public static class HealthInstall
         dash.Transmition = Icon(strip, "Transmition", "X", 7, Rgba.Hex(0xFF7043));
         dash.Brake = Icon(strip, "Brake", "A", 8, Rgba.Hex(0xD50000));
         dash.Fuel = Icon(strip, "Fuel", "P", 9, Rgba.Hex(0xFF6F00));
-        dash.EngineCuntrollerScript = ctx.Engine;
-        dash.OilCuntroller = ctx.Oil;
-        dash.FludeCuntroller = ctx.TransmissionFluid;
-        dash.CoolentCuntroller = s.FindObjectOfType<EngineCoolentCuntroller>();
+        dash.EngineCuntrollerScript = d.Engine;
+        dash.OilCuntroller = d.Oil;
+        dash.FludeCuntroller = d.TransmissionFluid;
+        dash.CoolentCuntroller = coolant;
         dash.Temprucher = h;
-        dash.BettreyCuntroller = ctx.Battery;
-        dash.GearBox = ctx.Gearbox;
-        dash.TrasmitionTemprucherScript = ctx.TransmissionTemperature;
-        dash.TruckMovementScript = ctx.Truck;
+        dash.BettreyCuntroller = d.Battery;
+        dash.GearBox = d.Gearbox;
+        dash.TrasmitionTemprucherScript = d.TransmissionTemperature;
+        dash.TruckMovementScript = d.Truck;
 
         Ui.Label(strip, "TractionTitle", "GRIP", 0, 0, 520, 64, 80, 26, 20);
         var traction = icons.AddComponent<MotorDetector>();
-        traction.TruckMovement = ctx.Truck;
-        traction.rb = ctx.Body;
+        traction.TruckMovement = d.Truck;
+        traction.rb = body.Body;
         traction.greenImage = Ui.Lamp(strip, "TractionGreen", 0, 0, 580, 64, 24, Rgba.Hex(0x43A047));
         traction.orangeImage = Ui.Lamp(strip, "TractionOrange", 0, 0, 612, 64, 24, Rgba.Hex(0xFB8C00));
         traction.redImage = Ui.Lamp(strip, "TractionRed", 0, 0, 644, 64, 24, Rgba.Hex(0xE53935));
 
         var damage = icons.AddComponent<DemegdFlowerCuntroller>();
-        damage.GearBoxScriptScripts = ctx.Gearbox;
+        damage.GearBoxScriptScripts = d.Gearbox;
         damage.slider = boxGauge;
 
         // Pop-ups in the middle of the screen.
         var warn = canvas.AddComponent<WarningCuntroller>();
-        warn.EngineCuntrollerScript = ctx.Engine;
-        warn.EngineOilCuntrollerScript = ctx.Oil;
-        warn.EngineCoolentCuntrollerScript = dash.CoolentCuntroller;
-        warn.TransmitionFludeCuntrollerScript = ctx.TransmissionFluid;
-        warn.TrasmitionTemprucherScript = ctx.TransmissionTemperature;
-        warn.GearBoxScriptScript = ctx.Gearbox;
-        warn.Truck_Movement1Script = ctx.Truck;
+        warn.EngineCuntrollerScript = d.Engine;
+        warn.EngineOilCuntrollerScript = d.Oil;
+        warn.EngineCoolentCuntrollerScript = coolant;
+        warn.TransmitionFludeCuntrollerScript = d.TransmissionFluid;
+        warn.TrasmitionTemprucherScript = d.TransmissionTemperature;
+        warn.GearBoxScriptScript = d.Gearbox;
+        warn.Truck_Movement1Script = d.Truck;
         warn.TruckHealthScript = h;
-        warn.BettreyCuntrollerScript = ctx.Battery;
+        warn.BettreyCuntrollerScript = d.Battery;
         warn.EngineUI = PopUp(canvas, "EngineUI", "ENGINE DAMAGED - REPAIR IT SOON");
         warn.OilUI = PopUp(canvas, "OilUI", "ENGINE OIL LOW");
         warn.CoolentUI = PopUp(canvas, "CoolentUI", "COOLANT LOW - THE ENGINE WILL OVERHEAT");
@@ -86,32 +88,30 @@ public static class HealthInstall
         warn.FuelUI = PopUp(canvas, "FuelUI", "FUEL LOW");
         warn.BettrylUI = PopUp(canvas, "BettrylUI", "BATTERY LOW");
         // In the free gap of the bottom row, so the road ahead of the truck stays clear.
-        var startUi = Ui.Panel(canvas, "StartUI", 0.5f, 1, 20, -150, 580, 110, new Rgba(20, 40, 60, 235)).GameObject;
+        var startUi = Ui.Panel(canvas, "StartUI", L.StartHint, new Rgba(20, 40, 60, 235)).GameObject;
         Ui.Label(startUi, "StartUIText", "KEY ON, START, RELEASE THE HAND BRAKE,\nCLUTCH IN AND SHIFT", 0, 0.5f, 235, 0, 450, 100, 22);
         Ui.Button(startUi, "StartUIOkButton", "OK", 1, 0.5f, -60, 0, 100, 64, Rgba.Hex(0x2E7D32), 28).Clicked += warn.RemoveStartUI;
         warn.StartUI = startUi;
-        if (s.Find("ShiftUpButton")?.GetComponent<Button>() is { } up) up.Clicked += warn.IsGearBroken;
-        if (s.Find("ShiftDownButton")?.GetComponent<Button>() is { } down) down.Clicked += warn.IsGearBroken;
+        hud.ShiftUp.Clicked += warn.IsGearBroken;
+        hud.ShiftDown.Clicked += warn.IsGearBroken;
 
         // Flames and smoke on the truck.
-        var fire1 = Emitter(truckObj, "Fire1", new Vector2(2.2f, 1.1f), new Rgba(255, 120, 20, 230), 60, 3f, 0.5f, 1.1f);
-        var smoke = Emitter(truckObj, "HeatSmoke", new Vector2(2.8f, 0.9f), new Rgba(170, 170, 170, 170), 25, 1.2f, 0.4f, 1.6f);
-        var fire4 = Emitter(truckObj, "Fire4", new Vector2(-1.0f, 2.0f), new Rgba(255, 80, 10, 230), 80, 3.5f, 0.6f, 1.4f);
-        var fireSmoke = Emitter(truckObj, "FauleSmoke", new Vector2(0.5f, 3.0f), new Rgba(30, 30, 30, 210), 40, 2f, 0.8f, 2.6f);
+        var fire1 = TruckBodyStage.Emitter(truckObj, "Fire1", emitters.Fire1);
+        var smoke = TruckBodyStage.Emitter(truckObj, "HeatSmoke", emitters.HeatSmoke);
+        var fire4 = TruckBodyStage.Emitter(truckObj, "Fire4", emitters.Fire4);
+        var fireSmoke = TruckBodyStage.Emitter(truckObj, "FauleSmoke", emitters.FireSmoke);
 
         var offObj = s.CreateObject("EnginOffSound", truckObj);
-        var off = offObj.AddComponent<AudioSource>();
-        off.Clip = new AudioClip("SwitchOff", 0.6f);
-        off.Volume = 0.8f;
+        var off = DrivetrainStage.Sound(offObj, sounds.FireEngineOff);
         var heatSound = s.CreateObject("HeatWarningSingSound", truckObj);
         heatSound.Hide();
 
         // The ticket panels.
-        var full = Ui.Panel(canvas, "FullCharge", 0.5f, 0.5f, 0, 0, 760, 200, new Rgba(90, 20, 10, 235)).GameObject;
+        var full = Ui.Panel(canvas, "FullCharge", L.Centre(760, 200), new Rgba(90, 20, 10, 235)).GameObject;
         Ui.Label(full, "FullChargeText", "FIRE TICKET", 0.5f, 0, 0, 60, 700, 70, 52);
         Ui.Label(full, "FullChargeAmount", HealthTuning.TicketCharge + "$ PAID", 0.5f, 0, 0, 140, 700, 60, 40);
         full.Hide();
-        var needed = Ui.Panel(canvas, "NeededCharge", 0.5f, 0.5f, 0, 0, 760, 200, new Rgba(90, 20, 10, 235)).GameObject;
+        var needed = Ui.Panel(canvas, "NeededCharge", L.Centre(760, 200), new Rgba(90, 20, 10, 235)).GameObject;
         Ui.Label(needed, "NeededChargeText", "FIRE TICKET: ALL YOUR MONEY", 0.5f, 0, 0, 60, 700, 70, 44);
         var shown = Ui.Label(needed, "_DisplayCharge", "0$", 0.5f, 0, 0, 140, 700, 60, 40);
         needed.Hide();
@@ -128,48 +128,46 @@ public static class HealthInstall
         h.Smoke = smoke;
         h.Fire4 = fire4;
         h.FauleSmoke = fireSmoke;
-        h.BackWheel = new[] { ctx.Joints[0], ctx.Joints[1] };
-        h.FruntWheel = new[] { ctx.Joints[2], ctx.Joints[3] };
-        h.TruckMovementScript1 = ctx.Truck;
-        h.GameOverUI = ctx.GameOverPanel;
+        h.BackWheel = body.BackWheels;
+        h.FruntWheel = body.FrontWheels;
+        h.TruckMovementScript1 = d.Truck;
+        h.GameOverUI = hud.GameOver;
         h.GameOverDelay = HealthTuning.GameOverDelay;
-        h.TruckSound = ctx.EngineSound;
+        h.TruckSound = body.EngineSound;
         h.RealPtichIng = HealthTuning.RealPtichIng;
         h.RealPtichIngMinaz = HealthTuning.RealPtichIngMinaz;
         h.MinPitchValue = HealthTuning.MinPitchValue;
         h.MaxPchicValue = HealthTuning.MaxPchicValue;
         h.EnginOffSound = off;
-        h.TruckSmoke1 = truckObj.FindChild("Exhaust");
-        h.TruckSmoke2 = truckObj.FindChild("IdleSmoke");
-        h.TruckDrit1 = truckObj.FindChild("BackWheelDirt");
-        h.TruckDrit2 = truckObj.FindChild("FrontWheelDirt");
-        h.EngineCoolentCuntrollerScript = dash.CoolentCuntroller;
+        h.TruckSmoke1 = body.Exhaust.GameObject;
+        h.TruckSmoke2 = body.IdleSmoke.GameObject;
+        h.TruckDrit1 = body.BackWheelDirt.GameObject;
+        h.TruckDrit2 = body.FrontWheelDirt.GameObject;
+        h.EngineCoolentCuntrollerScript = coolant;
         h.WarningSing = dash.Temp;
         h.WarningSingSound = heatSound;
-        h.StartingTruckCuntrollerScript = ctx.Starter;
+        h.StartingTruckCuntrollerScript = d.Starter;
         var m = h.AllMacanics;
-        m._Engine = ctx.Engine;
-        m._Transmmition = ctx.Transmission;
-        m._GearBox = ctx.Gearbox;
-        m._Oil = ctx.Oil;
-        m._Fluid = ctx.TransmissionFluid;
-        m._Fuel = ctx.Truck;
-        m._Turbo = ctx.Turbo;
-        m._Bettery = ctx.Battery;
-        m._Brake = ctx.Brakes;
+        m._Engine = d.Engine;
+        m._Transmmition = d.Transmission;
+        m._GearBox = d.Gearbox;
+        m._Oil = d.Oil;
+        m._Fluid = d.TransmissionFluid;
+        m._Fuel = d.Truck;
+        m._Turbo = d.Turbo;
+        m._Bettery = d.Battery;
+        m._Brake = d.Brakes;
         m.FullCharge = full;
         m.NeededCharge = needed;
         m._DisplayCharge = shown;
         m.TicketCharge = HealthTuning.TicketCharge;
-        m.OwnTruck = ctx.Truck.OwnTruck;
+        m.OwnTruck = d.Truck.OwnTruck;
 
-        if (s.Find("GasPedal")?.GetComponent<Button>() is { } gas)
-        {
-            gas.PointerDown += h.GasButtonDown;
-            gas.PointerUp += h.GasButtonUp;
-        }
+        hud.Gas.PointerDown += h.GasButtonDown;
+        hud.Gas.PointerUp += h.GasButtonUp;
 
-        PartsList(canvas, h);
+        var parts = PartsList(canvas, h);
+        return new HealthBuilt(h, dash, traction, damage, warn, parts, strip);
     }
 
     private static GameObject Icon(GameObject strip, string name, string letter, int slot, Rgba color)
@@ -183,34 +181,19 @@ public static class HealthInstall
 
     private static GameObject PopUp(GameObject canvas, string name, string text)
     {
-        var p = Ui.Panel(canvas, name, 0.5f, 0.5f, 0, 40, 900, 90, new Rgba(120, 30, 20, 225)).GameObject;
+        var p = Ui.Panel(canvas, name, L.WarningLine, new Rgba(120, 30, 20, 225)).GameObject;
         Ui.Label(p, name + "Text", text, 0.5f, 0.5f, 0, 0, 860, 80, 32);
         p.AddComponent<OnDeactiveCuntroller>();
         p.Hide();
         return p;
     }
 
-    private static ParticleEmitter Emitter(GameObject truck, string name, Vector2 at, Rgba color, float rate, float speed, float start, float end)
+    private static PartsPanel PartsList(GameObject canvas, TruckHealth h)
     {
-        var o = truck.Scene.CreateObject(name, truck);
-        o.Transform.LocalPosition = at;
-        var e = o.AddComponent<ParticleEmitter>();
-        e.EmissionRate = rate;
-        e.Color = color;
-        e.Speed = speed;
-        e.StartSize = start;
-        e.EndSize = end;
-        e.Gravity = 1.5f;
-        e.Stop();
-        return e;
-    }
-
-    private static void PartsList(GameObject canvas, TruckHealth h)
-    {
-        var button = Ui.Button(canvas, "PartsButton", "PARTS", 1, 0, -150, 640, 260, 80, Rgba.Hex(0x455A64), 30);
+        var button = Ui.Button(canvas, "PartsButton", "PARTS", L.SideColumn.Slot(L.Side.Parts), Rgba.Hex(0x455A64), 30);
         var names = PartsPanel.Names;
         int perColumn = (names.Length + 1) / 2;
-        var panel = Ui.Panel(canvas, "PartsPanel", 0.5f, 0.5f, 0, 0, 1000, 110 + perColumn * 46, new Rgba(14, 20, 26, 240)).GameObject;
+        var panel = Ui.Panel(canvas, "PartsPanel", L.Centre(1000, 110 + perColumn * 46), new Rgba(14, 20, 26, 240)).GameObject;
         Ui.Label(panel, "PartsTitle", "PARTS  (TAB)", 0.5f, 0, 0, 45, 900, 60, 40);
         var values = new TextLabel?[names.Length];
         for (int i = 0; i < names.Length; i++)
@@ -226,5 +209,6 @@ public static class HealthInstall
         list.Health = h;
         list.Values = values;
         button.Clicked += list.Toggle;
+        return list;
     }
 }

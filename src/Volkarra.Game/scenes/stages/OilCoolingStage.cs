@@ -5,36 +5,41 @@ using Volkarra.Engine.Rendering;
 using Volkarra.Engine.UI;
 using Volkarra.Game.components;
 
-namespace Volkarra.Game.scenes;
+namespace Volkarra.Game.scenes.stages;
+
+public sealed record OilCoolingBuilt(OilFilterScript OilFilter, OilPumpScript OilPump, CoolantFilterScript CoolantFilter, CoolantPumpScript CoolantPump,
+    RadiatorScript Radiator, OilPracherSystemScript OilPressure, GameObject Panel);
 
 /// <summary>
-/// The oil circuit (filter, pump, pressure gauge on the dial panel's "OilPressureNeedle") and the cooling
+/// The oil circuit (filter, pump, pressure gauge turning the dial panel's oil pressure needle) and the cooling
 /// circuit (filter, pump, radiator, and the fan on the cab). The parts' own bars sit in the hidden
 /// "OilCoolingPanel"; the parts list shows their values.
 /// </summary>
-public static class OilCoolingInstall
+public static class OilCoolingStage
 {
-    public static void Install(LevelContext ctx)
+    public static OilCoolingBuilt Build(Scene s, DashboardBuilt hud, TruckBodyBuilt body, DrivetrainBuilt d, FluidsBuilt fluids, DialsBuilt dials,
+        OilFilterTuning oilFilterTune, OilPumpTuning oilPumpTune, CoolantFilterTuning coolantFilterTune, CoolantPumpTuning coolantPumpTune,
+        RadiatorTuning radiatorTune, OilPressureTuning oilPressureTune, TruckBodyTuning bodyTune, SoundsTuning sounds)
     {
-        var systems = ctx.Systems;
-        var truck = ctx.Truck;
-        var engine = ctx.Engine;
-        var oil = ctx.Oil;
-        var coolant = ctx.Scene.FindObjectOfType<EngineCoolentCuntroller>();
+        var systems = d.Systems;
+        var truck = d.Truck;
+        var engine = d.Engine;
+        var oil = fluids.Oil;
+        var coolant = fluids.Coolant;
 
-        var panel = Ui.Panel(ctx.Canvas, "OilCoolingPanel", 0.5f, 0.5f, 0, 0, 700, 250, Ui.PanelColor).GameObject;
+        var panel = Ui.Panel(hud.Canvas, "OilCoolingPanel", Volkarra.Game.ui.ScreenLayout.Centre(700, 250), Ui.PanelColor).GameObject;
 
         var oilPump = systems.AddComponent<OilPumpScript>();
-        WearTuning.OilPump.ApplyTo(oilPump);
+        oilPumpTune.ApplyTo(oilPump);
         oilPump.OilPumpSlider = Row(panel, "OilPump", "OIL PUMP", 1, Rgba.Hex(0xFFCA28), out oilPump.OilPumpText);
         oilPump.Truck_Movement1Script = truck;
         oilPump.EngineOilCuntrollerScript = oil;
         oilPump.EngineCuntrollerScript = engine;
         oilPump.OwnTruck = true;
-        oilPump.BadNoise = PumpNoise(systems);
+        oilPump.BadNoise = PumpNoise(systems, sounds.PumpNoise);
 
         var oilFilter = systems.AddComponent<OilFilterScript>();
-        WearTuning.OilFilter.ApplyTo(oilFilter);
+        oilFilterTune.ApplyTo(oilFilter);
         oilFilter.OilFilterSlider = Row(panel, "OilFilter", "OIL FILTER", 0, Rgba.Hex(0xFFCA28), out oilFilter.HealthText);
         oilFilter.Truck_Movement1Script = truck;
         oilFilter.EngineCuntrollerScript = engine;
@@ -43,16 +48,16 @@ public static class OilCoolingInstall
         oilFilter.IsOwnTruck = true;
 
         var coolantPump = systems.AddComponent<CoolantPumpScript>();
-        WearTuning.CoolantPump.ApplyTo(coolantPump);
+        coolantPumpTune.ApplyTo(coolantPump);
         coolantPump.CoolantPumpSlider = Row(panel, "CoolantPump", "COOLANT PUMP", 3, Rgba.Hex(0x29B6F6), out coolantPump.CoolantPumpText);
         coolantPump.Truck_Movement1Script = truck;
         coolantPump.EngineCoolantCuntrollerScript = coolant;
         coolantPump.EngineCuntrollerScript = engine;
         coolantPump.OwnTruck = true;
-        coolantPump.BadNoise = PumpNoise(systems);
+        coolantPump.BadNoise = PumpNoise(systems, sounds.PumpNoise);
 
         var coolantFilter = systems.AddComponent<CoolantFilterScript>();
-        WearTuning.CoolantFilter.ApplyTo(coolantFilter);
+        coolantFilterTune.ApplyTo(coolantFilter);
         coolantFilter.CoolantFilterSlider = Row(panel, "CoolantFilter", "COOLANT FILTER", 2, Rgba.Hex(0x29B6F6), out coolantFilter.CoolantFilterText);
         coolantFilter.Truck_Movement1Script = truck;
         coolantFilter.EngineCuntrollerScript = engine;
@@ -61,7 +66,7 @@ public static class OilCoolingInstall
         coolantFilter.IsOwnTruck = true;
 
         var radiator = systems.AddComponent<RadiatorScript>();
-        WearTuning.Radiator.ApplyTo(radiator);
+        radiatorTune.ApplyTo(radiator);
         radiator.RadiatorSlider = Row(panel, "Radiator", "RADIATOR", 4, Rgba.Hex(0x26C6DA), out radiator.RadiatorText);
         radiator.Truck_Movement1Script = truck;
         radiator.EngineCoolantCuntrollerScript = coolant;
@@ -70,27 +75,23 @@ public static class OilCoolingInstall
         panel.Hide();
 
         // The gauge is the level's own component; the needle comes with the dial panel when there is one.
-        var gauge = ctx.OilPressure;
-        WearTuning.OilPressure.ApplyTo(gauge);
+        var gauge = d.OilPressure;
+        oilPressureTune.ApplyTo(gauge);
         gauge.Truck_Movement = truck;
-        gauge.StartingTruckCuntrollerScript = ctx.Starter;
+        gauge.StartingTruckCuntrollerScript = d.Starter;
         gauge.EngineOilCuntrollerScript = oil;
-        gauge.GearBoxScriptScript = ctx.Gearbox;
-        gauge.NeddelTransform = ctx.Scene.Find("OilPressureNeedle")?.Transform;
+        gauge.GearBoxScriptScript = d.Gearbox;
+        gauge.NeddelTransform = dials.OilPressureNeedle.Transform;
 
         // The fan at the front of the cab, in front of the radiator.
-        var fanObj = ctx.Scene.CreateObject("RadiatorFan", ctx.TruckObject);
-        fanObj.Transform.LocalPosition = new Vector2(2.7f, 0.75f);
+        var fanObj = s.CreateObject("RadiatorFan", body.Truck);
+        fanObj.Transform.LocalPosition = bodyTune.FanPosition;
         var fan = fanObj.AddComponent<ShapeRenderer>();
         fan.Kind = ShapeKind.Circle;
-        fan.Radius = 0.28f;
-        fan.Color = Rgba.Hex(0x37474F);
-        fan.EdgeColor = Rgba.Hex(0x90A4AE);
-        fan.EdgeWidth = 0.05f;
-        fan.Spokes = 4;
-        fan.SpokeColor = Rgba.Hex(0xCFD8DC);
+        bodyTune.ApplyToFan(fan);
         fan.Order = 13;
         fanObj.AddComponent<FanRotationScript>();
+        return new OilCoolingBuilt(oilFilter, oilPump, coolantFilter, coolantPump, radiator, gauge, panel);
     }
 
     private static Slider Row(GameObject panel, string name, string title, int row, Rgba fill, out TextLabel? text)
@@ -103,12 +104,5 @@ public static class OilCoolingInstall
         return gauge;
     }
 
-    private static AudioSource PumpNoise(GameObject systems)
-    {
-        var a = systems.AddComponent<AudioSource>();
-        a.Clip = new AudioClip("Grinding", 0.6f);
-        a.Loop = true;
-        a.Volume = 0.45f;
-        return a;
-    }
+    private static AudioSource PumpNoise(GameObject systems, SoundTuning tune) => DrivetrainStage.Sound(systems, tune);
 }

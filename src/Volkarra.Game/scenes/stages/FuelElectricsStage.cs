@@ -5,23 +5,28 @@ using Volkarra.Engine.Rendering;
 using Volkarra.Engine.UI;
 using Volkarra.Game.components;
 using Volkarra.Game.truck;
+using L = Volkarra.Game.ui.ScreenLayout;
 
-namespace Volkarra.Game.scenes;
+namespace Volkarra.Game.scenes.stages;
+
+public sealed record FuelElectricsBuilt(FuelPumpScript FuelPump, FuelFilterScript FuelFilter, AirFilter AirFilter, PistonRingScript Rings,
+    AltanatorScript Altanator, WhaterPuter Water, WaterSprayInput WaterInput, Button WaterButton, AirPumpCuntroler AirPump, AirFliterCuntroler AirIntake,
+    GameObject Panel);
 
 /// <summary>
 /// The fuel circuit, the air intake, the turbo and the piston rings; the alternator, the battery, the water
 /// tank and the brakes; the "ElectricsPanel" (x 20–780, y 530–690) with the water and air pump gauges and
 /// the battery reading; the held "WaterButton" at the bottom right and the R key for the spray.
 /// </summary>
-public static class FuelElectricsInstall
+public static class FuelElectricsStage
 {
-    public static void Install(LevelContext ctx)
+    public static FuelElectricsBuilt Build(Scene s, DashboardBuilt hud, TruckBodyBuilt body, DrivetrainBuilt d, TruckTuning level,
+        EmittersTuning emitters, SoundsTuning sounds)
     {
-        var s = ctx.Scene;
-        var systems = ctx.Systems;
-        var truck = ctx.Truck;
+        var systems = d.Systems;
+        var truck = d.Truck;
 
-        var panel = Ui.Panel(ctx.Canvas, "ElectricsPanel", 0, 0, 20, 530, 760, 160, null, 0, 0).GameObject;
+        var panel = Ui.Panel(hud.Canvas, "ElectricsPanel", L.Electrics.Panel).GameObject;
         var water = Row(panel, "Water", "WATER", 0, Rgba.Hex(0x4FC3F7), out var waterText);
         var airPump = Row(panel, "AirPump", "AIR PUMP", 1, Rgba.Hex(0x90CAF9), out _);
         // Third row: the battery's reading and warning, then the air intake gauge.
@@ -34,42 +39,37 @@ public static class FuelElectricsInstall
         batteryWarnSound.Hide();
 
         // Turbo: already in the level; its rows follow the level's speed-gain steps.
-        var turbo = ctx.Turbo;
-        FuelElectricsTuning.ApplyTo(turbo, ctx.Level.Truck);
+        var turbo = d.Turbo;
+        FuelElectricsTuning.ApplyTo(turbo, level);
         turbo.Truck_MovementScript = truck;
-        turbo.EngineOilCuntrollerScript = ctx.Oil;
+        turbo.EngineOilCuntrollerScript = d.Oil;
         turbo.OwnTruck = true;
 
         // The fuel circuit, the air intake and the rings; the parts panel lists their values.
         var fuelPump = systems.AddComponent<FuelPumpScript>();
         fuelPump.Truck_Movement1Script = truck;
-        fuelPump.EngineCuntrollerScript = ctx.Engine;
+        fuelPump.EngineCuntrollerScript = d.Engine;
         fuelPump.OwnTruck = true;
-        var pumpNoise = systems.AddComponent<AudioSource>();
-        pumpNoise.Clip = new AudioClip("RoughRunning", 1.5f);
-        pumpNoise.Loop = true;
-        pumpNoise.Volume = 0.5f;
-        fuelPump.BadNoise = pumpNoise;
+        fuelPump.BadNoise = DrivetrainStage.Sound(systems, sounds.FuelPumpNoise);
 
         var fuelFilter = systems.AddComponent<FuelFilterScript>();
         fuelFilter.Truck_Movement1Script = truck;
-        fuelFilter.EngineCuntrollerScript = ctx.Engine;
+        fuelFilter.EngineCuntrollerScript = d.Engine;
         fuelFilter.FuelPumpScriptScript = fuelPump;
         fuelFilter.IsOwnTruck = true;
 
         var airFilter = systems.AddComponent<AirFilter>();
         airFilter.Truck_Movement1Script = truck;
-        airFilter.EngineCuntrollerScript = ctx.Engine;
+        airFilter.EngineCuntrollerScript = d.Engine;
         airFilter.OwnTruck = true;
 
         var rings = systems.AddComponent<PistonRingScript>();
         rings.Truck_Movement1Script = truck;
-        rings.EngineOilCuntrollerScript = ctx.Oil;
-        rings.EngineCuntrollerScript = ctx.Engine;
+        rings.EngineOilCuntrollerScript = d.Oil;
+        rings.EngineCuntrollerScript = d.Engine;
         rings.OwnTruck = true;
 
-        var battery = ctx.Battery;
-        battery.slider ??= ctx.BatteryGauge;
+        var battery = d.Battery;
         battery.ValueText2 = batteryText;
         battery.WarningSing = batteryWarn.GameObject;
         battery.WarningSingSound = batteryWarnSound;
@@ -80,24 +80,20 @@ public static class FuelElectricsInstall
         var altanator = systems.AddComponent<AltanatorScript>();
         FuelElectricsTuning.ApplyTo(altanator);
         altanator.Truck_Movement1Script = truck;
-        altanator.StartingTruckCuntrollerScript = ctx.Starter;
-        altanator.TruckLightCuntrollerScript = s.FindObjectOfType<TruckLightCuntroller>();
-        altanator.ChickChickScript = s.FindObjectOfType<ChickChick>();
+        altanator.StartingTruckCuntrollerScript = d.Starter;
+        altanator.TruckLightCuntrollerScript = d.Lights;
+        altanator.ChickChickScript = d.Indicator;
         altanator.BettreyCuntrollerScript = battery;
         altanator.OwnTruck = true;
 
-        var brakes = ctx.Brakes;
-        FuelElectricsTuning.ApplyTo(brakes, ctx.Level.Truck);
+        var brakes = d.Brakes;
+        FuelElectricsTuning.ApplyTo(brakes, level);
         brakes.TruckMovementScript = truck;
-        brakes._BrakingSlider.BrakeSlider ??= ctx.BrakeHeatGauge;
+        brakes._BrakingSlider.BrakeSlider = hud.BrakeHeatGauge;
         brakes.OwnTruck = true;
 
         // The water tank and its spray at the back of the truck.
-        var sprayObj = s.CreateObject("WhaterSpray", ctx.TruckObject);
-        sprayObj.Transform.LocalPosition = new System.Numerics.Vector2(-2.2f, -0.2f);
-        var spray = sprayObj.AddComponent<ParticleEmitter>();
-        spray.EmissionRate = 60; spray.Lifetime = 0.7f; spray.Speed = 4f; spray.Direction = 200f; spray.Spread = 20f;
-        spray.Color = new Rgba(120, 190, 255, 200);
+        var spray = TruckBodyStage.Emitter(body.Truck, "WhaterSpray", emitters.WaterSpray);
         var tank = systems.AddComponent<WhaterPuter>();
         tank.Whater = spray;
         tank.slider = water;
@@ -107,7 +103,7 @@ public static class FuelElectricsInstall
         waterShown.Tank = tank;
         waterShown.Text = waterText;
 
-        var button = Ui.Button(ctx.Canvas, "WaterButton", "WATER", 1, 1, -550, -185, 170, 80, Rgba.Hex(0x0277BD), 30);
+        var button = Ui.Button(hud.Canvas, "WaterButton", "WATER", L.Drive.Water, Rgba.Hex(0x0277BD), 30);
         var input = systems.AddComponent<WaterSprayInput>();
         input.Tank = tank;
         button.PointerDown += input.ButtonDown;
@@ -120,17 +116,18 @@ public static class FuelElectricsInstall
         pump.MinazAirPump = FuelElectricsTuning.MinazAirPump;
         pump.VeryLow = FuelElectricsTuning.AirPumpVeryLow;
         pump.Truck_Movement1Script = truck;
-        pump.StartingTruckCuntrollerScript = ctx.Starter;
+        pump.StartingTruckCuntrollerScript = d.Starter;
 
         var airGauge = systems.AddComponent<AirFliterCuntroler>();
         airGauge.Under1 = FuelElectricsTuning.AirGaugeUnder1;
         airGauge.Under2 = FuelElectricsTuning.AirGaugeUnder2;
         airGauge.slider = airIntake;
+        return new FuelElectricsBuilt(fuelPump, fuelFilter, airFilter, rings, altanator, tank, input, button, pump, airGauge, panel);
     }
 
     private static Slider Row(GameObject panel, string name, string title, int row, Rgba fill, out TextLabel text)
     {
-        float y = 28 + row * 43;
+        float y = L.Electrics.RowY(row);
         Ui.Label(panel, name + "Title", title, 0, 0, 90, y, 170, 36, 24);
         var gauge = Ui.Gauge(panel, name + "Meter", 0, 0, 350, y, 380, 24, fill);
         text = Ui.Label(panel, name + "Text", "", 0, 0, 640, y, 140, 36, 26);

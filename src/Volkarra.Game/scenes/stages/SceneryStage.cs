@@ -5,57 +5,61 @@ using Volkarra.Engine.Physics;
 using Volkarra.Engine.Rendering;
 using Volkarra.Engine.UI;
 using Volkarra.Game.truck;
+using L = Volkarra.Game.ui.ScreenLayout;
 
-namespace Volkarra.Game.scenes;
+namespace Volkarra.Game.scenes.stages;
+
+public sealed record SceneryBuilt(Camera_Flow Follow, CameraSizeChengerScript Zoom, RainShower Rain, WiperScript Wiper, Button WiperButton);
 
 /// <summary>
-/// The camera's player settings, the weather with its windscreen and wipers, the landscape states along
-/// the road and the parallax backdrop.
+/// The camera following the truck with the player's settings, the weather with its windscreen and wipers,
+/// the landscape states along the road and the parallax backdrop.
 /// </summary>
-public static class SceneryInstall
+public static class SceneryStage
 {
-    // The windscreen strip: under the dashboard strips, above the pedals, right of the truck and clear of the right column.
-    private const float GlassX = 1070, GlassY = 535, GlassW = 550, GlassH = 250;
+    private static readonly float GlassW = L.Windscreen.Width, GlassH = L.Windscreen.Height;
 
-    public static void Install(LevelContext ctx)
+    /// <summary>What the scenery reads from the stages before it.</summary>
+    private sealed record Ctx(Scene Scene, CameraBuilt Camera, RoadBuilt Road, TruckBodyBuilt Body, DashboardBuilt Hud, DrivetrainBuilt Drive, SoundsTuning Sounds)
     {
-        var tune = SceneryTuning.For(ctx.Level.Number);
-        var s = ctx.Scene;
-
-        // The camera starts where its follow will put it, so layers that track its movement see no jump.
-        var follow = ctx.CameraFollow;
-        follow.StartOffset = new Vector2(2f, 3f);
-        var camStart = ctx.TruckObject.Transform.Position + follow.StartOffset;
-        ctx.CameraObject.Transform.Position = camStart;
-
-        var zoom = ctx.CameraObject.AddComponent<CameraSizeChengerScript>();
-        zoom.Cam = ctx.Camera;
-        // Scene values: the view reaches from close (5) to wide (12); a first run starts at the level's 9.
-        zoom.DefultZoom = 9f;
-        zoom.MaxZoom = 12f;
-        // Low and a little ahead: the dashboard covers the top and the left of the view.
-        follow.XValue = 2f;
-        AddCameraSliders(ctx, follow, zoom);
-
-        BuildBackdrop(ctx, tune, camStart);
-        BuildWeather(ctx, tune);
+        public Vector2[] RoadPoints => Road.Points;
+        public GameObject TruckObject => Body.Truck;
+        public GameObject CameraObject => Camera.Object;
     }
 
-    private static void AddCameraSliders(LevelContext ctx, Camera_Flow follow, CameraSizeChengerScript zoom)
+    public static SceneryBuilt Build(Scene s, CameraBuilt camera, RoadBuilt road, TruckBodyBuilt body, DashboardBuilt hud, DrivetrainBuilt drive,
+        SceneryTuning tune, CameraTuning cameraTune, SoundsTuning sounds)
     {
-        var panel = ctx.Pause.PausePanel;
-        if (panel == null) return;
-        var e = panel.GetComponent<UiElement>();
-        // Taller, growing downwards: the panel's own buttons keep their places from its top.
-        if (e != null) e.Size = new Vector2(e.Size.X, 620);
+        var ctx = new Ctx(s, camera, road, body, hud, drive, sounds);
+
+        // The camera starts where its follow will put it, so layers that track its movement see no jump.
+        var follow = camera.Object.AddComponent<Camera_Flow>();
+        follow.Target = body.Truck;
+        cameraTune.ApplyTo(follow);
+        var camStart = body.Truck.Transform.Position + follow.StartOffset;
+        camera.Object.Transform.Position = camStart;
+
+        var zoom = camera.Object.AddComponent<CameraSizeChengerScript>();
+        zoom.Cam = camera.Camera;
+        cameraTune.ApplyTo(zoom);
+        AddCameraSliders(hud.PausePanel, follow, zoom, cameraTune);
+
+        BuildBackdrop(ctx, tune, camStart);
+        var (rain, wiper, button) = BuildWeather(ctx, tune);
+        return new SceneryBuilt(follow, zoom, rain, wiper, button);
+    }
+
+    private static void AddCameraSliders(GameObject panel, Camera_Flow follow, CameraSizeChengerScript zoom, CameraTuning tune)
+    {
+        // Under the pause panel's own buttons.
         Ui.Label(panel, "CameraOffsetLabel", "CAMERA AHEAD", 0.5f, 0, -200, 430, 260, 50, 28, TextAlign.Left);
         var offset = Ui.Add<Slider>(panel, "CameraOffsetSlider", 0.5f, 0, 130, 430, 360, 26);
-        offset.MinValue = 0; offset.MaxValue = 10;
+        offset.MinValue = 0; offset.MaxValue = tune.AheadMax;
         offset.FillColor = Rgba.Hex(0x29B6F6);
         offset.MakeDraggable();
         Ui.Label(panel, "ZoomLabel", "ZOOM OUT", 0.5f, 0, -200, 530, 260, 50, 28, TextAlign.Left);
         var zs = Ui.Add<Slider>(panel, "ZoomSlider", 0.5f, 0, 130, 530, 360, 26);
-        zs.MinValue = 5; zs.MaxValue = 12;
+        zs.MinValue = tune.MinZoom; zs.MaxValue = tune.MaxZoom;
         zs.FillColor = Rgba.Hex(0xFFA726);
         zs.MakeDraggable();
         follow.XAxixSlider = offset;
@@ -70,11 +74,10 @@ public static class SceneryInstall
 
     // ---- Backdrop: mountains, hills and the near scenery in its three landscape states.
 
-    private static void BuildBackdrop(LevelContext ctx, SceneryTuning t, Vector2 camStart)
+    private static void BuildBackdrop(Ctx ctx, SceneryTuning t, Vector2 camStart)
     {
         var s = ctx.Scene;
-        ctx.FarHills.Hide();
-        var road = ctx.RoadPoints.Points;
+        var road = ctx.RoadPoints;
         float roadLen = road[^1].X - road[0].X;
 
         Layer(s, "Mountains", camStart, new Vector2(0.93f, 0.93f), -6f, roadLen,
@@ -237,10 +240,10 @@ public static class SceneryInstall
     }
 
     /// <summary>Trigger areas along the road: muddy from one, firm again at the next, the first state after that; repeated.</summary>
-    private static void BuildLandscapeTriggers(LevelContext ctx, SceneryTuning t, GameObject[] states, Animator[] animators)
+    private static void BuildLandscapeTriggers(Ctx ctx, SceneryTuning t, GameObject[] states, Animator[] animators)
     {
         var s = ctx.Scene;
-        var road = ctx.RoadPoints.Points;
+        var road = ctx.RoadPoints;
         float start = ctx.TruckObject.Transform.Position.X;
         float end = road[^1].X - 5f;
         var parent = s.CreateObject("LandscapeTriggers");
@@ -255,10 +258,10 @@ public static class SceneryInstall
         }
     }
 
-    private static void Trigger(LevelContext ctx, GameObject parent, string name, float x, int state, bool muddy, GameObject[] states, Animator[] animators)
+    private static void Trigger(Ctx ctx, GameObject parent, string name, float x, int state, bool muddy, GameObject[] states, Animator[] animators)
     {
         var o = ctx.Scene.CreateObject(name, parent);
-        o.Transform.Position = new Vector2(x, Road.SurfaceAt(ctx.RoadPoints.Points, x) + 4f);
+        o.Transform.Position = new Vector2(x, Road.SurfaceAt(ctx.RoadPoints, x) + 4f);
         var box = o.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector2(1f, 14f);
@@ -268,14 +271,14 @@ public static class SceneryInstall
         c.InState1 = state == 1; c.InState2 = state == 2; c.InState3 = state == 3;
         c.ParticelInGround = new SmokingGround
         {
-            IsMudyOrSandy = muddy, State1 = state == 1, State2 = state == 2, State3 = state == 3, TruckScript = ctx.Truck,
+            IsMudyOrSandy = muddy, State1 = state == 1, State2 = state == 2, State3 = state == 3, TruckScript = ctx.Drive.Truck,
         };
     }
 
     /// <summary>The muddy or sandy stretch drawn over the road.</summary>
-    private static void MudStretch(LevelContext ctx, GameObject parent, SceneryTuning t, float from, float to)
+    private static void MudStretch(Ctx ctx, GameObject parent, SceneryTuning t, float from, float to)
     {
-        var road = ctx.RoadPoints.Points;
+        var road = ctx.RoadPoints;
         var pts = new List<Vector2>();
         for (int i = 1; i < road.Length - 1; i++)
             if (road[i].X >= from && road[i].X <= to) pts.Add(road[i] + new Vector2(0, 0.06f));
@@ -293,7 +296,7 @@ public static class SceneryInstall
 
     // ---- Weather: rain over the view, the sun, the windscreen with its splashes, dirt and wipers.
 
-    private static void BuildWeather(LevelContext ctx, SceneryTuning t)
+    private static (RainShower, WiperScript, Button) BuildWeather(Ctx ctx, SceneryTuning t)
     {
         var s = ctx.Scene;
         var rain = s.CreateObject("Rain");
@@ -314,7 +317,7 @@ public static class SceneryInstall
         disc.Order = -99;
         sun.Hide();
 
-        var glass = Ui.Panel(ctx.Canvas, "Windscreen", 0, 0, GlassX, GlassY, GlassW, GlassH, Rgba.Clear, 0, 0);
+        var glass = Ui.Panel(ctx.Hud.Canvas, "Windscreen", L.Windscreen.Panel, Rgba.Clear);
         // A frame only: a tinted fill would cost a large blended rectangle every frame.
         glass.Roundness = 0;
         glass.BorderColor = new Rgba(30, 36, 42, 200);
@@ -362,7 +365,7 @@ public static class SceneryInstall
             fixedDirt[i] = pattern;
         }
 
-        var loading = Ui.Panel(g, "RainLoadScreen", 0, 0, 0, 0, GlassW, GlassH, new Rgba(30, 34, 44, 200), 0, 0);
+        var loading = Ui.Panel(g, "RainLoadScreen", new Volkarra.Game.ui.Spot(0, 0, 0, 0, GlassW, GlassH, 0, 0), new Rgba(30, 34, 44, 200));
         Ui.Label(loading.GameObject, "RainLoadText", "CLOUDS GATHERING...", 0.5f, 0.5f, 0, 0, 600, 60, 36);
         loading.GameObject.Hide();
 
@@ -396,30 +399,27 @@ public static class SceneryInstall
         }
         wiper.Wiper1 = blades[0];
         wiper.Wiper2 = blades[1];
-        wiper.StartingTruckCuntrollerScript = ctx.Starter;
-        wiper.BettreyCuntrollerScript = ctx.Battery;
+        wiper.StartingTruckCuntrollerScript = ctx.Drive.Starter;
+        wiper.BettreyCuntrollerScript = ctx.Drive.Battery;
         wiper.RainSplashsScript = new RainScreenSplashs { SplashParticel = emitter };
-        wiper.WiperSound = WiperSound(ctx, "WiperSound", 1f);
-        wiper.WiperSound2 = WiperSound(ctx, "WiperSound2", 1.3f);
-        wiper.WiperSound3 = WiperSound(ctx, "WiperSound3", 1.6f);
-        var button = Ui.Button(ctx.Canvas, "WiperButton", "WIPER OFF", 0, 0, 1770, 730, 260, 80, Rgba.Hex(0x455A64), 30);
+        wiper.WiperSound = WiperSound(ctx, "WiperSound", ctx.Sounds.Wiper1);
+        wiper.WiperSound2 = WiperSound(ctx, "WiperSound2", ctx.Sounds.Wiper2);
+        wiper.WiperSound3 = WiperSound(ctx, "WiperSound3", ctx.Sounds.Wiper3);
+        var button = Ui.Button(ctx.Hud.Canvas, "WiperButton", "WIPER OFF", L.SideColumn.Slot(L.Side.Wiper), Rgba.Hex(0x455A64), 30);
         button.Clicked += wiper.NextPosition;
         wiper.SwitchButton = button;
 
         // The pop-up panels stay above the windscreen and every add-on's panel, whichever installs last.
         var order = weather.AddComponent<PopupsOnTop>();
-        order.Canvas = ctx.Canvas;
-        order.Popups = new[] { ctx.Pause.PausePanel, ctx.GameOverPanel };
+        order.Canvas = ctx.Hud.Canvas;
+        order.Popups = new[] { ctx.Hud.PausePanel, ctx.Hud.GameOver };
+        return (shower, wiper, button);
     }
 
-    private static GameObject WiperSound(LevelContext ctx, string name, float pitch)
+    private static GameObject WiperSound(Ctx ctx, string name, SoundTuning tune)
     {
-        var o = ctx.Scene.CreateObject(name, ctx.Systems);
-        var a = o.AddComponent<AudioSource>();
-        a.Clip = new AudioClip("Indicator", 0.12f);
-        a.Loop = true;
-        a.Volume = 0.25f;
-        a.Pitch = pitch;
+        var o = ctx.Scene.CreateObject(name, ctx.Drive.Systems);
+        DrivetrainStage.Sound(o, tune);
         o.Hide();
         return o;
     }

@@ -2,8 +2,25 @@ using Volkarra.Engine.Core;
 using Volkarra.Engine.Rendering;
 using Volkarra.Engine.UI;
 using Volkarra.Game.truck;
+using L = Volkarra.Game.ui.ScreenLayout;
 
-namespace Volkarra.Game.scenes;
+namespace Volkarra.Game.scenes.stages;
+
+/// <summary>What the dials add to a level.</summary>
+public sealed class DialsBuilt
+{
+    public required GameObject Systems;
+    public required Dial Speedometer;
+    public required Needle SpeedNeedle;
+    public required TextLabel SpeedText;
+    public required SpeedMeter3 SpeedMeter;
+    public required Dial OilPressure, Fuel, Air, Temperature;
+    public required Needle OilPressureNeedle, FuelNeedle, AirNeedle, TemperatureNeedle;
+    public required MeterValueScript FuelMeter, AirMeter, TemperatureMeter;
+    public required TextLabel AirText, TemperatureText;
+    public required MeterShower Shower;
+    public required Button ShowerButton;
+}
 
 /// <summary>
 /// The dashboard dials of a level, all inside the dial panel (x 800–1560, y 20–330 on the canvas) to the
@@ -14,7 +31,7 @@ namespace Volkarra.Game.scenes;
 /// (<see cref="SpeedMeter2"/>) is not on this dashboard, which shows the real road speed; its rows per
 /// gearbox are <see cref="SpeedMeter2Tuning"/>.
 /// </summary>
-public static class DialsInstall
+public static class DialsStage
 {
     /// <summary>The speedometer's full scale: the 83 km/h of top gear sits at two thirds of the sweep.</summary>
     public const float SpeedFullScaleKmh = 120f;
@@ -24,32 +41,16 @@ public static class DialsInstall
     public const float SmallZeroAngle = MeterValueScript.ZERO_SPEED_ANGEL;
     public const float SmallFullAngle = MeterValueScript.MAX_SPEED_ANGEL;
     /// <summary>The panel's vertical position when slid out: wholly above the canvas.</summary>
-    public const float HiddenPanelY = -340f;
+    public const float HiddenPanelY = L.DialPanelHiddenTop;
     public const float SmallSize = 98f;
 
     public const string PercentSuffix = "%";
     public const string DegreesSuffix = "°C";
 
-    /// <summary>What the dials add to a level, for tests and tools.</summary>
-    public sealed class Built
+    public static DialsBuilt Build(Scene s, DashboardBuilt hud, TruckBodyBuilt body, TemperatureTuning temperatureTune)
     {
-        public required GameObject Systems;
-        public required Dial Speedometer;
-        public required Needle SpeedNeedle;
-        public required TextLabel SpeedText;
-        public required SpeedMeter3 SpeedMeter;
-        public required Dial OilPressure, Fuel, Air, Temperature;
-        public required Needle OilPressureNeedle, FuelNeedle, AirNeedle, TemperatureNeedle;
-        public required MeterValueScript FuelMeter, AirMeter, TemperatureMeter;
-        public required TextLabel AirText, TemperatureText;
-        public required MeterShower Shower;
-        public required Button ShowerButton;
-    }
-
-    public static Built Install(LevelContext ctx)
-    {
-        var panel = ctx.DialPanel;
-        var systems = ctx.Scene.CreateObject("DialSystems", ctx.Canvas);
+        var panel = hud.DialPanel;
+        var systems = s.CreateObject("DialSystems", hud.Canvas);
 
         // The speedometer, beside the tachometer (which fills x 5–305 of the panel).
         var speedo = Ui.Add<Dial>(panel, "Speedometer", 0, 0, 434, 155, 246, 246);
@@ -74,7 +75,7 @@ public static class DialsInstall
         speedNeedle.Transform.LocalRotation = SpeedZeroAngle;
 
         var speedMeter = systems.AddComponent<SpeedMeter3>();
-        speedMeter.rb = ctx.Body;
+        speedMeter.rb = body.Body;
         speedMeter.Magnitude = TruckSpeedMeter.KmPerHourPerMetrePerSecond;
         speedMeter.MaxSpeed = SpeedFullScaleKmh;
         speedMeter.MinNeddelAngel = SpeedZeroAngle;
@@ -88,32 +89,31 @@ public static class DialsInstall
         var oil = SmallDial(panel, "OilPressure", "OIL", 610, 150, Rgba.Hex(0xECEFF1), 0, out var oilNeedle);
         var fuel = SmallDial(panel, "FuelDial", "FUEL", 708, 150, Rgba.Hex(0xFFB300), 0, out var fuelNeedle);
         var air = SmallDial(panel, "AirDial", "AIR", 610, 256, Rgba.Hex(0x29B6F6), 0, out var airNeedle);
-        var temperatureMax = ctx.TemperatureGauge.MaxValue;
-        float hot = ctx.TransmissionTemperature.MaxHotParticallAndDemeged;
+        float temperatureMax = temperatureTune.GaugeMax;
+        float hot = temperatureTune.MaxHotParticallAndDemeged;
         float red = temperatureMax > 0 ? Math.Clamp((temperatureMax - hot) / temperatureMax, 0f, 1f) : 0f;
         var temperature = SmallDial(panel, "TemperatureDial", "TEMP", 708, 256, Rgba.Hex(0xFF7043), red, out var temperatureNeedle);
         // The oil pressure gauge turns this needle; until it does, it rests at zero pressure.
-        oilNeedle.GameObject.Name = "OilPressureNeedle";
 
-        var fuelMeter = Meter(systems, ctx.FuelGauge, fuelNeedle);
-        var airMeter = Meter(systems, ctx.AirGauge, airNeedle);
-        var temperatureMeter = Meter(systems, ctx.TemperatureGauge, temperatureNeedle);
+        var fuelMeter = Meter(systems, hud.FuelGauge, fuelNeedle);
+        var airMeter = Meter(systems, hud.AirGauge, airNeedle);
+        var temperatureMeter = Meter(systems, hud.TemperatureGauge, temperatureNeedle);
         // Numbers for the gauges whose bars show none (the fuel bar has its own percentage).
-        var airText = Readout(systems, air, "AirDialText", ctx.AirGauge, PercentSuffix);
-        var temperatureText = Readout(systems, temperature, "TemperatureDialText", ctx.TemperatureGauge, DegreesSuffix);
+        var airText = Readout(systems, air, "AirDialText", hud.AirGauge, PercentSuffix);
+        var temperatureText = Readout(systems, temperature, "TemperatureDialText", hud.TemperatureGauge, DegreesSuffix);
 
         // The panel slides up out of view and back: the V key, and a button at the free right end of the lamp
         // strip just under the panel (strip x 620 on). The right column's free rows are taken (y 600–680 by
         // the parts button, 690–770 by the scenery's), and below them the gas pedal starts at y 810.
-        var button = Ui.Button(ctx.Lamps, "MeterShowerButton", MeterShower.HideLabel, 0, 0.5f, 690, 0, 130, 66, Rgba.Hex(0x455A64), 22);
+        var button = Ui.Button(hud.Lamps, "MeterShowerButton", MeterShower.HideLabel, 0, 0.5f, 690, 0, 130, 66, Rgba.Hex(0x455A64), 22);
         var shower = systems.AddComponent<MeterShower>();
         shower.MeterPanal = panel;
-        shower.PlasyAxixNumber = panel.GetComponent<UiElement>()?.Offset.Y ?? 0;
+        shower.PlasyAxixNumber = L.DialPanel.Top;
         shower.MinazyAxixNumber = HiddenPanelY;
         shower.ToggleButton = button;
         button.Clicked += shower.Toggle;
 
-        return new Built
+        return new DialsBuilt
         {
             Systems = systems,
             Speedometer = speedo, SpeedNeedle = speedNeedle, SpeedText = speedText, SpeedMeter = speedMeter,
