@@ -9,7 +9,7 @@ namespace Volkarra.Game.scenes;
 /// <summary>The level's fluids: the coolant reservoir, the three gauges with their warnings, and the wiring to the truck, the engine and the heat.</summary>
 public static class FluidsInstall
 {
-    public static void Install(LevelContext ctx) => Install(ctx, FluidsTuning.Level);
+    public static void Install(LevelContext ctx) => Install(ctx, ctx.Level.Fluids);
 
     public static void Install(LevelContext ctx, FluidsTuning tune)
     {

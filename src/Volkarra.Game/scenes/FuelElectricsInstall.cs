@@ -35,7 +35,7 @@ public static class FuelElectricsInstall
 
         // Turbo: already in the level; its rows follow the level's speed-gain steps.
         var turbo = ctx.Turbo;
-        FuelElectricsTuning.ApplyTo(turbo, ctx.Level.Truck);
+        ctx.Level.FuelElectrics.ApplyTo(turbo, ctx.Level.Truck);
         turbo.Truck_MovementScript = truck;
         turbo.EngineOilCuntrollerScript = ctx.Oil;
         turbo.OwnTruck = true;
@@ -73,12 +73,11 @@ public static class FuelElectricsInstall
         battery.ValueText2 = batteryText;
         battery.WarningSing = batteryWarn.GameObject;
         battery.WarningSingSound = batteryWarnSound;
-        battery.Under1 = FuelElectricsTuning.BatteryUnder1;
-        battery.Under2 = FuelElectricsTuning.BatteryUnder2;
+        ctx.Level.FuelElectrics.ApplyTo(battery);
         battery.OwnTruck = true;
 
         var altanator = systems.AddComponent<AltanatorScript>();
-        FuelElectricsTuning.ApplyTo(altanator);
+        ctx.Level.FuelElectrics.ApplyTo(altanator);
         altanator.Truck_Movement1Script = truck;
         altanator.StartingTruckCuntrollerScript = ctx.Starter;
         altanator.TruckLightCuntrollerScript = s.FindObjectOfType<TruckLightCuntroller>();
@@ -87,7 +86,7 @@ public static class FuelElectricsInstall
         altanator.OwnTruck = true;
 
         var brakes = ctx.Brakes;
-        FuelElectricsTuning.ApplyTo(brakes, ctx.Level.Truck);
+        ctx.Level.FuelElectrics.ApplyTo(brakes, ctx.Level.Truck);
         brakes.TruckMovementScript = truck;
         brakes._BrakingSlider.BrakeSlider ??= ctx.BrakeHeatGauge;
         brakes.OwnTruck = true;
@@ -101,7 +100,7 @@ public static class FuelElectricsInstall
         var tank = systems.AddComponent<WhaterPuter>();
         tank.Whater = spray;
         tank.slider = water;
-        tank.WhaterUeasd = FuelElectricsTuning.WhaterUeasd;
+        ctx.Level.FuelElectrics.ApplyTo(tank);
         tank.OwnTruck = true;
         var waterShown = systems.AddComponent<WaterLevelText>();
         waterShown.Tank = tank;
@@ -115,16 +114,12 @@ public static class FuelElectricsInstall
 
         var pump = systems.AddComponent<AirPumpCuntroler>();
         pump.slider = airPump;
-        pump.Under1 = FuelElectricsTuning.AirPumpUnder1;
-        pump.Under2 = FuelElectricsTuning.AirPumpUnder2;
-        pump.MinazAirPump = FuelElectricsTuning.MinazAirPump;
-        pump.VeryLow = FuelElectricsTuning.AirPumpVeryLow;
+        ctx.Level.FuelElectrics.ApplyTo(pump);
         pump.Truck_Movement1Script = truck;
         pump.StartingTruckCuntrollerScript = ctx.Starter;
 
         var airGauge = systems.AddComponent<AirFliterCuntroler>();
-        airGauge.Under1 = FuelElectricsTuning.AirGaugeUnder1;
-        airGauge.Under2 = FuelElectricsTuning.AirGaugeUnder2;
+        ctx.Level.FuelElectrics.ApplyTo(airGauge);
         airGauge.slider = airIntake;
     }
 

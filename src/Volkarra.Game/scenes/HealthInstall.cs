@@ -25,7 +25,7 @@ public static class HealthInstall
         var strip = Ui.Panel(canvas, "HealthStrip", 0, 0, 800, 435, 760, 85, null, 0, 0).GameObject;
         Ui.Label(strip, "HeatTitle", "HEAT", 0, 0, 60, 22, 100, 30, 22);
         var heat = Ui.Gauge(strip, "HeatMeter", 0, 0, 235, 22, 230, 22, Rgba.Hex(0xE53935));
-        heat.MaxValue = HealthTuning.MaxTpm;
+        ctx.Level.Health.ApplyToHeatGauge(heat);
         Ui.Label(strip, "GearBoxDamageTitle", "BOX", 0, 0, 60, 60, 100, 30, 22);
         var boxGauge = Ui.Gauge(strip, "GearBoxDamageMeter", 0, 0, 235, 60, 230, 22, Rgba.Hex(0x7E57C2));
         boxGauge.MaxValue = MathF.Max(1, ctx.Gearbox.Under2);
@@ -109,7 +109,7 @@ public static class HealthInstall
         // The ticket panels.
         var full = Ui.Panel(canvas, "FullCharge", 0.5f, 0.5f, 0, 0, 760, 200, new Rgba(90, 20, 10, 235)).GameObject;
         Ui.Label(full, "FullChargeText", "FIRE TICKET", 0.5f, 0, 0, 60, 700, 70, 52);
-        Ui.Label(full, "FullChargeAmount", HealthTuning.TicketCharge + "$ PAID", 0.5f, 0, 0, 140, 700, 60, 40);
+        Ui.Label(full, "FullChargeAmount", ctx.Level.Health.TicketCharge + "$ PAID", 0.5f, 0, 0, 140, 700, 60, 40);
         full.Hide();
         var needed = Ui.Panel(canvas, "NeededCharge", 0.5f, 0.5f, 0, 0, 760, 200, new Rgba(90, 20, 10, 235)).GameObject;
         Ui.Label(needed, "NeededChargeText", "FIRE TICKET: ALL YOUR MONEY", 0.5f, 0, 0, 60, 700, 70, 44);
@@ -117,13 +117,9 @@ public static class HealthInstall
         needed.Hide();
 
         h.TruckHealthslide = heat;
-        h.Healthvalue = HealthTuning.StartHeat;
-        h.GasWormValue = HealthTuning.GasWormValue;
-        h.GasCluldValue = HealthTuning.GasCluldValue;
-        h.MaxTpm = HealthTuning.MaxTpm;
+        ctx.Level.Health.ApplyTo(h);
         // The heat model starts only with the engine; the warnings read this before then.
         h.SmokeTpm = h.MaxTpm;
-        h.NoSmokeSmokeTpm = HealthTuning.NoSmokeSmokeTpm;
         h.Fire1 = fire1;
         h.Smoke = smoke;
         h.Fire4 = fire4;
@@ -132,12 +128,7 @@ public static class HealthInstall
         h.FruntWheel = new[] { ctx.Joints[2], ctx.Joints[3] };
         h.TruckMovementScript1 = ctx.Truck;
         h.GameOverUI = ctx.GameOverPanel;
-        h.GameOverDelay = HealthTuning.GameOverDelay;
         h.TruckSound = ctx.EngineSound;
-        h.RealPtichIng = HealthTuning.RealPtichIng;
-        h.RealPtichIngMinaz = HealthTuning.RealPtichIngMinaz;
-        h.MinPitchValue = HealthTuning.MinPitchValue;
-        h.MaxPchicValue = HealthTuning.MaxPchicValue;
         h.EnginOffSound = off;
         h.TruckSmoke1 = truckObj.FindChild("Exhaust");
         h.TruckSmoke2 = truckObj.FindChild("IdleSmoke");
@@ -160,7 +151,7 @@ public static class HealthInstall
         m.FullCharge = full;
         m.NeededCharge = needed;
         m._DisplayCharge = shown;
-        m.TicketCharge = HealthTuning.TicketCharge;
+        ctx.Level.Health.ApplyTo(m);
         m.OwnTruck = ctx.Truck.OwnTruck;
 
         if (s.Find("GasPedal")?.GetComponent<Button>() is { } gas)

@@ -45,7 +45,6 @@ public sealed class LevelScene : ISceneDefinition
         var farShape = far.AddComponent<ShapeRenderer>();
         farShape.Kind = ShapeKind.Ground;
         farShape.Points = FarHills();
-        farShape.Color = look.FarHills;
         farShape.FillDepth = 30;
         farShape.Order = -100;
         yield return 0.1f;
@@ -80,8 +79,7 @@ public sealed class LevelScene : ISceneDefinition
         var cabCol = truckObj.AddComponent<BoxCollider>();
         cabCol.Size = new Vector2(1.8f, 1.9f);
         cabCol.Offset = new Vector2(2.1f, 1.3f);
-        body.Mass = tune.ChassisMass;
-        body.AngularDamping = tune.ChassisAngularDamping;
+        tune.ApplyToChassis(body);
         body.CenterOfMass = new Vector2(0.3f, -0.1f);
         AddShape(truckObj, "Chassis", new Vector2(6.2f, 0.8f), Vector2.Zero, Rgba.Hex(0x263238), 10);
         AddShape(truckObj, "Cargo", new Vector2(4.0f, 2.2f), new Vector2(-1.0f, 1.5f), look.TruckBody, 11);
@@ -98,9 +96,7 @@ public sealed class LevelScene : ISceneDefinition
             w.Transform.Position = start + new Vector2(wheelX[i], axleY);
             var wb = w.AddComponent<RigidBody>();
             var wc = w.AddComponent<CircleCollider>();
-            wc.Radius = tune.WheelRadius;
-            wc.Friction = tune.WheelFriction;
-            wb.Mass = tune.WheelMass;
+            tune.ApplyToWheel(wb, wc);
             var ws = w.AddComponent<ShapeRenderer>();
             ws.Kind = ShapeKind.Circle;
             ws.Radius = tune.WheelRadius;
@@ -111,8 +107,7 @@ public sealed class LevelScene : ISceneDefinition
             ws.SpokeColor = Rgba.Hex(0xBDBDBD);
             ws.Order = 20;
             var j = truckObj.AddComponent<WheelJoint>();
-            j.Frequency = tune.SuspensionFrequency;
-            j.DampingRatio = tune.SuspensionDamping;
+            tune.ApplyTo(j);
             j.Connect(wb);
             joints[i] = j;
         }
@@ -216,23 +211,7 @@ public sealed class LevelScene : ISceneDefinition
         var cameraFollow = camObj.AddComponent<Camera_Flow>();
         cameraFollow.Target = truckObj;
 
-        truck.CruunetSpeed = tune.CruunetSpeed;
-        truck.MaxSpeed = tune.MaxSpeed;
-        truck.RevarsMaxSpeed = tune.RevarsMaxSpeed;
-        truck.IncreesSpeed = tune.MaxEngineOilTruckSpeed;
-        truck.MinezSpeed = tune.MaxEngineOilTruckLowingSpeed;
-        truck.TruckTruqe = tune.TruckTruqe;
-        truck.BrakePower = tune.BrakePower;
-        truck.FuelMinezSpeed = tune.FuelMinezSpeed;
-        truck.FuelRendom1 = tune.FuelRendom1;
-        truck.FuelRendom2 = tune.FuelRendom2;
-        truck.MinazAirBrake = tune.MinazAirBrake;
-        truck.PlasAir = tune.PlasAir;
-        truck.AirLowValue = tune.AirLowValue;
-        truck.LowFuel = tune.LowFuel;
-        truck.LowFuelIncreesSpeed = tune.LowFuelIncreesSpeed;
-        truck.LowFuelDecreesSpeed = tune.LowFuelDecreesSpeed;
-        truck.LowEngineOffFuel = tune.LowEngineOffFuel;
+        tune.ApplyTo(truck);
         truck.BackWheel = new[] { joints[0], joints[1] };
         truck.FruntWheel = new[] { joints[2], joints[3] };
         truck.AWDWheel = new[] { joints[2], joints[3] };
@@ -263,7 +242,7 @@ public sealed class LevelScene : ISceneDefinition
         truck.RedEngine = hud.Red;
 
         // The gearbox first: the engine copies its tables when it is created.
-        var box = GearboxTuning.For(_level.Gears);
+        var box = _level.Gearbox;
         box.ApplyTo(gearbox);
         gearbox.Truck_Movement1Script = truck;
         gearbox.Cluch_Cuntroller_Script = clutch;
@@ -276,7 +255,7 @@ public sealed class LevelScene : ISceneDefinition
         gearbox.GearBoxDemegedSound = grinding;
         gearbox.RevarsSound = reverseObj;
 
-        EngineTuning.Level.ApplyTo(engine);
+        _level.Engine.ApplyTo(engine);
         engine.Truck_Movement1Script = truck;
         engine.StartingTruckCuntrollerScript = starter;
         engine.GearBoxCuntrollerScript = gearbox;
@@ -287,7 +266,7 @@ public sealed class LevelScene : ISceneDefinition
         engine.BadNoise = roughRunning;
         // The engine waits for the oil and coolant levels only once those reservoirs exist in the scene.
 
-        var drive = DrivetrainTuning.For(box.HowMuchGear);
+        var drive = _level.Drivetrain;
         drive.ApplyTo(rpm);
         rpm.EngineOilCuntrollerScript = oil;
         rpm.StartingTruckCuntrollerScript = starter;
@@ -321,12 +300,7 @@ public sealed class LevelScene : ISceneDefinition
         drive.ApplyTo(transTemp);
         drive.ApplyTo(fluid);
 
-        oil.MaxEngineOilTruckSpeed = tune.MaxEngineOilTruckSpeed;
-        oil.MaxEngineOilTruckLowingSpeed = tune.MaxEngineOilTruckLowingSpeed;
-        oil.MediumEngineOilTruckSpeed = tune.MediumEngineOilTruckSpeed;
-        oil.MediumEngineOilTruckLowingSpeed = tune.MediumEngineOilTruckLowingSpeed;
-        oil.LowEngineOilTruckSpeed = tune.LowEngineOilTruckSpeed;
-        oil.LowEngineOilTruckLowingSpeed = tune.LowEngineOilTruckLowingSpeed;
+        tune.ApplyTo(oil);
 
         battery.slider = hud.BatteryGauge;
         starter.Truck_Movement1Sript = truck;
@@ -352,36 +326,37 @@ public sealed class LevelScene : ISceneDefinition
         starter.Meter7 = hud.ClutchGauge.GameObject;
         starter.Meter8 = hud.GearText.GameObject;
         starter.FuelMeter = hud.DashOff;
-        IgnitionTuning.Level.ApplyTo(starter);
+        _level.Ignition.ApplyTo(starter);
         // The layered sound carries the running engine; the single loop stays under it as a bed.
         engineSound.Volume = 0.25f;
 
         soundSystem.startManager = starter;
         soundSystem.rpmScript = rpm;
-        IgnitionTuning.Level.ApplyTo(soundSystem);
-        IgnitionTuning.Level.ApplyTo(horn);
+        soundSystem.rpmClips = _level.Ignition.EngineLayers.Select(_ => layersObj.AddComponent<AudioSource>()).ToArray();
+        _level.Ignition.ApplyTo(soundSystem);
+        hornObj.AddComponent<AudioSource>();
+        _level.Ignition.ApplyTo(horn);
 
         lights.LightMine = hud.HeadLightLamp;
         lights.OnButton = hud.LightOn.GameObject;
         lights.OffButton = hud.LightOff.GameObject;
         lights.BettreyCuntrollerScript = battery;
         lights.StartingTruckCuntrollerScript = starter;
-        IgnitionTuning.Level.ApplyTo(lights);
+        _level.Ignition.ApplyTo(lights);
         indicator.ChickChickMine = hud.IndicatorLamp;
         indicator.OnButton = hud.IndicatorOn.GameObject;
         indicator.OffButton = hud.IndicatorOff.GameObject;
         indicator.BettreyCuntrollerScript = battery;
         indicator.StartingTruckCuntrollerScript = starter;
         indicator.TickSound = indicatorTick;
-        IgnitionTuning.Level.ApplyTo(indicator);
+        _level.Ignition.ApplyTo(indicator);
 
         brakes.TruckMovementScript = truck;
-        brakes.MaxBrakeSpeed = tune.BrakePower;
         brakes._BrakingSlider.BrakeSlider = hud.BrakeHeatGauge;
 
         handBrake.TruckMovementScript1 = truck;
         handBrake.TruckHealthScript1 = health;
-        handBrake.HandBrakeTruqe = tune.HandBrakeTruqe;
+        tune.ApplyTo(handBrake);
         handBrake.BackWheel = joints[0];
         handBrake.FruntWheel = joints[3];
         handBrake.OnButton = hud.HandBrakeOn.GameObject;
@@ -395,8 +370,7 @@ public sealed class LevelScene : ISceneDefinition
         speedUpDown.TruckMovementScript = truck;
         speedUpDown.Speed1Button = hud.SpeedUp.GameObject;
         speedUpDown.Speed2Button = hud.SpeedDown.GameObject;
-        speedUpDown.MaxTruckSpeed = tune.MaxTruckSpeed;
-        speedUpDown.SpeedPlasValue = tune.SpeedPlasValue;
+        tune.ApplyTo(speedUpDown);
 
         hold.Truck_Movement1Script = truck;
         fuelLoader.Truck_Movement1Script = truck;

@@ -25,7 +25,7 @@ public static class OilCoolingInstall
         var panel = Ui.Panel(ctx.Canvas, "OilCoolingPanel", 0.5f, 0.5f, 0, 0, 700, 250, Ui.PanelColor).GameObject;
 
         var oilPump = systems.AddComponent<OilPumpScript>();
-        WearTuning.OilPump.ApplyTo(oilPump);
+        ctx.Level.Wear.OilPump.ApplyTo(oilPump);
         oilPump.OilPumpSlider = Row(panel, "OilPump", "OIL PUMP", 1, Rgba.Hex(0xFFCA28), out oilPump.OilPumpText);
         oilPump.Truck_Movement1Script = truck;
         oilPump.EngineOilCuntrollerScript = oil;
@@ -34,7 +34,7 @@ public static class OilCoolingInstall
         oilPump.BadNoise = PumpNoise(systems);
 
         var oilFilter = systems.AddComponent<OilFilterScript>();
-        WearTuning.OilFilter.ApplyTo(oilFilter);
+        ctx.Level.Wear.OilFilter.ApplyTo(oilFilter);
         oilFilter.OilFilterSlider = Row(panel, "OilFilter", "OIL FILTER", 0, Rgba.Hex(0xFFCA28), out oilFilter.HealthText);
         oilFilter.Truck_Movement1Script = truck;
         oilFilter.EngineCuntrollerScript = engine;
@@ -43,7 +43,7 @@ public static class OilCoolingInstall
         oilFilter.IsOwnTruck = true;
 
         var coolantPump = systems.AddComponent<CoolantPumpScript>();
-        WearTuning.CoolantPump.ApplyTo(coolantPump);
+        ctx.Level.Wear.CoolantPump.ApplyTo(coolantPump);
         coolantPump.CoolantPumpSlider = Row(panel, "CoolantPump", "COOLANT PUMP", 3, Rgba.Hex(0x29B6F6), out coolantPump.CoolantPumpText);
         coolantPump.Truck_Movement1Script = truck;
         coolantPump.EngineCoolantCuntrollerScript = coolant;
@@ -52,7 +52,7 @@ public static class OilCoolingInstall
         coolantPump.BadNoise = PumpNoise(systems);
 
         var coolantFilter = systems.AddComponent<CoolantFilterScript>();
-        WearTuning.CoolantFilter.ApplyTo(coolantFilter);
+        ctx.Level.Wear.CoolantFilter.ApplyTo(coolantFilter);
         coolantFilter.CoolantFilterSlider = Row(panel, "CoolantFilter", "COOLANT FILTER", 2, Rgba.Hex(0x29B6F6), out coolantFilter.CoolantFilterText);
         coolantFilter.Truck_Movement1Script = truck;
         coolantFilter.EngineCuntrollerScript = engine;
@@ -61,7 +61,7 @@ public static class OilCoolingInstall
         coolantFilter.IsOwnTruck = true;
 
         var radiator = systems.AddComponent<RadiatorScript>();
-        WearTuning.Radiator.ApplyTo(radiator);
+        ctx.Level.Wear.Radiator.ApplyTo(radiator);
         radiator.RadiatorSlider = Row(panel, "Radiator", "RADIATOR", 4, Rgba.Hex(0x26C6DA), out radiator.RadiatorText);
         radiator.Truck_Movement1Script = truck;
         radiator.EngineCoolantCuntrollerScript = coolant;
@@ -71,7 +71,7 @@ public static class OilCoolingInstall
 
         // The gauge is the level's own component; the needle comes with the dial panel when there is one.
         var gauge = ctx.OilPressure;
-        WearTuning.OilPressure.ApplyTo(gauge);
+        ctx.Level.Wear.OilPressure.ApplyTo(gauge);
         gauge.Truck_Movement = truck;
         gauge.StartingTruckCuntrollerScript = ctx.Starter;
         gauge.EngineOilCuntrollerScript = oil;

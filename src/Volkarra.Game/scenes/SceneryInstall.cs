@@ -19,7 +19,7 @@ public static class SceneryInstall
 
     public static void Install(LevelContext ctx)
     {
-        var tune = SceneryTuning.For(ctx.Level.Number);
+        var tune = ctx.Level.Scenery;
         var s = ctx.Scene;
 
         // The camera starts where its follow will put it, so layers that track its movement see no jump.

@@ -33,7 +33,7 @@ public sealed class IgnitionLevel
     public ChickChick Indicator = null!;
     public TruckStarting Toggle = null!;
 
-    public IgnitionTuning Tuning => IgnitionTuning.Level;
+    public IgnitionTuning Tuning => LevelSettings.Default.Ignition;
     public Slider BatteryGauge => Battery.slider!;
     public GameObject[] Keys => new[] { Starter.Button1!, Starter.Button2!, Starter.Button3! };
     public GameObject[] Meters => new[] { Starter.Meter1!, Starter.Meter2!, Starter.Meter3!, Starter.Meter4!, Starter.Meter5!, Starter.Meter6!, Starter.Meter7!, Starter.Meter8! };
@@ -92,7 +92,7 @@ public sealed class IgnitionLevel
 
         public IEnumerable<float> Build(Scene s)
         {
-            foreach (var p in new LevelScene(LevelCatalog.Level1).Build(s)) yield return p;
+            foreach (var p in new LevelScene(LevelCatalog.ByNumber(1)).Build(s)) yield return p;
             var starter = level.Starter = s.FindObjectOfType<StartingTruckCuntroller>()!;
             level.Truck = s.FindObjectOfType<Truck_Movement1>()!;
             level.Engine = s.FindObjectOfType<EngineCuntroller>()!;
@@ -162,7 +162,7 @@ public sealed class IgnitionLevel
             starter.TruckBagrundSound = s.CreateObject("TruckBagrundSound", truckObj);
             starter.Particals = s.CreateObject("ExhaustRunning", truckObj);
             starter.HandBrakeScript = s.FindObjectOfType<HandBrake>();
-            IgnitionTuning.Level.ApplyTo(starter);
+            LevelSettings.Default.Ignition.ApplyTo(starter);
         }
 
         private static TruckSoundSystem FitSound(Scene s, GameObject truckObj, StartingTruckCuntroller starter)
@@ -170,14 +170,16 @@ public sealed class IgnitionLevel
             var sound = s.CreateObject("EngineLayers", truckObj).AddComponent<TruckSoundSystem>();
             sound.startManager = starter;
             sound.rpmScript = s.FindObjectOfType<RPM_Meter>();
-            IgnitionTuning.Level.ApplyTo(sound);
+            sound.rpmClips = LevelSettings.Default.Ignition.EngineLayers.Select(_ => sound.GameObject.AddComponent<AudioSource>()).ToArray();
+            LevelSettings.Default.Ignition.ApplyTo(sound);
             return sound;
         }
 
         private static HornCuntroller FitHorn(Scene s, GameObject canvas)
         {
             var horn = s.CreateObject("Horn", canvas).AddComponent<HornCuntroller>();
-            IgnitionTuning.Level.ApplyTo(horn);
+            horn.GameObject.AddComponent<AudioSource>();
+            LevelSettings.Default.Ignition.ApplyTo(horn);
             var button = Button(s, "HornButton", canvas, 620);
             button.PointerDown += horn.PlayAudio;
             button.PointerUp += horn.StopAudio;
@@ -198,7 +200,7 @@ public sealed class IgnitionLevel
             lights.LightMine.Hide();
             lights.BettreyCuntrollerScript = starter.BettreyCuntrollerScript;
             lights.StartingTruckCuntrollerScript = starter;
-            IgnitionTuning.Level.ApplyTo(lights);
+            LevelSettings.Default.Ignition.ApplyTo(lights);
             return lights;
         }
 
@@ -217,7 +219,7 @@ public sealed class IgnitionLevel
             ind.TickSound = ind.GameObject.AddComponent<AudioSource>();
             ind.BettreyCuntrollerScript = starter.BettreyCuntrollerScript;
             ind.StartingTruckCuntrollerScript = starter;
-            IgnitionTuning.Level.ApplyTo(ind);
+            LevelSettings.Default.Ignition.ApplyTo(ind);
             return ind;
         }
 

@@ -22,7 +22,7 @@ public sealed class TunedLevel
     public static TunedLevel Load(GearboxTuning box, EngineTuning? engine = null)
     {
         var level = new TunedLevel();
-        level.Game.Host.Scenes.Register(new Definition(level, box, engine ?? EngineTuning.Level));
+        level.Game.Host.Scenes.Register(new Definition(level, box, engine ?? LevelSettings.Default.Engine));
         level.Game.Load(SceneNumber);
         // The key is not what these drives are about: the engine is running from the start.
         var starter = level.Game.Find<StartingTruckCuntroller>();
@@ -47,7 +47,7 @@ public sealed class TunedLevel
 
         public IEnumerable<float> Build(Scene s)
         {
-            foreach (var p in new LevelScene(LevelCatalog.Level1).Build(s)) yield return p;
+            foreach (var p in new LevelScene(LevelCatalog.ByNumber(1)).Build(s)) yield return p;
             var g = level.Gearbox = s.FindObjectOfType<GearBoxScript>()!;
             var e = level.Engine = s.FindObjectOfType<EngineCuntroller>()!;
             level.Truck = s.FindObjectOfType<Truck_Movement1>()!;
