@@ -69,6 +69,8 @@ public static class ContentLoader
                 throw new ContentException(file, nameof(LevelSettings.Gears), $"must be one of 5, 8, 12, was {g.GetRawText()}");
         }
         var level = RecordReader.Overlay(LevelSettings.ForGears(gears), root, file);
+        // Checked before the derived values are worked out from it, and again after.
+        RecordValidator.Check(level, file);
         level = level.WithDerived(name => root.TryGetProperty(name, out _));
         RecordValidator.Check(level, file);
         return level;
