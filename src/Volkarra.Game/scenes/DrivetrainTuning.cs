@@ -321,9 +321,13 @@ public sealed record DrivetrainTuning
 {
     /// <summary>The gearbox this preset goes with (5, 8 or 12 forward gears).</summary>
     [OneOf(5, 8, 12)] public required int HowMuchGear { get; init; }
+    /// <summary>The transmission's health bands, wear and torques.</summary>
     public required TransmissionTuning Transmission { get; init; }
+    /// <summary>The clutch and its gauge.</summary>
     public ClutchTuning Clutch { get; init; } = ClutchTuning.Default;
+    /// <summary>The transmission temperature and its gauge.</summary>
     public TemperatureTuning Temperature { get; init; } = TemperatureTuning.Default;
+    /// <summary>The engine-speed model.</summary>
     public required RpmTuning Rpm { get; init; }
 
     public static readonly DrivetrainTuning FiveGear = Preset(GearboxTuning.FiveGear, RpmTuning.FiveGear);

@@ -229,19 +229,31 @@ public sealed record LevelSettings : ICheckedRecord
     [InFile] public string Name { get; init; } = "";
     /// <summary>Forward gears of the truck's box; picks the gearbox, drivetrain and dial presets.</summary>
     [OneOf(5, 8, 12)] public int Gears { get; init; } = 5;
+    /// <summary>The road's shape.</summary>
     public RoadShape Road { get; init; } = RoadShape.Default;
+    /// <summary>The level's colours.</summary>
     public LevelLook Look { get; init; } = LevelLook.Default;
+    /// <summary>The truck: speeds, steps, fuel, air, masses, wheels and suspension.</summary>
     public TruckTuning Truck { get; init; } = TruckTuning.Default;
+    /// <summary>The engine's health bands and wear.</summary>
     public EngineTuning Engine { get; init; } = EngineTuning.Default;
+    /// <summary>The gearbox; unless the file names values, the preset of <see cref="Gears"/>.</summary>
     public GearboxTuning Gearbox { get; init; } = GearboxTuning.Default;
+    /// <summary>Transmission, clutch, temperature and engine speed; the preset of <see cref="Gears"/> unless named.</summary>
     public DrivetrainTuning Drivetrain { get; init; } = DrivetrainTuning.Default;
+    /// <summary>The key, the sounds, the lights and the indicator.</summary>
     public IgnitionTuning Ignition { get; init; } = IgnitionTuning.Default;
+    /// <summary>Oil, coolant and transmission fluid.</summary>
     public FluidsTuning Fluids { get; init; } = FluidsTuning.Default;
+    /// <summary>Turbo, alternator, battery, brakes, water and air.</summary>
     public FuelElectricsTuning FuelElectrics { get; init; } = FuelElectricsTuning.Default;
+    /// <summary>The wearing parts of the oil and cooling circuits.</summary>
     public WearTuning Wear { get; init; } = WearTuning.Default;
+    /// <summary>The engine heat, the fire and its ticket.</summary>
     public HealthTuning Health { get; init; } = HealthTuning.Default;
     /// <summary>The simulated speedometer's rows; unless the file names them, derived from the gearbox and the truck.</summary>
     public SpeedMeter2Tuning Dials { get; init; } = SpeedMeter2Tuning.Default;
+    /// <summary>The backdrop, the landscape states and the rain.</summary>
     public SceneryTuning Scenery { get; init; } = SceneryTuning.Default;
     /// <summary>Where the truck starts along the road, in metres (its height is found from the road).</summary>
     public Vector2 TruckStart { get; init; } = new(40 * 0.4f, 0);

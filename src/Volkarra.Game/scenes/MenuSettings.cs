@@ -10,11 +10,15 @@ public sealed record MenuSettings : ICheckedRecord
 {
     /// <summary>One row per level, in the order of the menu's level buttons.</summary>
     [InFile] public MenuLevelRow[] Levels { get; init; } = Array.Empty<MenuLevelRow>();
+    /// <summary>The garage's upgrade prices and repair cards.</summary>
     public GarageSettings Garage { get; init; } = GarageSettings.Default;
     /// <summary>The background maps 2 to 8 (map 1 is owned from the start).</summary>
     [Entries(7, "maps 2 to 8")] public MapRow[] Maps { get; init; } = MapRow.Table;
+    /// <summary>The item shop's card prices and the exchange.</summary>
     public ItemShopSettings Shop { get; init; } = ItemShopSettings.Default;
+    /// <summary>The calendar's rewards.</summary>
     public CalendarSettings Calendar { get; init; } = CalendarSettings.Default;
+    /// <summary>The prize wheel.</summary>
     public PrizeWheelSettings Wheel { get; init; } = PrizeWheelSettings.Default;
 
     public static readonly MenuSettings Default = new();

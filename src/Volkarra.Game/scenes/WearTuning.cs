@@ -11,11 +11,17 @@ namespace Volkarra.Game.scenes;
 /// </summary>
 public sealed record WearTuning
 {
+    /// <summary>The oil filter.</summary>
     public OilFilterTuning OilFilter { get; init; } = OilFilterTuning.Default;
+    /// <summary>The oil pump.</summary>
     public OilPumpTuning OilPump { get; init; } = OilPumpTuning.Default;
+    /// <summary>The coolant filter.</summary>
     public CoolantFilterTuning CoolantFilter { get; init; } = CoolantFilterTuning.Default;
+    /// <summary>The coolant pump.</summary>
     public CoolantPumpTuning CoolantPump { get; init; } = CoolantPumpTuning.Default;
+    /// <summary>The radiator.</summary>
     public RadiatorTuning Radiator { get; init; } = RadiatorTuning.Default;
+    /// <summary>The oil pressure gauge.</summary>
     public OilPressureTuning OilPressure { get; init; } = OilPressureTuning.Default;
 
     public static readonly WearTuning Default = new();

@@ -200,6 +200,23 @@ public sealed class LevelFileTests : IDisposable
         Assert.Equal(new Volkarra.Engine.Rendering.Rgba(0x10, 0x20, 0x30, 0x40), level.Scenery.Clouds);
     }
 
+    [Fact]
+    public void A_level_is_added_by_its_file_and_its_menu_row()
+    {
+        File.WriteAllText(_content.PathOf("level4.json"), "{ \"Number\": 4, \"Name\": \"Dust Road\", \"Gears\": 8 }");
+        _content.Edit("menu.json", j => ((JsonArray)j["Levels"]!).Add(new JsonObject
+        {
+            ["Number"] = 4, ["File"] = "level4.json", ["Name"] = "Dust Road", ["Price"] = 60000, ["Experience"] = 20000, ["BuyKey"] = "Laval4Buy",
+        }));
+        var content = ContentLoader.Load(_content.Folder);
+        var added = content.Levels[3];
+        Assert.Equal((4, "Dust Road", 8), (added.Number, added.Name, added.Gears));
+        // Everything it leaves out is the defaults with the 8-gear presets.
+        var preset = LevelSettings.ForGears(8);
+        Assert.Equal(preset with { Number = 4, Name = "Dust Road" }, added with { Dials = preset.Dials });
+        Assert.Equal(preset.Dials.Ceiling, added.Dials.Ceiling);
+    }
+
     private sealed class DialsEqual : IEqualityComparer<SpeedMeter2Tuning>
     {
         public bool Equals(SpeedMeter2Tuning? a, SpeedMeter2Tuning? b) =>
