@@ -129,9 +129,9 @@ public sealed class FluidRig
             rig.Oil = systems.AddComponent<EngineOilCuntroller>();
             rig.Coolant = systems.AddComponent<EngineCoolentCuntroller>();
             rig.Fluid = systems.AddComponent<TransmitionFludeCuntroller>();
-            FluidsTuning.Level.ApplyTo(rig.Oil);
-            FluidsTuning.Level.ApplyTo(rig.Coolant);
-            FluidsTuning.Level.ApplyTo(rig.Fluid);
+            LevelSettings.Default.Fluids.ApplyTo(rig.Oil);
+            LevelSettings.Default.Fluids.ApplyTo(rig.Coolant);
+            LevelSettings.Default.Fluids.ApplyTo(rig.Fluid);
 
             var o = rig.Oil;
             o.Truck_Movement1Script = t;

@@ -22,7 +22,7 @@ public sealed class TunedLevel
     public static TunedLevel Load(GearboxTuning box, EngineTuning? engine = null)
     {
         var level = new TunedLevel();
-        level.Game.Host.Scenes.Register(new Definition(level, box, engine ?? EngineTuning.Level));
+        level.Game.Host.Scenes.Register(new Definition(level, box, engine ?? EngineTuning.Default));
         level.Game.Load(SceneNumber);
         // The key is not what these drives are about: the engine is running from the start.
         var starter = level.Game.Find<StartingTruckCuntroller>();
@@ -48,7 +48,7 @@ public sealed class TunedLevel
         public IEnumerable<float> Build(Scene s)
         {
             var built = new Built();
-            foreach (var p in new LevelScene(LevelCatalog.Level1).Build(s, built)) yield return p;
+            foreach (var p in new LevelScene(LevelCatalog.ByNumber(1)).Build(s, built)) yield return p;
             var d = built.Get<DrivetrainBuilt>();
             level.Gearbox = d.Gearbox;
             level.Engine = d.Engine;
