@@ -254,7 +254,7 @@ public sealed class GameRunner
         }
     }
 
-    private int LoopHeadless(GameHost host, ScriptRunner? script, TelemetryWriter? telemetry, ILog log)
+    private int LoopHeadless(GameHost host, ScriptRunner? script, TelemetryWriter? telemetry, Log log)
     {
         double dt = _options.FrameTime;
         while (!ShouldStop(host))
@@ -311,7 +311,7 @@ public sealed class GameRunner
         return true;
     }
 
-    private IDisposable RegisterSignals(ILog log)
+    private Registrations RegisterSignals(Log log)
     {
         var registrations = new List<PosixSignalRegistration>();
         foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGINT })
@@ -341,7 +341,7 @@ public sealed class GameRunner
         }
     }
 
-    private static bool DumpStore(SaveStore store, string path, ILog log)
+    private static bool DumpStore(SaveStore store, string path, Log log)
     {
         try
         {
@@ -364,5 +364,5 @@ public sealed class GameRunner
         return new StreamWriter(path, append: false, new UTF8Encoding(false)) { AutoFlush = true, NewLine = "\n" };
     }
 
-    private static IGameWindow? OpenRaylibWindow(ILog log) => Window.WindowFrontEnd.TryOpen(log);
+    private static Window.WindowFrontEnd? OpenRaylibWindow(ILog log) => Window.WindowFrontEnd.TryOpen(log);
 }

@@ -29,8 +29,9 @@ public sealed class LevelScene : ISceneDefinition
         public required Vector2[] RoadPoints;
     }
 
-    public IEnumerable<float> Build(Scene s)
+    public IEnumerable<float> Build(Scene scene)
     {
+        var s = scene;
         var look = _level.Look;
         var tune = _level.Truck;
 

@@ -19,7 +19,7 @@ public sealed record LevelLook(Rgba SkyTop, Rgba SkyBottom, Rgba Ground, Rgba Gr
 public sealed record TruckTuning
 {
     // Speeds are wheel-motor targets in degrees per second (1000 is about 35 km/h on 0.55 m wheels).
-    public float CruunetSpeed { get; init; } = 0;
+    public float CruunetSpeed { get; init; }
     public float MaxSpeed { get; init; } = 1800;
     public float RevarsMaxSpeed { get; init; } = -600;
     // Per-frame steps: 0 to the first-gear limit in about ten seconds at 60 frames per second.
