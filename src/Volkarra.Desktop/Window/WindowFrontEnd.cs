@@ -46,7 +46,7 @@ internal sealed class WindowFrontEnd : IGameWindow
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            log.Line($"Could not load the window library: {e.Message}");
+            log.ErrorLine($"Could not load the window library: {e.Message}");
             return null;
         }
         if (!Raylib.IsWindowReady()) return null;
@@ -168,13 +168,14 @@ internal sealed class WindowFrontEnd : IGameWindow
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Line($"Could not save a screenshot to {path}: {e.Message}");
+            _log.WarningLine($"Could not save a screenshot to {path}: {e.Message}");
             return;
         }
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
-        _log.Line(ok ? $"Saved a screenshot to {path}." : $"Could not save a screenshot to {path}.");
+        if (ok) _log.Line($"Saved a screenshot to {path}.");
+        else _log.WarningLine($"Could not save a screenshot to {path}.");
     }
 
     private void ApplyDisplaySettings()

@@ -118,7 +118,7 @@ public sealed class DiskFileSystem : IFileSystem
         // A volume that can't sync folders would fail every time: say so once and carry on.
         if (problem == null) return true;
         if (Interlocked.Exchange(ref _dirSyncFailed, 1) == 0)
-            _log.Line($"Could not sync the folder {folder} to disk ({problem}); saves may be less safe against power loss.");
+            _log.WarningLine($"Could not sync the folder {folder} to disk ({problem}); saves may be less safe against power loss.");
         return false;
     }
 
