@@ -40,7 +40,8 @@ internal sealed class WindowFrontEnd : IGameWindow
     {
         try
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            // Raylib's own notes would be console chatter; what matters to the game (no sound device, no shader) it logs itself.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             Raylib.InitWindow(DefaultWidth, DefaultHeight, "Volkarra");
         }
