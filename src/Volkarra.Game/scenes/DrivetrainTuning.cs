@@ -265,7 +265,7 @@ public sealed record RpmTuning
 
     public void ApplyTo(RPM_Meter m)
     {
-        if (Rows.Length != Gears) throw new ArgumentException($"{nameof(Rows)} needs {Gears} entries, has {Rows.Length}.", nameof(Rows));
+        if (Rows.Length != Gears) throw new InvalidOperationException($"{nameof(Rows)} needs {Gears} entries, has {Rows.Length}.");
         m.NeedelSpeed = NeedelSpeed;
         m.NeedelMaxSpeed = NeedelMaxSpeed;
         m.NeedelMinazSpeed = NeedelMinazSpeed;

@@ -13,7 +13,7 @@ public sealed class LevelScene : ISceneDefinition
     public int Number => _level.Number;
     public string Name => _level.Name;
 
-    public IEnumerable<float> Build(Scene s) => Build(s, new Built());
+    public IEnumerable<float> Build(Scene scene) => Build(scene, new Built());
 
     /// <summary>Builds the level into <paramref name="into"/>, so a test rig can reach what each stage built.</summary>
     public IEnumerable<float> Build(Scene s, Built into) => Plan(s, _level).Run(into);

@@ -11,14 +11,14 @@ public sealed class MenuScene : ISceneDefinition
     public int Number => VolkarraGame.MenuScene;
     public string Name => "Menu";
 
-    public IEnumerable<float> Build(Scene s)
+    public IEnumerable<float> Build(Scene scene)
     {
-        var cam = s.CreateObject("Main Camera");
+        var cam = scene.CreateObject("Main Camera");
         var c = cam.AddComponent<Camera2D>();
         c.Background = Rgba.Hex(0x1B2631);
         c.BackgroundBottom = Rgba.Hex(0x512E1E);
 
-        var canvas = Ui.Canvas(s);
+        var canvas = Ui.Canvas(scene);
         var title = Ui.Label(canvas, "Title", "VOLKARRA", 0.5f, 0.25f, 0, 0, 1200, 160, 140);
         title.Color = Rgba.Hex(0xFFB300);
         Ui.Label(canvas, "Subtitle", "Trucks, hills and the parts that wear out", 0.5f, 0.25f, 0, 120, 1200, 60, 40);

@@ -1,6 +1,6 @@
 using Volkarra.Game.components;
-using Volkarra.Game.truck;
 using Volkarra.Game.Tests.truck;
+using Volkarra.Game.truck;
 
 namespace Volkarra.Game.Tests.components;
 

@@ -1,3 +1,5 @@
+// A rig's public fields are the tests' handles on what it built.
+#pragma warning disable CA1051
 using Volkarra.Engine.Core;
 using Volkarra.Engine.Media;
 using Volkarra.Engine.Storage;
@@ -64,12 +66,22 @@ public sealed class OilCoolingRig
 
     private static double OilRate(EngineOilCuntroller o, int n) => n switch
     {
-        1 => o.MinazSpeed1, 2 => o.MinazSpeed2, 3 => o.MinazSpeed3, 4 => o.MinazSpeed4, 5 => o.MinazSpeed5, _ => o.MinazSpeed6,
+        1 => o.MinazSpeed1,
+        2 => o.MinazSpeed2,
+        3 => o.MinazSpeed3,
+        4 => o.MinazSpeed4,
+        5 => o.MinazSpeed5,
+        _ => o.MinazSpeed6,
     };
 
     private static double CoolantRate(EngineCoolentCuntroller c, int n) => n switch
     {
-        1 => c.MinazSpeed1, 2 => c.MinazSpeed2, 3 => c.MinazSpeed3, 4 => c.MinazSpeed4, 5 => c.MinazSpeed5, _ => c.MinazSpeed6,
+        1 => c.MinazSpeed1,
+        2 => c.MinazSpeed2,
+        3 => c.MinazSpeed3,
+        4 => c.MinazSpeed4,
+        5 => c.MinazSpeed5,
+        _ => c.MinazSpeed6,
     };
 
     private sealed class RigScene(OilCoolingRig rig, Action<OilCoolingRig>? configure) : ISceneDefinition

@@ -1,3 +1,5 @@
+// A rig's public fields are the tests' handles on what it built; Tuning reads like the rig's other parts.
+#pragma warning disable CA1051, CA1822
 using Volkarra.Engine.Core;
 using Volkarra.Engine.Media;
 using Volkarra.Engine.Storage;

@@ -150,7 +150,7 @@ public static class RecordReader
         return record;
     }
 
-    private static IEnumerable<JsonProperty> Fields(JsonElement e, Where at, string what) =>
+    private static JsonElement.ObjectEnumerator Fields(JsonElement e, Where at, string what) =>
         e.ValueKind == JsonValueKind.Object ? e.EnumerateObject() : throw at.Error($"must be {what}, was {Shown(e)}");
 
     /// <summary>A record's starting point: its Default, else a new one.</summary>
