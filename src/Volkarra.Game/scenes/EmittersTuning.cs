@@ -54,7 +54,11 @@ public sealed record EmitterTuning : ICheckedRecord
     }
 }
 
-/// <summary>Every particle emitter on a level's truck: exhaust, wheel dirt and mud, gear-change and gearbox smoke, the water spray, and the fire.</summary>
+/// <summary>
+/// Every particle emitter on a level's truck: exhaust, wheel dirt and mud, gear-change and gearbox smoke, the water
+/// spray, and the fire. Their places are their own: a level that moves the wheels (<see cref="TruckBodyTuning.WheelX"/>)
+/// moves the dirt and mud emitters too.
+/// </summary>
 public sealed record EmittersTuning
 {
     private static readonly Vector2 Stack = new(1.3f, 2.5f);

@@ -57,7 +57,7 @@ public sealed class LevelScene : ISceneDefinition
                 b => SceneryStage.Build(s, b.Get<CameraBuilt>(), b.Get<RoadBuilt>(), b.Get<TruckBodyBuilt>(), b.Get<DashboardBuilt>(), b.Get<DrivetrainBuilt>(),
                     scenery, camera, sounds))
             .Stage("Dials", [typeof(DashboardBuilt), typeof(TruckBodyBuilt)],
-                b => DialsStage.Build(s, b.Get<DashboardBuilt>(), b.Get<TruckBodyBuilt>(), drive.Temperature))
+                b => DialsStage.Build(s, b.Get<DashboardBuilt>(), b.Get<TruckBodyBuilt>(), level.Speedometer, drive.Temperature))
             .Stage("Fluids", [typeof(DashboardBuilt), typeof(TruckBodyBuilt), typeof(DrivetrainBuilt)],
                 b => FluidsStage.Build(s, b.Get<DashboardBuilt>(), b.Get<TruckBodyBuilt>(), b.Get<DrivetrainBuilt>(), fluids, sounds))
             .Stage("Health", [typeof(DashboardBuilt), typeof(TruckBodyBuilt), typeof(DrivetrainBuilt), typeof(FluidsBuilt)],

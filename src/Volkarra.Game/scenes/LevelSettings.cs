@@ -253,6 +253,8 @@ public sealed record LevelSettings : ICheckedRecord
     public HealthTuning Health { get; init; } = HealthTuning.Default;
     /// <summary>The simulated speedometer's rows; unless the file names them, derived from the gearbox and the truck.</summary>
     public SpeedMeter2Tuning Dials { get; init; } = SpeedMeter2Tuning.Default;
+    /// <summary>The dashboard speedometer's scale.</summary>
+    public SpeedometerTuning Speedometer { get; init; } = SpeedometerTuning.Default;
     /// <summary>The backdrop, the landscape states and the rain.</summary>
     public SceneryTuning Scenery { get; init; } = SceneryTuning.Default;
     /// <summary>The truck's shape: colliders, drawn parts, wheel places, the radiator fan.</summary>

@@ -239,6 +239,8 @@ public sealed class LevelFileTests : IDisposable
             (_, b) => b.Get<scenes_stages.TruckBodyBuilt>().Exhaust.EmissionRate),
         ["the fire's place"] = new(j => j["Emitters"] = new JsonObject { ["Fire4"] = new JsonObject { ["Position"] = new JsonObject { ["X"] = -1.5 } } }, -1.5f,
             (s, _) => s.Find("Fire4")!.Transform.LocalPosition.X),
+        ["the speedometer's scale"] = new(j => j["Speedometer"] = new JsonObject { ["FullScaleKmh"] = 160 }, 160f,
+            (_, b) => b.Get<scenes_stages.DialsBuilt>().SpeedMeter.MaxSpeed),
         ["the road's grip"] = new(j => j["Surface"] = new JsonObject { ["Friction"] = 0.6 }, 0.6f,
             (_, b) => b.Get<scenes_stages.RoadBuilt>().Chain.Friction),
         ["the cab's size"] = new(j => j["Body"] = new JsonObject { ["CabSize"] = new JsonObject { ["X"] = 2.0 } }, 2.0f,
@@ -262,8 +264,8 @@ public sealed class LevelFileTests : IDisposable
 
         // Only the named value moved: the level file's other sections are still the shipped level 1.
         var shipped = LevelCatalog.ByNumber(1);
-        int differ = new object[] { level.Body, level.Emitters, level.Sounds, level.Camera, level.Surface }
-            .Zip(new object[] { shipped.Body, shipped.Emitters, shipped.Sounds, shipped.Camera, shipped.Surface })
+        int differ = new object[] { level.Body, level.Emitters, level.Sounds, level.Camera, level.Surface, level.Speedometer }
+            .Zip(new object[] { shipped.Body, shipped.Emitters, shipped.Sounds, shipped.Camera, shipped.Surface, shipped.Speedometer })
             .Count(p => !p.First.Equals(p.Second));
         Assert.Equal(1, differ);
     }
