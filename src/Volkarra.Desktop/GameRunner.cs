@@ -5,6 +5,7 @@ using Volkarra.Engine.Core;
 using Volkarra.Engine.Input;
 using Volkarra.Engine.Platform;
 using Volkarra.Engine.Storage;
+using Volkarra.Game.scenes.data;
 
 namespace Volkarra.Desktop;
 
@@ -135,13 +136,39 @@ public sealed class GameRunner
             using (RegisterSignals(log))
             {
                 WriteRunHeader(folderLog, console);
-                return RunLogged(log, folder, events == null ? null : new ScriptRunner(events));
+                // Before the window: a broken content file ends the run with its one line, not a flash of a window.
+                var register = LoadScenes(log);
+                if (register == null) return ExitCodes.ContentError;
+                return RunLogged(log, folder, register, events == null ? null : new ScriptRunner(events));
             }
         }
         finally
         {
             runLog?.Dispose();
             folderLog?.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// The environment variable that points the game at another content folder (a menu.json and its levels/),
+    /// to try a level without copying it beside the game; unset or empty, the game plays the content it ships.
+    /// </summary>
+    public const string ContentVariable = "VOLKARRA_CONTENT";
+
+    /// <summary>Reads and checks the content; a broken file is one error line (file, field, rule) and null.</summary>
+    private Action<GameHost>? LoadScenes(ILog log, TextWriter? console = null)
+    {
+        string? folder = _env(ContentVariable) is { Length: > 0 } f ? f : null;
+        try
+        {
+            return _setup.LoadScenes(folder);
+        }
+        catch (ContentException e)
+        {
+            string line = $"Cannot load the game's content from {folder ?? ContentLoader.DefaultFolder}: {e.Message}";
+            log.ErrorLine(line);
+            console?.WriteLine(line);
+            return null;
         }
     }
 
@@ -209,6 +236,9 @@ public sealed class GameRunner
                 logFile = LogFile.ForRun(o.LogPath);
                 log.AddSink(FileSink(logFile, _stderr));
             }
+            // This log has no console: the content's error line goes to the error stream as well as the file.
+            var register = LoadScenes(log, _stderr);
+            if (register == null) return ExitCodes.ContentError;
             var services = new PlatformServices
             {
                 Log = log,
@@ -219,7 +249,7 @@ public sealed class GameRunner
             using var store = SaveStore.InMemory(log);
             var host = new GameHost(services, store);
             Host = host;
-            _setup.RegisterScenes(host);
+            register(host);
             if (!host.Scenes.Has(o.Scene))
             {
                 _stderr.WriteLine($"There is no scene {o.Scene}; the scenes are {string.Join(", ", host.Scenes.Numbers)}.");
@@ -250,7 +280,7 @@ public sealed class GameRunner
         return !string.IsNullOrEmpty(_env("DISPLAY")) || !string.IsNullOrEmpty(_env("WAYLAND_DISPLAY"));
     }
 
-    private int RunLogged(Log log, string folder, ScriptRunner? script)
+    private int RunLogged(Log log, string folder, Action<GameHost> register, ScriptRunner? script)
     {
         var o = _options;
         IGameWindow? window = null;
@@ -275,7 +305,7 @@ public sealed class GameRunner
             using var store = SaveStore.Open(folder, log);
             var host = new GameHost(services, store);
             Host = host;
-            _setup.RegisterScenes(host);
+            register(host);
             if (!host.Scenes.Has(o.Scene))
             {
                 log.ErrorLine($"There is no scene {o.Scene}; the scenes are {string.Join(", ", host.Scenes.Numbers)}.");

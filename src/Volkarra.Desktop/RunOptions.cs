@@ -1,5 +1,7 @@
 using Volkarra.Engine.Core;
 using Volkarra.Game;
+using Volkarra.Game.scenes;
+using Volkarra.Game.scenes.data;
 
 namespace Volkarra.Desktop;
 
@@ -29,10 +31,20 @@ public static class ExitCodes
     public const int Failed = 1;
     public const int NoDisplay = 2;
     public const int ScriptError = 3;
+    /// <summary>A content file (menu.json, a level file) is missing or breaks a rule.</summary>
+    public const int ContentError = 4;
 }
 
-/// <summary>The game the runner plays: its scenes and its telemetry columns (tests bring tiny ones).</summary>
-public sealed record GameSetup(Action<GameHost> RegisterScenes, IReadOnlyList<TelemetryColumn> TelemetryColumns)
+/// <summary>
+/// The game the runner plays: its scenes and its telemetry columns (tests bring tiny ones). <see cref="LoadScenes"/>
+/// reads and checks the content from a folder (null: the one the game ships beside itself) and returns what puts
+/// the scenes into a host; a broken file throws a <see cref="ContentException"/> before any window opens.
+/// </summary>
+public sealed record GameSetup(Func<string?, Action<GameHost>> LoadScenes, IReadOnlyList<TelemetryColumn> TelemetryColumns)
 {
-    public static GameSetup Volkarra { get; } = new(VolkarraGame.RegisterScenes, Telemetry.Columns);
+    public static GameSetup Volkarra { get; } = new(folder =>
+    {
+        var content = folder == null ? LevelCatalog.Content : ContentLoader.Load(folder);
+        return host => VolkarraGame.RegisterScenes(host, content);
+    }, Telemetry.Columns);
 }

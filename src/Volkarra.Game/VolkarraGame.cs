@@ -1,5 +1,6 @@
 using Volkarra.Engine.Core;
 using Volkarra.Game.scenes;
+using Volkarra.Game.scenes.data;
 
 namespace Volkarra.Game;
 
@@ -8,10 +9,13 @@ public static class VolkarraGame
 {
     public const int MenuScene = 0;
 
-    public static void RegisterScenes(GameHost host)
+    /// <summary>The scenes of the content the game ships (loaded and checked on first use).</summary>
+    public static void RegisterScenes(GameHost host) => RegisterScenes(host, LevelCatalog.Content);
+
+    /// <summary>The scenes of loaded content: menu.json lists the levels, each row's file is the level's entry.</summary>
+    public static void RegisterScenes(GameHost host, GameContent content)
     {
-        host.Scenes.Register(new MenuScene());
-        // menu.json lists the levels; each row's file is the level's entry (loaded and checked here).
-        foreach (var level in LevelCatalog.All) host.Scenes.Register(new LevelScene(level));
+        host.Scenes.Register(new MenuScene(content));
+        foreach (var level in content.Levels) host.Scenes.Register(new LevelScene(level));
     }
 }

@@ -52,7 +52,7 @@ internal static class TestGame
 
     /// <summary>A game of one scene that a test fills in, with telemetry columns of its own.</summary>
     public static GameSetup Setup(Action<Scene> build, params Volkarra.Game.TelemetryColumn[] columns) =>
-        new(host => host.Scenes.Register(new LambdaScene(0, "Test", build)), columns);
+        new(_ => host => host.Scenes.Register(new LambdaScene(0, "Test", build)), columns);
 
     public static void Remove(string dir)
     {

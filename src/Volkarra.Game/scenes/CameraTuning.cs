@@ -1,23 +1,26 @@
 using System.Numerics;
+using Volkarra.Game.scenes.data;
 using Volkarra.Game.truck;
 
 namespace Volkarra.Game.scenes;
 
 /// <summary>The level camera: view size, where it follows the truck from, and the player's zoom and look-ahead ranges.</summary>
-public sealed record CameraTuning
+public sealed record CameraTuning : ICheckedRecord
 {
     /// <summary>Half the visible height at the start, metres.</summary>
-    public float OrthographicSize { get; init; } = 9f;
+    [Limits(2, 40, Unit.Metres)] public float OrthographicSize { get; init; } = 9f;
     /// <summary>Where the camera starts from the truck, metres: low and a little ahead, as the dashboard covers the top and the left.</summary>
-    public Vector2 StartOffset { get; init; } = new(2f, 3f);
+    [Limits(-30, 30, Unit.Metres)] public Vector2 StartOffset { get; init; } = new(2f, 3f);
     /// <summary>Look-ahead on a first run, metres.</summary>
-    public float Ahead { get; init; } = 2f;
+    [Limits(0, 40, Unit.Metres)] public float Ahead { get; init; } = 2f;
     /// <summary>The look-ahead slider's range, metres.</summary>
-    public float AheadMax { get; init; } = 10f;
-    /// <summary>Zoom on a first run and its range, half-heights in metres (close to wide).</summary>
-    public float DefaultZoom { get; init; } = 9f;
-    public float MinZoom { get; init; } = 5f;
-    public float MaxZoom { get; init; } = 12f;
+    [Limits(0, 40, Unit.Metres)] public float AheadMax { get; init; } = 10f;
+    /// <summary>Zoom on a first run, a half-height in metres.</summary>
+    [Limits(2, 40, Unit.Metres)] public float DefaultZoom { get; init; } = 9f;
+    /// <summary>Closest zoom the slider reaches, a half-height in metres.</summary>
+    [Limits(2, 40, Unit.Metres)] public float MinZoom { get; init; } = 5f;
+    /// <summary>Widest zoom the slider reaches, a half-height in metres.</summary>
+    [Limits(2, 40, Unit.Metres)] public float MaxZoom { get; init; } = 12f;
 
     public static readonly CameraTuning Default = new();
 
@@ -33,5 +36,12 @@ public sealed record CameraTuning
     {
         zoom.DefultZoom = DefaultZoom;
         zoom.MaxZoom = MaxZoom;
+    }
+
+    public IEnumerable<(string Field, string Rule)> Problems()
+    {
+        if (!(Ahead <= AheadMax)) yield return (nameof(Ahead), $"must be at most AheadMax ({AheadMax}), the slider's end, was {Ahead}");
+        if (!(MinZoom <= DefaultZoom && DefaultZoom <= MaxZoom))
+            yield return (nameof(DefaultZoom), $"must lie on the zoom slider, between MinZoom ({MinZoom}) and MaxZoom ({MaxZoom}), was {DefaultZoom}");
     }
 }

@@ -8,18 +8,16 @@ namespace Volkarra.Game.scenes;
 /// </summary>
 public static class LevelCatalog
 {
-    private static readonly Lazy<GameContent> Content = new(() => ContentLoader.Load(ContentLoader.DefaultFolder));
+    private static readonly Lazy<GameContent> Shipped = new(() => ContentLoader.Load(ContentLoader.DefaultFolder));
 
-    public static MenuSettings Menu => Content.Value.Menu;
+    /// <summary>The menu's settings and every level, as the game ships them.</summary>
+    public static GameContent Content => Shipped.Value;
+
+    public static MenuSettings Menu => Content.Menu;
 
     /// <summary>Every level, in the menu's order.</summary>
-    public static IReadOnlyList<LevelSettings> All => Content.Value.Levels;
+    public static IReadOnlyList<LevelSettings> All => Content.Levels;
 
     /// <summary>The level of this number; an unknown number is an error, never another level.</summary>
-    public static LevelSettings ByNumber(int n)
-    {
-        foreach (var l in All) if (l.Number == n) return l;
-        throw new ArgumentOutOfRangeException(nameof(n), n,
-            $"There is no level {n}: {ContentLoader.MenuFile} lists levels {string.Join(", ", All.Select(l => l.Number))}.");
-    }
+    public static LevelSettings ByNumber(int n) => Content.ByNumber(n);
 }

@@ -19,8 +19,9 @@ public sealed class LevelScene : ISceneDefinition
     public IEnumerable<float> Build(Scene s, Built into) => Plan(s, _level).Run(into);
 
     /// <summary>
-    /// The level's stages in build order. This is the one place that fetches the level's tuning records;
-    /// each stage takes the records and the earlier stages' results it needs as parameters.
+    /// The level's stages in build order. Every tuning record comes from the level's entry, and this is
+    /// the one place that hands them out; each stage takes the records and the earlier stages' results it
+    /// needs as parameters.
     /// </summary>
     public static BuildPlan Plan(Scene s, LevelSettings level)
     {
@@ -33,11 +34,11 @@ public sealed class LevelScene : ISceneDefinition
         var fluids = level.Fluids;
         var scenery = level.Scenery;
         var wear = level.Wear;
-        var body = TruckBodyTuning.Default;
-        var emitters = EmittersTuning.Default;
-        var sounds = SoundsTuning.Default;
-        var camera = CameraTuning.Default;
-        var surface = RoadSurfaceTuning.Default;
+        var body = level.Body;
+        var emitters = level.Emitters;
+        var sounds = level.Sounds;
+        var camera = level.Camera;
+        var surface = level.Surface;
 
         return new BuildPlan()
             .Stage("Camera", [],
@@ -56,7 +57,7 @@ public sealed class LevelScene : ISceneDefinition
                 b => SceneryStage.Build(s, b.Get<CameraBuilt>(), b.Get<RoadBuilt>(), b.Get<TruckBodyBuilt>(), b.Get<DashboardBuilt>(), b.Get<DrivetrainBuilt>(),
                     scenery, camera, sounds))
             .Stage("Dials", [typeof(DashboardBuilt), typeof(TruckBodyBuilt)],
-                b => DialsStage.Build(s, b.Get<DashboardBuilt>(), b.Get<TruckBodyBuilt>(), drive.Temperature))
+                b => DialsStage.Build(s, b.Get<DashboardBuilt>(), b.Get<TruckBodyBuilt>(), level.Speedometer, drive.Temperature))
             .Stage("Fluids", [typeof(DashboardBuilt), typeof(TruckBodyBuilt), typeof(DrivetrainBuilt)],
                 b => FluidsStage.Build(s, b.Get<DashboardBuilt>(), b.Get<TruckBodyBuilt>(), b.Get<DrivetrainBuilt>(), fluids, sounds))
             .Stage("Health", [typeof(DashboardBuilt), typeof(TruckBodyBuilt), typeof(DrivetrainBuilt), typeof(FluidsBuilt)],

@@ -253,10 +253,22 @@ public sealed record LevelSettings : ICheckedRecord
     public HealthTuning Health { get; init; } = HealthTuning.Default;
     /// <summary>The simulated speedometer's rows; unless the file names them, derived from the gearbox and the truck.</summary>
     public SpeedMeter2Tuning Dials { get; init; } = SpeedMeter2Tuning.Default;
+    /// <summary>The dashboard speedometer's scale.</summary>
+    public SpeedometerTuning Speedometer { get; init; } = SpeedometerTuning.Default;
     /// <summary>The backdrop, the landscape states and the rain.</summary>
     public SceneryTuning Scenery { get; init; } = SceneryTuning.Default;
-    /// <summary>Where the truck starts along the road, in metres (its height is found from the road).</summary>
-    public Vector2 TruckStart { get; init; } = new(40 * 0.4f, 0);
+    /// <summary>The truck's shape: colliders, drawn parts, wheel places, the radiator fan.</summary>
+    public TruckBodyTuning Body { get; init; } = TruckBodyTuning.Default;
+    /// <summary>The truck's particle emitters: exhaust, dirt, mud, smoke, the water spray and the fire.</summary>
+    public EmittersTuning Emitters { get; init; } = EmittersTuning.Default;
+    /// <summary>The truck's sounds that the ignition does not tune: clips, loops, volumes and pitches.</summary>
+    public SoundsTuning Sounds { get; init; } = SoundsTuning.Default;
+    /// <summary>The camera: view size, where it follows from, the zoom and look-ahead ranges.</summary>
+    public CameraTuning Camera { get; init; } = CameraTuning.Default;
+    /// <summary>The road's grip and how its ground is drawn.</summary>
+    public RoadSurfaceTuning Surface { get; init; } = RoadSurfaceTuning.Default;
+    /// <summary>Where the truck starts along the road, in metres (X; its height is found from the road, so Y is not read).</summary>
+    [Limits(0, 500, Unit.Metres)] public Vector2 TruckStart { get; init; } = new(40 * 0.4f, 0);
 
     public static readonly LevelSettings Default = new();
 

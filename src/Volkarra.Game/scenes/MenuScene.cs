@@ -1,6 +1,7 @@
 using Volkarra.Engine.Core;
 using Volkarra.Engine.Rendering;
 using Volkarra.Engine.UI;
+using Volkarra.Game.scenes.data;
 using Volkarra.Game.ui;
 
 namespace Volkarra.Game.scenes;
@@ -8,6 +9,10 @@ namespace Volkarra.Game.scenes;
 /// <summary>Scene 0: the title, a Play button that loads level 1 behind a progress bar, a button per level, and Quit.</summary>
 public sealed class MenuScene : ISceneDefinition
 {
+    private readonly GameContent _content;
+
+    public MenuScene(GameContent content) => _content = content;
+
     public int Number => VolkarraGame.MenuScene;
     public string Name => "Menu";
 
@@ -27,13 +32,13 @@ public sealed class MenuScene : ISceneDefinition
 
         var play = Ui.Button(canvas, "PlayButton", "PLAY", 0.5f, 0.5f, 0, 0, 420, 120, Rgba.Hex(0x2E7D32), 56);
         // One button per level row of the menu's settings, each naming its gearbox.
-        var rows = LevelCatalog.Menu.Levels;
+        var rows = _content.Menu.Levels;
         float width = 300, gap = 30, first = -(rows.Length - 1) * (width + gap) / 2;
         var levelButtons = new List<(Button Button, int Number)>();
         for (int i = 0; i < rows.Length; i++)
         {
             var row = rows[i];
-            int gears = LevelCatalog.ByNumber(row.Number).Gears;
+            int gears = _content.ByNumber(row.Number).Gears;
             var b = Ui.Button(canvas, $"Level{row.Number}Button", $"{row.Number}. {row.Name.ToUpperInvariant()}\n{gears} GEARS", 0.5f, 0.5f, first + i * (width + gap), 140, width, 100, Rgba.Hex(0x37474F), 28);
             levelButtons.Add((b, row.Number));
         }

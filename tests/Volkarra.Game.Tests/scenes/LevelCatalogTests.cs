@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Text.Json.Nodes;
 using Volkarra.Game.scenes;
 using Volkarra.Game.scenes.data;
+using scenes_stages = Volkarra.Game.scenes.stages;
 
 namespace Volkarra.Game.Tests.scenes;
 
@@ -98,7 +99,7 @@ public class LevelCatalogTests
             {
                 var type = p.PropertyType.IsArray ? p.PropertyType.GetElementType()! : p.PropertyType;
                 type = Nullable.GetUnderlyingType(type) ?? type;
-                if (type == typeof(float) || type == typeof(double) || type == typeof(int))
+                if (type == typeof(float) || type == typeof(double) || type == typeof(int) || type == typeof(System.Numerics.Vector2))
                 {
                     if (p.GetCustomAttribute<LimitsAttribute>() == null && p.GetCustomAttribute<OneOfAttribute>() == null)
                         missing.Add($"{t.Name}.{p.Name}");
@@ -217,6 +218,58 @@ public sealed class LevelFileTests : IDisposable
         Assert.Equal(preset.Dials.Ceiling, added.Dials.Ceiling);
     }
 
+    /// <summary>A value a level file names, and where the built level shows it.</summary>
+    private sealed record Override(Action<JsonObject> Edit, float Expected, Func<Volkarra.Engine.Core.Scene, scenes_stages.Built, float> Read);
+
+    private static readonly Dictionary<string, Override> Overrides = new()
+    {
+        ["camera size"] = new(j => j["Camera"] = new JsonObject { ["OrthographicSize"] = 11.5 }, 11.5f,
+            (_, b) => b.Get<scenes_stages.CameraBuilt>().Camera.OrthographicSize),
+        ["camera start offset"] = new(j => j["Camera"] = new JsonObject { ["StartOffset"] = new JsonObject { ["Y"] = 4.5 } }, 4.5f,
+            (_, b) => b.Get<scenes_stages.SceneryBuilt>().Follow.StartOffset.Y),
+        ["zoom range"] = new(j => j["Camera"] = new JsonObject { ["MaxZoom"] = 15 }, 15f,
+            (_, b) => b.Get<scenes_stages.SceneryBuilt>().Zoom.MaxZoom),
+        ["one sound's volume"] = new(j => j["Sounds"] = new JsonObject { ["ShiftClick"] = new JsonObject { ["Volume"] = 0.35 } }, 0.35f,
+            (_, b) => b.Get<scenes_stages.DrivetrainBuilt>().Gearbox.GearBoxSound!.Volume),
+        ["the engine bed's volume"] = new(j => j["Sounds"] = new JsonObject { ["EngineVolume"] = 0.4 }, 0.4f,
+            (_, b) => b.Get<scenes_stages.TruckBodyBuilt>().EngineSound.Volume),
+        ["a wiper's pitch"] = new(j => j["Sounds"] = new JsonObject { ["Wiper3"] = new JsonObject { ["Pitch"] = 2 } }, 2f,
+            (s, _) => s.Find("WiperSound3")!.GetComponent<Volkarra.Engine.Media.AudioSource>()!.Pitch),
+        ["an emitter's rate"] = new(j => j["Emitters"] = new JsonObject { ["Exhaust"] = new JsonObject { ["Rate"] = 45 } }, 45f,
+            (_, b) => b.Get<scenes_stages.TruckBodyBuilt>().Exhaust.EmissionRate),
+        ["the fire's place"] = new(j => j["Emitters"] = new JsonObject { ["Fire4"] = new JsonObject { ["Position"] = new JsonObject { ["X"] = -1.5 } } }, -1.5f,
+            (s, _) => s.Find("Fire4")!.Transform.LocalPosition.X),
+        ["the speedometer's scale"] = new(j => j["Speedometer"] = new JsonObject { ["FullScaleKmh"] = 160 }, 160f,
+            (_, b) => b.Get<scenes_stages.DialsBuilt>().SpeedMeter.MaxSpeed),
+        ["the road's grip"] = new(j => j["Surface"] = new JsonObject { ["Friction"] = 0.6 }, 0.6f,
+            (_, b) => b.Get<scenes_stages.RoadBuilt>().Chain.Friction),
+        ["the cab's size"] = new(j => j["Body"] = new JsonObject { ["CabSize"] = new JsonObject { ["X"] = 2.0 } }, 2.0f,
+            (s, _) => s.Find("Cab")!.GetComponent<Volkarra.Engine.Rendering.ShapeRenderer>()!.Size.X),
+        ["the fan's radius"] = new(j => j["Body"] = new JsonObject { ["FanRadius"] = 0.33 }, 0.33f,
+            (s, _) => s.Find("RadiatorFan")!.GetComponent<Volkarra.Engine.Rendering.ShapeRenderer>()!.Radius),
+    };
+
+    public static IEnumerable<object[]> OverrideNames => Overrides.Keys.Select(k => new object[] { k });
+
+    [Theory]
+    [MemberData(nameof(OverrideNames))]
+    public void A_value_the_file_names_reaches_the_built_level_and_the_rest_stay_default(string name)
+    {
+        var c = Overrides[name];
+        var level = _content.Level("level1.json", c.Edit);
+        var scene = new Volkarra.Engine.Core.Scene(new GameFixture().Host, 99, "Overridden");
+        var built = new scenes_stages.Built();
+        foreach (var _ in new LevelScene(level).Build(scene, built)) { }
+        Assert.Equal(c.Expected, c.Read(scene, built), 4);
+
+        // Only the named value moved: the level file's other sections are still the shipped level 1.
+        var shipped = LevelCatalog.ByNumber(1);
+        int differ = new object[] { level.Body, level.Emitters, level.Sounds, level.Camera, level.Surface, level.Speedometer }
+            .Zip(new object[] { shipped.Body, shipped.Emitters, shipped.Sounds, shipped.Camera, shipped.Surface, shipped.Speedometer })
+            .Count(p => !p.First.Equals(p.Second));
+        Assert.Equal(1, differ);
+    }
+
     private sealed class DialsEqual : IEqualityComparer<SpeedMeter2Tuning>
     {
         public bool Equals(SpeedMeter2Tuning? a, SpeedMeter2Tuning? b) =>
@@ -277,6 +330,26 @@ public sealed class BadContentTests : IDisposable
             "Levels[1].File", "names level9.json for level 2, which is not in levels/"),
         ["row and file disagree on the number"] = new("menu.json", j => { j["Levels"]![1]!["File"] = "level3.json"; },
             "Levels[1].Number", "is 2 but level3.json is level 3"),
+        ["camera size out of range"] = new("level1.json", j => j["Camera"] = new JsonObject { ["OrthographicSize"] = 100 },
+            "Camera.OrthographicSize", "must be between 2 and 40 metres, was 100"),
+        ["zoom off its slider"] = new("level2.json", j => j["Camera"] = new JsonObject { ["DefaultZoom"] = 13 },
+            "Camera.DefaultZoom", "must lie on the zoom slider, between MinZoom (5) and MaxZoom (12), was 13"),
+        ["sound louder than full"] = new("level1.json", j => j["Sounds"] = new JsonObject { ["GearGrind"] = new JsonObject { ["Volume"] = 1.5 } },
+            "Sounds.GearGrind.Volume", "must be between 0 and 1 times full volume, was 1.5"),
+        ["engine bed louder than full"] = new("level3.json", j => j["Sounds"] = new JsonObject { ["EngineVolume"] = 2 },
+            "Sounds.EngineVolume", "must be between 0 and 1 times full volume, was 2"),
+        ["clip of no length"] = new("level1.json", j => j["Sounds"] = new JsonObject { ["ShiftClick"] = new JsonObject { ["Clip"] = new JsonObject { ["Length"] = 0 } } },
+            "Sounds.ShiftClick.Clip.Length", "must be above 0 and at most 60 seconds, was 0"),
+        ["one number of a point out of range"] = new("level1.json", j => j["Body"] = new JsonObject { ["CabSize"] = new JsonObject { ["Y"] = 0 } },
+            "Body.CabSize.Y", "must be between 0.1 and 10 metres, was 0"),
+        ["wheels out of order"] = new("level2.json", j => j["Body"] = new JsonObject { ["WheelX"] = new JsonArray(-1.2, -2.4, 1.3, 2.5) },
+            "Body.WheelX", "must run back to front"),
+        ["three wheels"] = new("level1.json", j => j["Body"] = new JsonObject { ["WheelX"] = new JsonArray(-2.4, 1.3, 2.5) },
+            "Body.WheelX", "must have 4 entries (two back wheels, then two front wheels), has 3"),
+        ["emitter past its pool"] = new("level1.json", j => j["Emitters"] = new JsonObject { ["Fire4"] = new JsonObject { ["Rate"] = 200 } },
+            "Emitters.Fire4.Rate", "times Lifetime (1.2 seconds) must be at most 128"),
+        ["road grip below none"] = new("level3.json", j => j["Surface"] = new JsonObject { ["Friction"] = -1 },
+            "Surface.Friction", "must be between 0 and 5, was -1"),
         ["level 1 not free"] = new("menu.json", j => j["Levels"]![0]!["Price"] = 100,
             "Levels[0]", "level 1 is free"),
         ["wheel without ten prizes"] = new("menu.json", j => ((JsonArray)j["Wheel"]!["Prizes"]!).RemoveAt(9),

@@ -569,7 +569,7 @@ public class LevelDialTests
             float kmh = body.Velocity.Length() * 3.6f;
             Assert.Equal(((int)kmh).ToString(System.Globalization.CultureInfo.InvariantCulture), text.Text);
             Assert.Equal((int)kmh, column.Read(d.Game.Scene));
-            Assert.Equal(DialSweep.Angle(kmh, DialsStage.SpeedFullScaleKmh, DialsStage.SpeedZeroAngle, DialsStage.SpeedFullAngle),
+            Assert.Equal(DialSweep.Angle(kmh, SpeedometerTuning.Default.FullScaleKmh, DialsStage.SpeedZeroAngle, DialsStage.SpeedFullAngle),
                 needle.Transform.LocalRotation, 0.001f);
             fastest = Math.Max(fastest, (int)kmh);
         }

@@ -3,7 +3,16 @@ using System.Text.Json;
 namespace Volkarra.Game.scenes.data;
 
 /// <summary>The menu's settings and every level entry it lists, loaded and checked.</summary>
-public sealed record GameContent(MenuSettings Menu, IReadOnlyList<LevelSettings> Levels);
+public sealed record GameContent(MenuSettings Menu, IReadOnlyList<LevelSettings> Levels)
+{
+    /// <summary>The level of this number; an unknown number is an error, never another level.</summary>
+    public LevelSettings ByNumber(int n)
+    {
+        foreach (var l in Levels) if (l.Number == n) return l;
+        throw new ArgumentOutOfRangeException(nameof(n), n,
+            $"There is no level {n}: {ContentLoader.MenuFile} lists levels {string.Join(", ", Levels.Select(l => l.Number))}.");
+    }
+}
 
 /// <summary>
 /// Loads the content folder: menu.json, and levels/&lt;file&gt; for each of its level rows. Every file is
@@ -87,6 +96,10 @@ public static class ContentLoader
         catch (JsonException e)
         {
             throw new ContentException(file, "", $"is not valid JSON: {e.Message}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(file, "", $"cannot be read: {e.Message}");
         }
     }
 }

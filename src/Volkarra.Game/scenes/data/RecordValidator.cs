@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using System.Reflection;
+using Volkarra.Engine.Media;
 
 namespace Volkarra.Game.scenes.data;
 
@@ -65,9 +67,19 @@ public static class RecordValidator
                 yield return (itemAt, $"must be a finite number, was {Shown(item)}");
             else if (limits != null && IsNumber(item))
             {
-                double v = Convert.ToDouble(item, CultureInfo.InvariantCulture);
-                if (v < limits.Min || v > limits.Max)
-                    yield return (itemAt, $"must be between {N(limits.Min)} and {N(limits.Max)}{(limits.Unit.Length > 0 ? " " + limits.Unit : "")}, was {Shown(item)}");
+                if (Outside(limits, Convert.ToDouble(item, CultureInfo.InvariantCulture), Shown(item)) is { } rule) yield return (itemAt, rule);
+            }
+            // A point's limits hold for each of its two numbers.
+            else if (limits != null && item is Vector2 point)
+            {
+                if (Outside(limits, point.X, Shown(point.X)) is { } x) yield return (itemAt + ".X", x);
+                if (Outside(limits, point.Y, Shown(point.Y)) is { } y) yield return (itemAt + ".Y", y);
+            }
+            if (item is AudioClip clip)
+            {
+                if (clip.Name.Trim().Length == 0) yield return (itemAt + ".Name", "must name a sound");
+                if (!(clip.Length > 0 && clip.Length <= MaxClipSeconds))
+                    yield return (itemAt + ".Length", $"must be above 0 and at most {N(MaxClipSeconds)} {Unit.Seconds}, was {Shown(clip.Length)}");
             }
             if (oneOf != null && item is int i && !oneOf.Values.Contains(i))
                 yield return (itemAt, $"must be one of {string.Join(", ", oneOf.Values)}, was {i}");
@@ -91,6 +103,14 @@ public static class RecordValidator
         }
         yield return (value, at);
     }
+
+    /// <summary>The longest sound clip a content file may name.</summary>
+    public const double MaxClipSeconds = 60;
+
+    private static string? Outside(LimitsAttribute limits, double v, string shown) =>
+        !double.IsFinite(v) ? $"must be a finite number, was {shown}"
+        : v < limits.Min || v > limits.Max ? $"must be between {N(limits.Min)} and {N(limits.Max)}{(limits.Unit.Length > 0 ? " " + limits.Unit : "")}, was {shown}"
+        : null;
 
     private static bool IsNumber(object o) => o is float or double or int;
 

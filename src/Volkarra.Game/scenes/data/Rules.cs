@@ -20,6 +20,11 @@ public static class Unit
     public const string Gems = "gems";
     public const string Experience = "experience";
     public const string Count = "";
+    public const string MetresPerSecond = "metres per second";
+    public const string MetresPerSecondSquared = "metres per second per second";
+    public const string ParticlesPerSecond = "particles per second";
+    /// <summary>A sound's loudness: 0 silent, 1 full.</summary>
+    public const string Volume = "times full volume";
     /// <summary>The simulated dials' units: tachometer (57 for the sweep) or speedometer (235 for the sweep).</summary>
     public const string DialUnits = "dial units";
     public const string DialUnitsPerSecond = "dial units per second";

@@ -33,8 +33,6 @@ public sealed class DialsBuilt
 /// </summary>
 public static class DialsStage
 {
-    /// <summary>The speedometer's full scale: the 83 km/h of top gear sits at two thirds of the sweep.</summary>
-    public const float SpeedFullScaleKmh = 120f;
     public const float SpeedZeroAngle = 225f;
     public const float SpeedFullAngle = -45f;
     /// <summary>The small dials' sweep: that of <see cref="MeterValueScript"/> and the oil pressure gauge.</summary>
@@ -47,7 +45,7 @@ public static class DialsStage
     public const string PercentSuffix = "%";
     public const string DegreesSuffix = "°C";
 
-    public static DialsBuilt Build(Scene s, DashboardBuilt hud, TruckBodyBuilt body, TemperatureTuning temperatureTune)
+    public static DialsBuilt Build(Scene s, DashboardBuilt hud, TruckBodyBuilt body, SpeedometerTuning speedTune, TemperatureTuning temperatureTune)
     {
         var panel = hud.DialPanel;
         var systems = s.CreateObject("DialSystems", hud.Canvas);
@@ -57,10 +55,11 @@ public static class DialsStage
         speedo.Color = Rgba.Hex(0x1C2329);
         speedo.StartAngle = SpeedZeroAngle;
         speedo.EndAngle = SpeedFullAngle;
-        speedo.Ticks = 13;
-        for (int v = 0; v <= (int)SpeedFullScaleKmh; v += 20)
+        speedTune.ApplyTo(speedo);
+        float full = speedTune.FullScaleKmh;
+        for (int v = 0; v <= (int)full; v += speedTune.MarkStepKmh)
         {
-            float a = DialSweep.Angle(v, SpeedFullScaleKmh, SpeedZeroAngle, SpeedFullAngle) * (MathF.PI / 180f);
+            float a = DialSweep.Angle(v, full, SpeedZeroAngle, SpeedFullAngle) * (MathF.PI / 180f);
             float r = 123 * 0.56f;
             var mark = Ui.Label(speedo.GameObject, "SpeedMark" + v, v.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 0.5f, 0.5f, MathF.Cos(a) * r, -MathF.Sin(a) * r, 48, 24, 19);
@@ -77,7 +76,7 @@ public static class DialsStage
         var speedMeter = systems.AddComponent<SpeedMeter3>();
         speedMeter.rb = body.Body;
         speedMeter.Magnitude = TruckSpeedMeter.KmPerHourPerMetrePerSecond;
-        speedMeter.MaxSpeed = SpeedFullScaleKmh;
+        speedTune.ApplyTo(speedMeter);
         speedMeter.MinNeddelAngel = SpeedZeroAngle;
         speedMeter.MaxNeddelAngel = SpeedFullAngle;
         speedMeter.KmText = speedText;
