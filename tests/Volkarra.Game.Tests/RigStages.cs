@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Volkarra.Engine.Core;
 using Volkarra.Engine.Physics;
 using Volkarra.Game.scenes;
@@ -56,5 +57,17 @@ public static class RigStages
         var game = typeof(VolkarraGame).Assembly;
         foreach (var c in s.AllComponents)
             if (c is Behaviour b && b.GetType().Assembly == game && !running.Contains(b)) b.Enabled = false;
+    }
+
+    /// <summary>
+    /// Puts a component's own values (its public numbers, flags and texts) back to the code's defaults, over
+    /// what the level's tuning gave it; its wiring to other components stays. For rule tests written against
+    /// the code's values rather than a level's.
+    /// </summary>
+    public static void CodeDefaults<T>(T component) where T : Component, new()
+    {
+        var fresh = new T();
+        foreach (var f in typeof(T).GetFields(BindingFlags.Public | BindingFlags.Instance))
+            if (f.FieldType.IsValueType || f.FieldType == typeof(string)) f.SetValue(component, f.GetValue(fresh));
     }
 }
