@@ -15,8 +15,8 @@ namespace Volkarra.Game.Tests.truck;
 /// drivetrain stages wire them, with their neighbours as plain fields: the truck, gearbox, engine, starter,
 /// oil, fluid, a roadside shop and the rest of the drivetrain are in the scene but switched off, so a test
 /// sets the flags they would set and only the components under test (and the wallet) run. The engine-speed
-/// model and the gearbox carry the code's values, not the level's. Each Tick is 0.02 s. A drive rig runs the
-/// truck's driving model and the gearbox as well.
+/// model carries the code's values, not the level's, and the gearbox is of no variant. Each Tick is 0.02 s.
+/// A drive rig runs the truck's driving model and the gearbox as well.
 /// </summary>
 public sealed class DrivetrainRig
 {
@@ -110,10 +110,10 @@ public sealed class DrivetrainRig
             if (drive) running.AddRange(new Behaviour[] { t, rig.Gearbox });
             RigStages.RunOnly(s, running.ToArray());
 
-            // The engine-speed model and the gearbox with the code's values (a box of no variant, so only the
-            // general rules act unless a test fits one): the level's tuning has tests of its own.
+            // The engine-speed model with the code's values, and a box of no variant, so only the general rules
+            // act unless a test fits one: the level's drivetrain and gearbox tuning have tests of their own.
             RigStages.CodeDefaults(rig.Rpm);
-            RigStages.CodeDefaults(rig.Gearbox);
+            rig.Gearbox.HowMuchGear = 0;
             // Test values, whatever the level's tuning says.
             rig.Starter.DesbordStartEngine = true;
             rig.Gearbox.GearCunter = 0;
