@@ -94,7 +94,7 @@ public sealed class IgnitionLevel
         public IEnumerable<float> Build(Scene s)
         {
             var built = new Built();
-            foreach (var p in new LevelScene(LevelCatalog.Level1).Build(s, built)) yield return p;
+            foreach (var p in new LevelScene(RigStages.Level).Build(s, built)) yield return p;
             var d = built.Get<DrivetrainBuilt>();
             level.Starter = d.Starter;
             level.Truck = d.Truck;
