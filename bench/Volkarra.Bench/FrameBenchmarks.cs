@@ -12,6 +12,8 @@ using Volkarra.Engine.Storage;
 using Volkarra.Engine.UI;
 using Volkarra.Game;
 
+namespace Volkarra.Bench;
+
 /// <summary>
 /// Level 1 with the truck driving at full gas: whole frames against the bare physics world of the same
 /// scene, each operation covering the same 0.1 s of game time (6 frames of 1/60 s, 5 steps of 0.02 s).

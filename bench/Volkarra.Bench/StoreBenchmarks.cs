@@ -2,6 +2,8 @@ using BenchmarkDotNet.Attributes;
 using Volkarra.Engine.Platform;
 using Volkarra.Engine.Storage;
 
+namespace Volkarra.Bench;
+
 /// <summary>
 /// The save store's two hot routes: a per-frame write of an existing key against a plain dictionary,
 /// and a durable save (fsync and all) against File.WriteAllBytes of the same bytes.

@@ -17,7 +17,7 @@ public static class Cli
         var seed = new Option<int?>("--seed") { HelpName = "N", Description = "Seed the game's random numbers, for repeatable runs." };
         var script = new Option<string?>("--script") { HelpName = "FILE", Description = "Play a script of timed inputs: lines of 'SECONDS VERB [ARGUMENT]' (down/up KEY, tap/press/release NAME, screenshot FILE, quit)." };
         var dumpStore = new Option<string?>("--dump-store") { HelpName = "FILE", Description = "Write the whole save store to FILE at exit, in the save-file format." };
-        var log = new Option<string?>("--log") { HelpName = "FILE", Description = "Write every log line to FILE too (they always go to stderr)." };
+        var log = new Option<string?>("--log") { HelpName = "FILE", Description = "Write every log line of this run to FILE too (the save folder's volkarra.log always has them; the console shows only warnings and errors)." };
         var telemetry = new Option<string?>("--telemetry") { HelpName = "FILE", Description = "Write a CSV of the game's telemetry, one row every 0.1 s of frame time." };
         var frameStats = new Option<string?>("--frame-stats") { HelpName = "FILE", Description = "Windowed runs: lift the frame-rate cap and write how long frames took (median, 95th and 99th percentiles) to FILE at exit." };
         var listControls = new Option<bool>("--list-controls") { Description = "Print the scene's on-screen controls as built on a fresh save, one a line (name, events, the objects it sits in, shown or hidden), and exit; needs no display." };

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using System.Text;
 using Volkarra.Desktop.Audio;
 using Volkarra.Desktop.Scripting;
 using Volkarra.Engine.Core;
@@ -99,31 +98,98 @@ public sealed class GameRunner
         }
 
         var log = new Log();
-        var stderr = TextWriter.Synchronized(_stderr);
-        log.AddSink(stderr.WriteLine);
-        StreamWriter? logFile = null;
+        // The console is the player's: warnings and errors, one line each. The files keep everything.
+        var console = TextWriter.Synchronized(_stderr);
+        log.AddSink((level, text) =>
+        {
+            if (level != LogLevel.Info) console.WriteLine(FirstLine(text));
+        });
+        LogFile? runLog = null, folderLog = null;
         if (o.LogPath != null)
         {
             try
             {
-                logFile = OpenText(o.LogPath);
+                runLog = LogFile.ForRun(o.LogPath);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
                 _stderr.WriteLine($"Cannot write the log file {o.LogPath}: {e.Message}");
                 return ExitCodes.Failed;
             }
-            log.AddSink(logFile.WriteLine);
+            log.AddSink(FileSink(runLog, console));
+        }
+        string folder = SaveFolder.Resolve(o.SaveDir);
+        try
+        {
+            folderLog = LogFile.InFolder(folder);
+            log.AddSink(FileSink(folderLog, console));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // The game still plays; the save will say for itself whether the folder works.
+            console.WriteLine($"Could not write the log file {Path.Combine(folder, LogFile.SaveFolderName)}: {e.Message}");
         }
         try
         {
             // Before anything that a signal could cut short: from here on SIGTERM is a normal quit.
             using (RegisterSignals(log))
-                return RunLogged(log, events == null ? null : new ScriptRunner(events));
+            {
+                WriteRunHeader(folderLog, console);
+                return RunLogged(log, folder, events == null ? null : new ScriptRunner(events));
+            }
         }
         finally
         {
-            logFile?.Dispose();
+            runLog?.Dispose();
+            folderLog?.Dispose();
+        }
+    }
+
+    internal static string FormatLine(LogLevel level, string text) => level switch
+    {
+        LogLevel.Warning => "warning: " + text,
+        LogLevel.Error => "error: " + text,
+        _ => text,
+    };
+
+    private static string FirstLine(string text)
+    {
+        int end = text.IndexOfAny(['\r', '\n']);
+        return end < 0 ? text : text[..end];
+    }
+
+    /// <summary>Writes to the file; a file that stops taking lines (a full disk) is said once on the console and dropped.</summary>
+    private static Action<LogLevel, string> FileSink(LogFile file, TextWriter console)
+    {
+        bool failed = false;
+        return (level, text) =>
+        {
+            if (failed) return;
+            try
+            {
+                file.WriteLine(FormatLine(level, text));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failed = true;
+                console.WriteLine($"Could not write to the log file {file.Path}: {e.Message}; it stops here.");
+                file.Dispose();
+            }
+        };
+    }
+
+    /// <summary>The save folder's log spans many runs: each starts with a line that says when and which version.</summary>
+    private static void WriteRunHeader(LogFile? folderLog, TextWriter console)
+    {
+        if (folderLog == null) return;
+        string version = typeof(GameRunner).Assembly.GetName().Version?.ToString(3) ?? "?";
+        try
+        {
+            folderLog.WriteLine($"--- Volkarra {version} started {DateTime.Now:yyyy-MM-dd HH:mm:ss}, process {Environment.ProcessId} ---");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            console.WriteLine($"Could not write to the log file {folderLog.Path}: {e.Message}");
         }
     }
 
@@ -135,13 +201,13 @@ public sealed class GameRunner
     {
         var o = _options;
         var log = new Log();
-        StreamWriter? logFile = null;
+        LogFile? logFile = null;
         try
         {
             if (o.LogPath != null)
             {
-                logFile = OpenText(o.LogPath);
-                log.AddSink(logFile.WriteLine);
+                logFile = LogFile.ForRun(o.LogPath);
+                log.AddSink(FileSink(logFile, _stderr));
             }
             var services = new PlatformServices
             {
@@ -184,7 +250,7 @@ public sealed class GameRunner
         return !string.IsNullOrEmpty(_env("DISPLAY")) || !string.IsNullOrEmpty(_env("WAYLAND_DISPLAY"));
     }
 
-    private int RunLogged(Log log, ScriptRunner? script)
+    private int RunLogged(Log log, string folder, ScriptRunner? script)
     {
         var o = _options;
         IGameWindow? window = null;
@@ -206,14 +272,13 @@ public sealed class GameRunner
                 Clock = new SystemClock(),
                 Links = o.Headless ? new HeadlessLinks(log) : new DesktopLinks(log),
             };
-            string folder = SaveFolder.Resolve(o.SaveDir);
             using var store = SaveStore.Open(folder, log);
             var host = new GameHost(services, store);
             Host = host;
             _setup.RegisterScenes(host);
             if (!host.Scenes.Has(o.Scene))
             {
-                log.Line($"There is no scene {o.Scene}; the scenes are {string.Join(", ", host.Scenes.Numbers)}.");
+                log.ErrorLine($"There is no scene {o.Scene}; the scenes are {string.Join(", ", host.Scenes.Numbers)}.");
                 return ExitCodes.Failed;
             }
 
@@ -226,7 +291,7 @@ public sealed class GameRunner
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
                 {
-                    log.Line($"Cannot write the telemetry file {o.TelemetryPath}: {e.Message}");
+                    log.ErrorLine($"Cannot write the telemetry file {o.TelemetryPath}: {e.Message}");
                     return ExitCodes.Failed;
                 }
             }
@@ -239,7 +304,7 @@ public sealed class GameRunner
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
                 {
-                    log.Line($"Cannot write the audio file {o.AudioOutPath}: {e.Message}");
+                    log.ErrorLine($"Cannot write the audio file {o.AudioOutPath}: {e.Message}");
                     telemetry?.Dispose();
                     return ExitCodes.Failed;
                 }
@@ -261,12 +326,12 @@ public sealed class GameRunner
             }
             catch (Exception e)
             {
-                log.Line($"Volkarra stopped on an error: {e}");
+                log.ErrorLine($"Volkarra stopped on an error: {e}");
                 code = ExitCodes.Failed;
             }
             if (script?.Error != null)
             {
-                log.Line(script.Error);
+                log.ErrorLine(script.Error);
                 code = ExitCodes.ScriptError;
             }
             // Save before anything else can go wrong: quitting, a signal and an error all end here.
@@ -276,19 +341,19 @@ public sealed class GameRunner
             }
             catch (Exception e)
             {
-                log.Line($"Could not save at exit: {e.Message}");
+                log.ErrorLine($"Could not save at exit: {e.Message}");
                 if (code == ExitCodes.Ok) code = ExitCodes.Failed;
             }
             if (telemetry != null)
             {
                 try { telemetry.Dispose(); }
-                catch (IOException e) { log.Line($"Could not finish the telemetry file: {e.Message}"); }
+                catch (IOException e) { log.ErrorLine($"Could not finish the telemetry file: {e.Message}"); }
             }
             if (_audioOut != null)
             {
                 bool whole = !_audioOut.Failed;
                 try { _audioOut.Dispose(); }
-                catch (IOException e) { log.Line($"Could not finish the audio file: {e.Message}"); whole = false; }
+                catch (IOException e) { log.ErrorLine($"Could not finish the audio file: {e.Message}"); whole = false; }
                 if (!whole && code == ExitCodes.Ok) code = ExitCodes.Failed;
             }
             if (o.DumpStorePath != null && !DumpStore(store, o.DumpStorePath, log) && code == ExitCodes.Ok) code = ExitCodes.Failed;
@@ -297,7 +362,7 @@ public sealed class GameRunner
                 string summary = _frameStats.Summary();
                 log.Line(summary);
                 try { File.WriteAllText(o.FrameStatsPath, summary + Environment.NewLine); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log.Line($"Could not write {o.FrameStatsPath}: {e.Message}"); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log.ErrorLine($"Could not write {o.FrameStatsPath}: {e.Message}"); }
             }
             return code;
         }
@@ -307,7 +372,7 @@ public sealed class GameRunner
         }
     }
 
-    private int LoopHeadless(GameHost host, ScriptRunner? script, TelemetryWriter? telemetry, ILog log)
+    private int LoopHeadless(GameHost host, ScriptRunner? script, TelemetryWriter? telemetry, Log log)
     {
         double dt = _options.FrameTime;
         while (!ShouldStop(host))
@@ -315,7 +380,7 @@ public sealed class GameRunner
             if (!Step(host, script, telemetry, dt, null)) break;
             if (script != null && script.Screenshots.Count > 0)
             {
-                foreach (var file in script.Screenshots) log.Line($"Skipped the screenshot {file}: a headless run has no window.");
+                foreach (var file in script.Screenshots) log.WarningLine($"Skipped the screenshot {file}: a headless run has no window.");
                 script.ClearScreenshots();
             }
         }
@@ -364,7 +429,7 @@ public sealed class GameRunner
         return true;
     }
 
-    private IDisposable RegisterSignals(ILog log)
+    private Registrations RegisterSignals(Log log)
     {
         var registrations = new List<PosixSignalRegistration>();
         foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGINT })
@@ -394,7 +459,7 @@ public sealed class GameRunner
         }
     }
 
-    private static bool DumpStore(SaveStore store, string path, ILog log)
+    private static bool DumpStore(SaveStore store, string path, Log log)
     {
         try
         {
@@ -405,17 +470,10 @@ public sealed class GameRunner
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            log.Line($"Could not write the store to {path}: {e.Message}");
+            log.ErrorLine($"Could not write the store to {path}: {e.Message}");
             return false;
         }
     }
 
-    private static StreamWriter OpenText(string path)
-    {
-        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        return new StreamWriter(path, append: false, new UTF8Encoding(false)) { AutoFlush = true, NewLine = "\n" };
-    }
-
-    private static IGameWindow? OpenRaylibWindow(ILog log) => Window.WindowFrontEnd.TryOpen(log);
+    private static Window.WindowFrontEnd? OpenRaylibWindow(ILog log) => Window.WindowFrontEnd.TryOpen(log);
 }

@@ -65,7 +65,7 @@ public sealed class TelemetryWriter : IDisposable
             catch (Exception e)
             {
                 // A column that breaks once would break every row: say so once, leave its cells empty.
-                if (!_failed[i]) _log.Line($"Telemetry column {_columns[i].Name} could not be read: {e.Message}");
+                if (!_failed[i]) _log.WarningLine($"Telemetry column {_columns[i].Name} could not be read: {e.Message}");
                 _failed[i] = true;
                 continue;
             }

@@ -11,6 +11,7 @@ public static class VolkarraGame
     public static void RegisterScenes(GameHost host)
     {
         host.Scenes.Register(new MenuScene());
+        // menu.json lists the levels; each row's file is the level's entry (loaded and checked here).
         foreach (var level in LevelCatalog.All) host.Scenes.Register(new LevelScene(level));
     }
 }

@@ -6,9 +6,10 @@ using Volkarra.Engine.Platform;
 namespace Volkarra.Desktop.Tests;
 
 /// <summary>A scene of sound sources, ticked frame by frame and recorded the way <c>--audio-out</c> records a run.</summary>
-internal sealed class AudioRig
+internal sealed class AudioRig : IDisposable
 {
     private readonly MemoryStream _stream = new();
+    private bool _finished;
     public readonly GameHost Host;
     public readonly List<AudioSource> Sources = new();
     public readonly AudioRecorder Recorder;
@@ -54,7 +55,15 @@ internal sealed class AudioRig
     public Signal.Wav Finish()
     {
         Recorder.Dispose();
+        _finished = true;
         return Signal.ReadWav(_stream.ToArray());
+    }
+
+    public void Dispose()
+    {
+        if (!_finished) Recorder.Dispose();
+        _finished = true;
+        _stream.Dispose();
     }
 }
 
@@ -70,7 +79,7 @@ public class AudioOutTests
     [InlineData(0.25, 1.1)]
     public void The_file_is_a_whole_wav_as_long_as_the_frame_time(double frameTime, double seconds)
     {
-        var rig = new AudioRig(frameTime: frameTime);
+        using var rig = new AudioRig(frameTime: frameTime);
         rig.Source.Play();
         rig.Run(seconds);
         var wav = rig.Finish();
@@ -82,7 +91,8 @@ public class AudioOutTests
     [Fact]
     public void A_run_with_no_frames_is_an_empty_but_whole_wav()
     {
-        var wav = new AudioRig().Finish();
+        using var rig = new AudioRig();
+        var wav = rig.Finish();
         Assert.Empty(wav.Samples);
     }
 
@@ -91,7 +101,7 @@ public class AudioOutTests
     [InlineData(true, 0)]
     public void Nothing_playing_is_silence(bool play, int sources)
     {
-        var rig = new AudioRig(sources: sources);
+        using var rig = new AudioRig(sources: sources);
         if (play) foreach (var s in rig.Sources) s.Play();
         rig.Run(1);
         var wav = rig.Finish();
@@ -107,7 +117,7 @@ public class AudioOutTests
     [InlineData(1.5f, 22050)]
     public void The_engine_rumbles_at_its_firing_frequency_times_the_pitch(float pitch, int rate)
     {
-        var rig = new AudioRig(rate: rate);
+        using var rig = new AudioRig(rate: rate);
         rig.Source.Pitch = pitch;
         rig.Source.Play();
         rig.Run(1.5);
@@ -118,7 +128,7 @@ public class AudioOutTests
     [Fact]
     public void Raising_the_pitch_of_a_playing_loop_raises_its_frequency_and_stopping_it_silences_it()
     {
-        var rig = new AudioRig();
+        using var rig = new AudioRig();
         var src = rig.Source;
         src.Pitch = 0.8f;
         src.Play();
@@ -152,7 +162,7 @@ public class AudioOutTests
     {
         double Rms(float v, float l)
         {
-            var rig = new AudioRig();
+            using var rig = new AudioRig();
             rig.Source.Volume = v;
             rig.Host.Audio.ListenerVolume = l;
             rig.Source.Play();
@@ -167,7 +177,7 @@ public class AudioOutTests
     [Fact]
     public void Playing_again_starts_the_clip_again_from_its_beginning()
     {
-        var rig = new AudioRig("Starter", loop: false, length: 1.6f);
+        using var rig = new AudioRig("Starter", loop: false, length: 1.6f);
         rig.Source.Play();
         rig.Run(0.5);
         int again = rig.Mark;
@@ -181,7 +191,7 @@ public class AudioOutTests
     [Fact]
     public void A_one_shot_falls_silent_when_its_clip_has_played()
     {
-        var rig = new AudioRig("ShiftClick", loop: false, length: 0.12f);
+        using var rig = new AudioRig("ShiftClick", loop: false, length: 0.12f);
         rig.Source.Play();
         rig.Run(0.15);
         int after = rig.Mark;
@@ -195,7 +205,7 @@ public class AudioOutTests
     [Fact]
     public void A_mix_louder_than_full_scale_clips_rather_than_wraps()
     {
-        var rig = new AudioRig("Engine", sources: 3);
+        using var rig = new AudioRig("Engine", sources: 3);
         foreach (var s in rig.Sources) s.Play();
         rig.Run(1);
         var s16 = rig.Finish().Samples;
@@ -207,7 +217,7 @@ public class AudioOutTests
     [Fact]
     public void Sources_that_leave_the_scene_take_their_voices_with_them()
     {
-        var rig = new AudioRig(sources: 3);
+        using var rig = new AudioRig(sources: 3);
         foreach (var s in rig.Sources) s.Play();
         rig.Run(0.1);
         Assert.Equal(3, rig.Recorder.Mixer.VoiceCount);
@@ -219,7 +229,7 @@ public class AudioOutTests
     [Fact]
     public void Mixing_a_frame_allocates_nothing()
     {
-        var rig = new AudioRig(sources: 4, output: Stream.Null);
+        using var rig = new AudioRig(sources: 4, output: Stream.Null);
         rig.Sources[0].Play();
         rig.Sources[1].Play();
         rig.Run(0.5);

@@ -213,15 +213,76 @@ public sealed class GameRunnerTests : IDisposable
         }, lines);
     }
 
-    [Fact]
-    public void The_log_file_has_every_line_the_console_shows()
+    /// <summary>A game whose scene writes one line of each level as it is built.</summary>
+    private static GameSetup LoggingGame() => TestGame.Setup(s =>
     {
-        var (_, code, errors) = Run(Headless(script: "0.1 screenshot shot.png\n0.2 quit") with { LogPath = PathOf("logs/run.log") }, CountingGame(new()));
+        s.Host.Log.Line("Engine Upgration Loaded");
+        s.Host.Log.WarningLine("The oil is low.");
+        s.Host.Log.ErrorLine("The pump broke.\n  at a stack frame");
+    });
+
+    [Fact]
+    public void The_console_shows_warnings_and_errors_one_line_each_and_the_log_files_keep_every_line()
+    {
+        var (_, code, console) = Run(Headless(script: "0.1 screenshot shot.png\n0.2 quit") with { LogPath = PathOf("logs/run.log") }, LoggingGame());
         Assert.Equal(ExitCodes.Ok, code);
-        var logged = File.ReadAllLines(PathOf("logs/run.log"));
-        Assert.Contains(logged, l => l.Contains("Skipped the screenshot shot.png"));
-        Assert.Equal(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')), logged);
+
+        Assert.Equal(new[]
+        {
+            "The oil is low.",
+            "The pump broke.",
+            "Skipped the screenshot shot.png: a headless run has no window.",
+        }, console.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')));
+        var expected = new[]
+        {
+            $"No saved game in {SaveDir} yet; starting fresh.",
+            "Engine Upgration Loaded",
+            "warning: The oil is low.",
+            "error: The pump broke.",
+            "  at a stack frame",
+            "warning: Skipped the screenshot shot.png: a headless run has no window.",
+        };
+        Assert.Equal(expected, File.ReadAllLines(PathOf("logs/run.log")));
+        // The save folder's log is the same record after the line that starts the run.
+        var folderLog = File.ReadAllLines(Path.Combine(SaveDir, LogFile.SaveFolderName));
+        Assert.StartsWith("--- Volkarra ", folderLog[0]);
+        Assert.Equal(expected, folderLog.Skip(1));
         Assert.False(File.Exists(PathOf("shot.png")));
+    }
+
+    [Fact]
+    public void A_damaged_save_is_told_on_the_console_and_the_save_folder_log_keeps_every_run()
+    {
+        var first = Run(Headless(seconds: 0.2), LoggingGame());
+        Assert.DoesNotContain("No saved game", first.Errors);
+        File.WriteAllText(Path.Combine(SaveDir, "save.json"), "{not a save");
+        File.Delete(Path.Combine(SaveDir, "save.json.bak"));
+
+        var (_, code, console) = Run(Headless(seconds: 0.2), LoggingGame());
+
+        Assert.Equal(ExitCodes.Ok, code);
+        var damaged = Assert.Single(console.Split('\n'), l => l.Contains("is damaged"));
+        Assert.Contains("there is no backup, so the game starts fresh", damaged);
+        var folderLog = File.ReadAllLines(Path.Combine(SaveDir, LogFile.SaveFolderName));
+        Assert.Equal(2, folderLog.Count(l => l.StartsWith("--- Volkarra ", StringComparison.Ordinal)));
+        Assert.Equal(2, folderLog.Count(l => l == "Engine Upgration Loaded"));
+        Assert.Contains("warning: " + damaged.TrimEnd('\r'), folderLog);
+    }
+
+    [Fact]
+    public void A_link_in_place_of_the_save_folders_log_is_never_written_through()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Directory.CreateDirectory(SaveDir);
+        string outside = PathOf("outside.txt");
+        File.WriteAllText(outside, "keep me\n");
+        File.CreateSymbolicLink(Path.Combine(SaveDir, LogFile.SaveFolderName), outside);
+
+        var (_, code, _) = Run(Headless(seconds: 0.2), LoggingGame());
+
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Equal("keep me\n", File.ReadAllText(outside));
+        Assert.Contains("Engine Upgration Loaded", File.ReadAllLines(Path.Combine(SaveDir, LogFile.SaveFolderName)));
     }
 
     [Fact]

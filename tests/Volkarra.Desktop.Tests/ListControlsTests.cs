@@ -13,9 +13,11 @@ internal sealed class HideOnStart : Behaviour
 /// <summary>A component whose operations the test controls call.</summary>
 internal sealed class Pedals : Behaviour
 {
-    public void GasDown() { }
-    public void GasUp() { }
-    public void Brake(bool on) { }
+    public bool Gas { get; private set; }
+    public bool Braking { get; private set; }
+    public void GasDown() => Gas = true;
+    public void GasUp() => Gas = false;
+    public void Brake(bool on) => Braking = on;
 }
 
 /// <summary><c>--list-controls</c>: what it prints, without a display or the player's save, and its exit codes.</summary>

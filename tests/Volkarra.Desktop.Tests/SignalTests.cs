@@ -4,12 +4,13 @@ using System.Runtime.InteropServices;
 namespace Volkarra.Desktop.Tests;
 
 /// <summary>The built program, stopped the way a desktop session or a service manager stops it.</summary>
-public partial class SignalTests
+public class SignalTests
 {
     private const int SIGTERM = 15;
 
-    [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
-    private static partial int Kill(int pid, int signal);
+    // Plain DllImport: the generated kind would need unsafe code in this project.
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
 
     [Fact]
     public async Task Sigterm_is_a_normal_quit_that_saves_and_dumps()

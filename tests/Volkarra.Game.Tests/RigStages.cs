@@ -15,7 +15,7 @@ namespace Volkarra.Game.Tests;
 public static class RigStages
 {
     /// <summary>The level whose stages and tuning the rigs take; the one place a rig names a level.</summary>
-    public static LevelSettings Level => LevelCatalog.Level1;
+    public static LevelSettings Level => LevelCatalog.ByNumber(1);
 
     /// <summary>Builds the named stages of <see cref="Level"/>; the plan's own check still holds, so a stage left out that another needs fails here.</summary>
     public static Built Build(Scene s, params string[] stages)

@@ -67,7 +67,7 @@ public sealed class AudioRecorder : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Failed = true;
-            _log.Line($"Could not write the audio file: {e.Message}; the recording stops here.");
+            _log.ErrorLine($"Could not write the audio file: {e.Message}; the recording stops here.");
         }
     }
 

@@ -37,7 +37,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
             SoundBank.Prepare();
             return new RaylibAudio(true);
         }
-        log.Line("No sound device; the game runs silently.");
+        log.WarningLine("No sound device; the game runs silently.");
         return new RaylibAudio(false);
     }
 

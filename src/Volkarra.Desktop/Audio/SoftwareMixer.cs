@@ -40,7 +40,7 @@ public sealed class SoftwareMixer
 
     public SoftwareMixer(int sampleRate = SoundSynth.SampleRate)
     {
-        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         _rate = sampleRate;
         _clipSamplesPerOutput = (double)SoundSynth.SampleRate / sampleRate;
     }
@@ -97,7 +97,7 @@ public sealed class SoftwareMixer
         _gone.Clear();
     }
 
-    private void Restart(Voice v, AudioSource src, int samples)
+    private static void Restart(Voice v, AudioSource src, int samples)
     {
         double at = src.Position * SoundSynth.SampleRate - v.Step * samples;
         v.Cursor = Math.Max(0, at);

@@ -40,13 +40,14 @@ internal sealed class WindowFrontEnd : IGameWindow
     {
         try
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            // Raylib's own notes would be console chatter; what matters to the game (no sound device, no shader) it logs itself.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             Raylib.InitWindow(DefaultWidth, DefaultHeight, "Volkarra");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            log.Line($"Could not load the window library: {e.Message}");
+            log.ErrorLine($"Could not load the window library: {e.Message}");
             return null;
         }
         if (!Raylib.IsWindowReady()) return null;
@@ -168,13 +169,14 @@ internal sealed class WindowFrontEnd : IGameWindow
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Line($"Could not save a screenshot to {path}: {e.Message}");
+            _log.WarningLine($"Could not save a screenshot to {path}: {e.Message}");
             return;
         }
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
-        _log.Line(ok ? $"Saved a screenshot to {path}." : $"Could not save a screenshot to {path}.");
+        if (ok) _log.Line($"Saved a screenshot to {path}.");
+        else _log.WarningLine($"Could not save a screenshot to {path}.");
     }
 
     private void ApplyDisplaySettings()

@@ -39,7 +39,7 @@ public sealed class Scene
     public bool IsUnloaded { get; private set; }
 
     /// <summary>The scene's physics world, made on first use.</summary>
-    public PhysicsWorld Physics => _physics ??= new PhysicsWorld(this);
+    public PhysicsWorld Physics => _physics ??= new PhysicsWorld();
     public bool HasPhysics => _physics != null;
 
     public GameObject CreateObject(string name, GameObject? parent = null)
@@ -257,7 +257,7 @@ public sealed class Scene
     }
 
     /// <summary>Delivers a trigger or collision contact to the behaviours of one object.</summary>
-    internal void DeliverContact(GameObject to, GameObject other, bool trigger, bool begin)
+    internal static void DeliverContact(GameObject to, GameObject other, bool trigger, bool begin)
     {
         if (to.IsDestroyed || !to.ActiveInHierarchy) return;
         var comps = to.Components;

@@ -58,9 +58,9 @@ public sealed class InputState
     }
 
     public Vector2 PointerAt(int id) => _pointerPos[id];
-    public bool IsHeld(int pointer) => _pointerDown[pointer];
-    public bool IsPressed(int pointer) => _pointerDown[pointer] && !_prevPointerDown[pointer];
-    public bool IsReleased(int pointer) => !_pointerDown[pointer] && _prevPointerDown[pointer];
+    public bool IsHeld(int id) => _pointerDown[id];
+    public bool IsPressed(int id) => _pointerDown[id] && !_prevPointerDown[id];
+    public bool IsReleased(int id) => !_pointerDown[id] && _prevPointerDown[id];
 
     /// <summary>A pointer that is neither down nor just released (for scripts that need a free finger).</summary>
     public int FreePointer()

@@ -14,9 +14,9 @@ public sealed class AudioSource : Component
     private float _pitch = 1f;
     private float _volume = 1f;
 
-    public AudioClip? Clip;
-    public bool Loop;
-    public bool PlayOnStart;
+    public AudioClip? Clip { get; set; }
+    public bool Loop { get; set; }
+    public bool PlayOnStart { get; set; }
 
     public bool IsPlaying { get; private set; }
 

@@ -9,9 +9,12 @@ public sealed class ParticleEmitter : Behaviour
 {
     public struct Particle
     {
-        public Vector2 Position, Velocity;
-        public float Age, Life, Size;
-        public bool Alive;
+        public Vector2 Position { get; internal set; }
+        public Vector2 Velocity { get; internal set; }
+        public float Age { get; internal set; }
+        public float Life { get; internal set; }
+        public float Size { get; internal set; }
+        public bool Alive { get; internal set; }
     }
 
     private Particle[] _pool = new Particle[128];
@@ -22,17 +25,17 @@ public sealed class ParticleEmitter : Behaviour
     private uint _rng = 0x12345678;
 
     /// <summary>Particles per second while playing.</summary>
-    public float EmissionRate = 20f;
-    public float Lifetime = 1.2f;
-    public float Speed = 2f;
+    public float EmissionRate { get; set; } = 20f;
+    public float Lifetime { get; set; } = 1.2f;
+    public float Speed { get; set; } = 2f;
     /// <summary>Direction of emission in degrees (0 = right, 90 = up), in world space.</summary>
-    public float Direction = 90f;
-    public float Spread = 30f;
-    public float Gravity = -2f;
-    public float StartSize = 0.25f;
-    public float EndSize = 0.6f;
-    public Rgba Color = new(90, 90, 90, 180);
-    public Vector2 LocalOffset;
+    public float Direction { get; set; } = 90f;
+    public float Spread { get; set; } = 30f;
+    public float Gravity { get; set; } = -2f;
+    public float StartSize { get; set; } = 0.25f;
+    public float EndSize { get; set; } = 0.6f;
+    public Rgba Color { get; set; } = new(90, 90, 90, 180);
+    public Vector2 LocalOffset { get; set; }
 
     public bool IsPlaying { get; private set; }
 
@@ -69,7 +72,7 @@ public sealed class ParticleEmitter : Behaviour
             p.Age += dt;
             if (p.Age >= p.Life) { p.Alive = false; _alive--; continue; }
             _highWater = i + 1;
-            p.Velocity.Y += Gravity * dt;
+            p.Velocity = p.Velocity with { Y = p.Velocity.Y + Gravity * dt };
             p.Position += p.Velocity * dt;
             p.Size = StartSize + (EndSize - StartSize) * (p.Age / p.Life);
         }
@@ -112,7 +115,7 @@ public sealed class Animator : Behaviour
     private Dictionary<string, bool> _bools = new();
     public string CurrentState { get; private set; } = "Idle";
     public float StateTime { get; private set; }
-    public float Speed = 1f;
+    public float Speed { get; set; } = 1f;
 
     public void Play(string state)
     {

@@ -153,11 +153,11 @@ public abstract class Collider : Component, IActivationListener
     private RigidBody? _body;
     private Body? _ownStatic;
 
-    public bool IsTrigger;
-    public float Friction = 0.7f;
-    public float Restitution;
-    public float Density = 1f;
-    public NVec Offset;
+    public bool IsTrigger { get; set; }
+    public float Friction { get; set; } = 0.7f;
+    public float Restitution { get; set; }
+    public float Density { get; set; } = 1f;
+    public NVec Offset { get; set; }
 
     public RigidBody? Body => _body;
 
@@ -216,7 +216,7 @@ public abstract class Collider : Component, IActivationListener
 
 public sealed class BoxCollider : Collider
 {
-    public NVec Size = NVec.One;
+    public NVec Size { get; set; } = NVec.One;
 
     internal override Shape MakeShape(float density, NVec offset)
     {
@@ -227,7 +227,7 @@ public sealed class BoxCollider : Collider
 
 public sealed class CircleCollider : Collider
 {
-    public float Radius = 0.5f;
+    public float Radius { get; set; } = 0.5f;
 
     internal override Shape MakeShape(float density, NVec offset) =>
         new CircleShape(Radius, density) { Position = PhysicsUnits.ToLib(offset) };
@@ -236,7 +236,7 @@ public sealed class CircleCollider : Collider
 /// <summary>A convex polygon of up to eight points, counter-clockwise.</summary>
 public sealed class PolygonCollider : Collider
 {
-    public NVec[] Points = Array.Empty<NVec>();
+    public NVec[] Points { get; set; } = Array.Empty<NVec>();
 
     internal override Shape MakeShape(float density, NVec offset)
     {
@@ -249,7 +249,7 @@ public sealed class PolygonCollider : Collider
 /// <summary>An open chain of edges: the road surface.</summary>
 public sealed class ChainCollider : Collider
 {
-    public NVec[] Points = Array.Empty<NVec>();
+    public NVec[] Points { get; set; } = Array.Empty<NVec>();
 
     internal override Shape MakeShape(float density, NVec offset)
     {

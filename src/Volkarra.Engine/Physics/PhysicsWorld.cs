@@ -1,7 +1,7 @@
 using System.Numerics;
 using Volkarra.Engine.Core;
-using AWorld = nkast.Aether.Physics2D.Dynamics.World;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using AWorld = nkast.Aether.Physics2D.Dynamics.World;
 
 namespace Volkarra.Engine.Physics;
 
@@ -34,7 +34,6 @@ public sealed class PhysicsWorld : IDisposable
         public bool Begin;
     }
 
-    private readonly Scene _scene;
     private readonly List<RigidBody> _bodies = new();
     private readonly List<ContactEvent> _events = new(64);
     private readonly List<ContactEvent> _dispatching = new(64);
@@ -51,9 +50,8 @@ public sealed class PhysicsWorld : IDisposable
 
     static PhysicsWorld() => ContinuousCollision = false;
 
-    internal PhysicsWorld(Scene scene)
+    internal PhysicsWorld()
     {
-        _scene = scene;
         World = new AWorld(new AVec(0, -9.81f));
         // The world-wide contact callbacks, not the per-fixture ones: the library copies a fixture's
         // handler list on every new contact, which would allocate each time a wheel meets a new segment.
@@ -120,13 +118,13 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
-    private void Deliver(Collider to, Collider other, bool trigger, bool begin)
+    private static void Deliver(Collider to, Collider other, bool trigger, bool begin)
     {
         var target = to.GameObject;
-        _scene.DeliverContact(target, other.GameObject, trigger, begin);
+        Scene.DeliverContact(target, other.GameObject, trigger, begin);
         // The body's object hears contacts of colliders on its children too.
         var body = to.Body;
-        if (body != null && body.GameObject != target) _scene.DeliverContact(body.GameObject, other.GameObject, trigger, begin);
+        if (body != null && body.GameObject != target) Scene.DeliverContact(body.GameObject, other.GameObject, trigger, begin);
     }
 
     public void Dispose()

@@ -19,11 +19,11 @@ public sealed class WheelJoint : Component
     private bool _useMotor;
     private bool _reconnect;
 
-    public RigidBody? ConnectedBody;
+    public RigidBody? ConnectedBody { get; set; }
     /// <summary>Suspension axis, in the body's frame.</summary>
-    public Vector2 Axis = new(0, 1);
-    public float Frequency = 4f;
-    public float DampingRatio = 0.7f;
+    public Vector2 Axis { get; set; } = new(0, 1);
+    public float Frequency { get; set; } = 4f;
+    public float DampingRatio { get; set; } = 0.7f;
 
     public JointMotor Motor
     {

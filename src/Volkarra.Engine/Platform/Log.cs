@@ -1,44 +1,56 @@
 namespace Volkarra.Engine.Platform;
 
-/// <summary>The platform log: plain text lines, as written.</summary>
-public interface ILog
+/// <summary>How much a log line matters: info goes to the diagnostic record only, warnings and errors to the player too.</summary>
+public enum LogLevel
 {
-    void Line(string text);
+    Info,
+    Warning,
+    Error,
 }
 
-/// <summary>Writes each line to any number of sinks (console, a log file, a test's list).</summary>
+/// <summary>The platform log: plain text lines, as written, each with its level.</summary>
+public interface ILog
+{
+    void Write(LogLevel level, string text);
+
+    /// <summary>An info line: the game's own diagnostic lines are all of this kind.</summary>
+    void Line(string text) => Write(LogLevel.Info, text);
+
+    /// <summary>Something the player should know about; the game goes on.</summary>
+    void WarningLine(string text) => Write(LogLevel.Warning, text);
+
+    /// <summary>Something the player asked for failed, or the run stops.</summary>
+    void ErrorLine(string text) => Write(LogLevel.Error, text);
+}
+
+/// <summary>Writes each line to any number of sinks (the console, log files).</summary>
 public sealed class Log : ILog
 {
-    private readonly List<Action<string>> _sinks = new();
+    private readonly List<Action<LogLevel, string>> _sinks = new();
     private readonly object _gate = new();
 
-    public void AddSink(Action<string> sink)
+    public void AddSink(Action<LogLevel, string> sink)
     {
         lock (_gate) _sinks.Add(sink);
     }
 
-    public void Line(string text)
+    public void Line(string text) => Write(LogLevel.Info, text);
+    public void WarningLine(string text) => Write(LogLevel.Warning, text);
+    public void ErrorLine(string text) => Write(LogLevel.Error, text);
+
+    public void Write(LogLevel level, string text)
     {
         // Lines can come from the save writer thread too.
         lock (_gate)
         {
-            for (int i = 0; i < _sinks.Count; i++) _sinks[i](text);
+            for (int i = 0; i < _sinks.Count; i++) _sinks[i](level, text);
         }
     }
-}
-
-/// <summary>Keeps every line in memory; handy in tests.</summary>
-public sealed class MemoryLog : ILog
-{
-    private readonly List<string> _lines = new();
-    public IReadOnlyList<string> Lines { get { lock (_lines) return _lines.ToArray(); } }
-    public void Line(string text) { lock (_lines) _lines.Add(text); }
-    public bool Contains(string text) { lock (_lines) return _lines.Contains(text); }
 }
 
 /// <summary>Drops every line.</summary>
 public sealed class NullLog : ILog
 {
     public static readonly NullLog Instance = new();
-    public void Line(string text) { }
+    public void Write(LogLevel level, string text) { }
 }

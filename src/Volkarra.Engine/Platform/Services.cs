@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Volkarra.Engine.Platform;
 
-/// <summary>Every outside service the game touches, each behind a small interface with a test double.</summary>
+/// <summary>Every outside service the game touches, each behind a small interface (tests bring their own doubles).</summary>
 public sealed class PlatformServices
 {
     public ILog Log { get; init; } = NullLog.Instance;
@@ -10,14 +10,6 @@ public sealed class PlatformServices
     public ILocalClock Clock { get; init; } = new SystemClock();
     public ILinkOpener Links { get; init; } = new NoLinks();
     public DisplaySettings Display { get; init; } = new();
-
-    public static PlatformServices ForTests(int seed = 1, ILog? log = null) => new()
-    {
-        Log = log ?? new MemoryLog(),
-        Random = new SeededRandom(seed),
-        Clock = new FixedClock(new DateTime(2026, 1, 15, 12, 0, 0)),
-        Links = new RecordingLinks(),
-    };
 }
 
 public interface IRandom
@@ -79,17 +71,6 @@ public sealed class SeededRandom : IRandom
     }
 }
 
-/// <summary>Test double: returns the queued values in order, then the fallback.</summary>
-public sealed class QueuedRandom : IRandom
-{
-    private readonly Queue<float> _floats = new();
-    private readonly Queue<int> _ints = new();
-    public void Enqueue(params float[] v) { foreach (var x in v) _floats.Enqueue(x); }
-    public void EnqueueInts(params int[] v) { foreach (var x in v) _ints.Enqueue(x); }
-    public int Range(int low, int high) => _ints.Count > 0 ? _ints.Dequeue() : low;
-    public float Range(float low, float high) => _floats.Count > 0 ? _floats.Dequeue() : low;
-}
-
 public interface ILocalClock
 {
     DateTime Now { get; }
@@ -98,12 +79,6 @@ public interface ILocalClock
 public sealed class SystemClock : ILocalClock
 {
     public DateTime Now => DateTime.Now;
-}
-
-public sealed class FixedClock : ILocalClock
-{
-    public FixedClock(DateTime now) => Now = now;
-    public DateTime Now { get; set; }
 }
 
 public interface ILinkOpener
@@ -138,7 +113,7 @@ public sealed class DesktopLinks : ILinkOpener
     {
         if (!Links.IsSafe(url, out var uri))
         {
-            _log.Line($"Refused to open a link that is not http or https: {url}");
+            _log.WarningLine($"Refused to open a link that is not http or https: {url}");
             return false;
         }
         try
@@ -151,20 +126,9 @@ public sealed class DesktopLinks : ILinkOpener
         }
         catch (Exception e)
         {
-            _log.Line($"Could not open {uri}: {e.Message}");
+            _log.WarningLine($"Could not open {uri}: {e.Message}");
             return false;
         }
-    }
-}
-
-public sealed class RecordingLinks : ILinkOpener
-{
-    public List<string> Opened { get; } = new();
-    public bool Open(string url)
-    {
-        if (!Links.IsSafe(url, out _)) return false;
-        Opened.Add(url);
-        return true;
     }
 }
 

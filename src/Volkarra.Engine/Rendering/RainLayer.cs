@@ -9,16 +9,16 @@ namespace Volkarra.Engine.Rendering;
 public sealed class RainLayer : Behaviour
 {
     /// <summary>Streaks on screen at once.</summary>
-    public int Drops = 220;
-    public Rgba Color = new(200, 215, 235, 150);
+    public int Drops { get; set; } = 220;
+    public Rgba Color { get; set; } = new(200, 215, 235, 150);
     /// <summary>Streak length as a share of the view height.</summary>
-    public float Length = 0.045f;
+    public float Length { get; set; } = 0.045f;
     /// <summary>Fall speed in view heights per second.</summary>
-    public float FallSpeed = 1.6f;
+    public float FallSpeed { get; set; } = 1.6f;
     /// <summary>Sideways drift per unit fallen (wind); negative leans the streaks to the left.</summary>
-    public float Slant = -0.18f;
+    public float Slant { get; set; } = -0.18f;
     /// <summary>Line width in canvas pixels.</summary>
-    public float Thickness = 2f;
+    public float Thickness { get; set; } = 2f;
 
     /// <summary>Game seconds the rain has fallen; it stops with the game time scale.</summary>
     public float Clock { get; private set; }

@@ -26,29 +26,29 @@ public enum ShapeKind
 /// <summary>How a world object looks: a procedural shape in metres, drawn by the front end.</summary>
 public sealed class ShapeRenderer : Component
 {
-    public ShapeKind Kind = ShapeKind.Rectangle;
-    public Vector2 Size = Vector2.One;
-    public Vector2 Offset;
-    public float Radius = 0.5f;
-    public Vector2[] Points = Array.Empty<Vector2>();
-    public Rgba Color = Rgba.White;
-    public Rgba EdgeColor = Rgba.Clear;
-    public float EdgeWidth;
-    public float FillDepth = 30f;
+    public ShapeKind Kind { get; set; } = ShapeKind.Rectangle;
+    public Vector2 Size { get; set; } = Vector2.One;
+    public Vector2 Offset { get; set; }
+    public float Radius { get; set; } = 0.5f;
+    public Vector2[] Points { get; set; } = Array.Empty<Vector2>();
+    public Rgba Color { get; set; } = Rgba.White;
+    public Rgba EdgeColor { get; set; } = Rgba.Clear;
+    public float EdgeWidth { get; set; }
+    public float FillDepth { get; set; } = 30f;
     /// <summary>Draw order within the world (higher draws later).</summary>
-    public int Order;
+    public int Order { get; set; }
     /// <summary>For circles: draw spokes so rotation is visible.</summary>
-    public int Spokes;
-    public Rgba SpokeColor = Rgba.Black;
-    public bool Visible = true;
+    public int Spokes { get; set; }
+    public Rgba SpokeColor { get; set; } = Rgba.Black;
+    public bool Visible { get; set; } = true;
 }
 
 /// <summary>The view into the world: where it looks and how much it shows.</summary>
 public sealed class Camera2D : Component
 {
     /// <summary>Half of the visible height, in metres.</summary>
-    public float OrthographicSize = 9f;
-    public Rgba Background = Rgba.Hex(0x87CEEB);
+    public float OrthographicSize { get; set; } = 9f;
+    public Rgba Background { get; set; } = Rgba.Hex(0x87CEEB);
     /// <summary>Sky colour at the bottom of the view; the front end blends from Background at the top.</summary>
-    public Rgba BackgroundBottom = Rgba.Hex(0xD8EEF7);
+    public Rgba BackgroundBottom { get; set; } = Rgba.Hex(0xD8EEF7);
 }

@@ -5,7 +5,8 @@ using Volkarra.Engine.Platform;
 namespace Volkarra.Engine.Storage;
 
 /// <summary>The real disk. Directory sync and hard links go straight to libc on Unix.</summary>
-public sealed partial class DiskFileSystem : IFileSystem
+// Plain DllImport: its runtime marshalling needs no unsafe code in this assembly, unlike the generated kind.
+public sealed class DiskFileSystem : IFileSystem
 {
     private readonly ILog _log;
     private int _dirSyncFailed;
@@ -106,7 +107,8 @@ public sealed partial class DiskFileSystem : IFileSystem
             else
             {
                 if (fsync(fd) != 0) problem = $"fsync failed, errno {Marshal.GetLastPInvokeError()}";
-                close(fd);
+                // A read-only descriptor: a failed close loses nothing.
+                _ = close(fd);
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -116,7 +118,7 @@ public sealed partial class DiskFileSystem : IFileSystem
         // A volume that can't sync folders would fail every time: say so once and carry on.
         if (problem == null) return true;
         if (Interlocked.Exchange(ref _dirSyncFailed, 1) == 0)
-            _log.Line($"Could not sync the folder {folder} to disk ({problem}); saves may be less safe against power loss.");
+            _log.WarningLine($"Could not sync the folder {folder} to disk ({problem}); saves may be less safe against power loss.");
         return false;
     }
 
@@ -147,17 +149,17 @@ public sealed partial class DiskFileSystem : IFileSystem
         : RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64 or Architecture.Ppc64le ? 0x4000
         : 0x10000;
 
-    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
-    private static partial int open(string path, int flags);
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 
-    [LibraryImport("libc", EntryPoint = "fdatasync", SetLastError = true)]
-    private static partial int fdatasync(int fd);
+    [DllImport("libc", EntryPoint = "fdatasync", SetLastError = true)]
+    private static extern int fdatasync(int fd);
 
-    [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
-    private static partial int fsync(int fd);
+    [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static extern int fsync(int fd);
 
-    [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
-    private static partial int close(int fd);
+    [DllImport("libc", EntryPoint = "close", SetLastError = true)]
+    private static extern int close(int fd);
 
     private const int AtEmptyPath = 0x1000;
     private const uint StatxNlink = 0x4, StatxSize = 0x200;
@@ -172,11 +174,11 @@ public sealed partial class DiskFileSystem : IFileSystem
         [FieldOffset(40)] public ulong Size;
     }
 
-    [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
-    private static partial int statx(int dirFd, string path, int flags, uint mask, out Statx result);
+    [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
+    private static extern int statx(int dirFd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, out Statx result);
 
-    [LibraryImport("libc", EntryPoint = "link", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
-    private static partial int link(string oldPath, string newPath);
+    [DllImport("libc", EntryPoint = "link", SetLastError = true)]
+    private static extern int link([MarshalAs(UnmanagedType.LPUTF8Str)] string oldPath, [MarshalAs(UnmanagedType.LPUTF8Str)] string newPath);
 
     private sealed class DiskFile : IWritableFile
     {

@@ -108,7 +108,7 @@ internal static class SaveFile
             }
             foreach (var pair in readInts) ints[pair.Key] = pair.Value;
             foreach (var pair in readFloats) floats[pair.Key] = pair.Value;
-            foreach (var line in skipped) log.Line(line);
+            foreach (var line in skipped) log.WarningLine(line);
         }
         return null;
     }

@@ -43,7 +43,7 @@ internal sealed class SaveLoader
         if (bakProblem == null)
         {
             repaired = true;
-            _log.Line($"{what}; loaded the backup {SaveStore.BackupName} instead.");
+            _log.WarningLine($"{what}; loaded the backup {SaveStore.BackupName} instead.");
             return;
         }
         if (missing && bakMissing)
@@ -53,11 +53,11 @@ internal sealed class SaveLoader
         }
         if (bakMissing)
         {
-            _log.Line($"{what}; there is no backup, so the game starts fresh.");
+            _log.WarningLine($"{what}; there is no backup, so the game starts fresh.");
             return;
         }
         string? bakKeptAs = KeepAside(bakPath);
-        _log.Line($"{what}; the backup is damaged too ({bakProblem}){KeptText(bakKeptAs)}; starting fresh.");
+        _log.WarningLine($"{what}; the backup is damaged too ({bakProblem}){KeptText(bakKeptAs)}; starting fresh.");
     }
 
     private string? TryLoad(string path, Dictionary<string, int> ints, Dictionary<string, float> floats, out bool missing)
@@ -97,7 +97,7 @@ internal sealed class SaveLoader
         }
         catch (Exception e)
         {
-            _log.Line($"Could not rename the damaged file {path} aside: {e.Message}");
+            _log.WarningLine($"Could not rename the damaged file {path} aside: {e.Message}");
             return null;
         }
     }

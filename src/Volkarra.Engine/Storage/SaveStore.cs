@@ -62,13 +62,13 @@ public sealed class SaveStore : ISaveStore, IDisposable
             folderMade = true;
             store._lock = fs.TryLock(Path.Combine(folder, LockName));
             if (store._lock == null)
-                log.Line($"Another copy of Volkarra is using {folder}; this copy keeps its changes in memory and will not save.");
+                log.WarningLine($"Another copy of Volkarra is using {folder}; this copy keeps its changes in memory and will not save.");
             else
                 writable = true;
         }
         catch (Exception e)
         {
-            log.Line($"Could not use the save folder {folder} ({e.Message}); this copy keeps its changes in memory and will not save.");
+            log.WarningLine($"Could not use the save folder {folder} ({e.Message}); this copy keeps its changes in memory and will not save.");
         }
 
         if (writable)
@@ -88,7 +88,7 @@ public sealed class SaveStore : ISaveStore, IDisposable
         {
             store._ints.Clear();
             store._floats.Clear();
-            log.Line($"Could not load the save in {folder} ({e.Message}); starting fresh.");
+            log.WarningLine($"Could not load the save in {folder} ({e.Message}); starting fresh.");
         }
         return store;
     }
@@ -216,7 +216,7 @@ public sealed class SaveStore : ISaveStore, IDisposable
         catch (Exception e)
         {
             // Keys are checked on the way in, so this should never happen; don't take the game down if it does.
-            _log.Line($"Could not prepare the save: {e.Message}");
+            _log.ErrorLine($"Could not prepare the save: {e.Message}");
             return false;
         }
     }
@@ -256,14 +256,14 @@ public sealed class SaveStore : ISaveStore, IDisposable
         // Once per key: a part gone NaN would otherwise write a line every frame.
         _refused ??= new HashSet<string>();
         if (_refused.Add(key))
-            _log.Line($"Refused to save {value} for \"{key}\"; it keeps {(_floats.TryGetValue(key, out float old) ? old : "no value")}.");
+            _log.WarningLine($"Refused to save {value} for \"{key}\"; it keeps {(_floats.TryGetValue(key, out float old) ? old : "no value")}.");
     }
 
     private bool IsWritableKey(string key)
     {
         if (SaveFile.IsWritableKey(key)) return true;
         _refused ??= new HashSet<string>();
-        if (_refused.Add(key)) _log.Line($"Refused a save key with a broken character: \"{key}\".");
+        if (_refused.Add(key)) _log.WarningLine($"Refused a save key with a broken character: \"{key}\".");
         return false;
     }
 
@@ -281,7 +281,7 @@ public sealed class SaveStore : ISaveStore, IDisposable
         }
         catch (Exception e)
         {
-            _log.Line($"Could not clear old temporary save files in {folder}: {e.Message}");
+            _log.WarningLine($"Could not clear old temporary save files in {folder}: {e.Message}");
         }
     }
 }

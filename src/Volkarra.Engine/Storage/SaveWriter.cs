@@ -154,7 +154,8 @@ internal sealed class SaveWriter : IDisposable
                 if (_failing)
                 {
                     _failing = false;
-                    _log.Line($"Saving to {_folder} works again.");
+                    // The player saw the failure, so they hear that it is over.
+                    _log.WarningLine($"Saving to {_folder} works again.");
                 }
             }
             catch (Exception e)
@@ -164,7 +165,7 @@ internal sealed class SaveWriter : IDisposable
                 if (!_failing)
                 {
                     _failing = true;
-                    _log.Line($"Could not save to {_folder}: {e.Message} The game keeps trying.");
+                    _log.WarningLine($"Could not save to {_folder}: {e.Message} The game keeps trying.");
                 }
             }
         }

@@ -5,14 +5,14 @@ namespace Volkarra.Engine.UI;
 /// <summary>A round gauge face with tick marks from <see cref="StartAngle"/> to <see cref="EndAngle"/> (degrees, counter-clockwise from the right).</summary>
 public class Dial : UiElement
 {
-    public float StartAngle = 206f;
-    public float EndAngle = -23.4f;
-    public int Ticks = 11;
-    public Rgba RimColor = Rgba.Hex(0xB0BEC5);
-    public Rgba TickColor = Rgba.Hex(0xECEFF1);
+    public float StartAngle { get; set; } = 206f;
+    public float EndAngle { get; set; } = -23.4f;
+    public int Ticks { get; set; } = 11;
+    public Rgba RimColor { get; set; } = Rgba.Hex(0xB0BEC5);
+    public Rgba TickColor { get; set; } = Rgba.Hex(0xECEFF1);
     /// <summary>The share of the sweep, from its end, drawn in <see cref="RedColor"/> (0 for none).</summary>
-    public float RedZone;
-    public Rgba RedColor = Rgba.Hex(0xE53935);
+    public float RedZone { get; set; }
+    public Rgba RedColor { get; set; } = Rgba.Hex(0xE53935);
 }
 
 /// <summary>
@@ -22,8 +22,8 @@ public class Dial : UiElement
 public class Needle : UiElement
 {
     /// <summary>Length as a share of half the rect's smaller side.</summary>
-    public float Length = 0.85f;
-    public float Thickness = 6f;
+    public float Length { get; set; } = 0.85f;
+    public float Thickness { get; set; } = 6f;
 
     public float Angle => IsAttached ? Transform.Rotation : 0f;
 }

@@ -25,16 +25,16 @@ public class UiElement : Component
     public const float CanvasWidth = 1920f;
     public const float CanvasHeight = 1080f;
 
-    public Vector2 AnchorMin = new(0.5f, 0.5f);
-    public Vector2 AnchorMax = new(0.5f, 0.5f);
-    public Vector2 Pivot = new(0.5f, 0.5f);
-    public Vector2 Offset;
-    public Vector2 Size = new(100, 100);
-    public Rgba Color = Rgba.White;
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Offset { get; set; }
+    public Vector2 Size { get; set; } = new(100, 100);
+    public Rgba Color { get; set; } = Rgba.White;
 
     /// <summary>Receives the pointer (press, release). Labels and plain images let it through.</summary>
-    public bool RaycastTarget;
-    public bool Interactable = true;
+    public bool RaycastTarget { get; set; }
+    public bool Interactable { get; set; } = true;
 
     /// <summary>Press-and-release events: the pointer went down on the control, and came up again.</summary>
     public event Action? PointerDown;
@@ -182,18 +182,18 @@ public readonly record struct UiListener(string Event, Delegate Handler)
 /// <summary>A filled rectangle that groups other controls.</summary>
 public class Panel : UiElement
 {
-    public Rgba BorderColor = Rgba.Clear;
-    public float BorderWidth;
-    public float Roundness;
+    public Rgba BorderColor { get; set; } = Rgba.Clear;
+    public float BorderWidth { get; set; }
+    public float Roundness { get; set; }
 }
 
 /// <summary>A coloured or named picture; the front end draws named pictures procedurally.</summary>
 public class Image : UiElement
 {
-    public string? Picture;
+    public string? Picture { get; set; }
     /// <summary>Share shown, 0 to 1, for bar-like images.</summary>
-    public float FillAmount = 1f;
-    public float Roundness;
+    public float FillAmount { get; set; } = 1f;
+    public float Roundness { get; set; }
 }
 
 public enum TextAlign { Left, Center, Right }
@@ -211,8 +211,8 @@ public class TextLabel : UiElement
     private int _lastDecimals = -1;
     private string? _lastPrefix, _lastSuffix;
 
-    public float FontSize = 32;
-    public TextAlign Align = TextAlign.Center;
+    public float FontSize { get; set; } = 32;
+    public TextAlign Align { get; set; } = TextAlign.Center;
 
     public string Text
     {
@@ -267,12 +267,12 @@ public class TextLabel : UiElement
 public class Button : UiElement
 {
     public Button() { RaycastTarget = true; }
-    public string Label = "";
-    public float FontSize = 30;
-    public Rgba TextColor = Rgba.White;
-    public Rgba PressedColor = Rgba.Hex(0x555555);
-    public string? Picture;
-    public float Roundness = 0.25f;
+    public string Label { get; set; } = "";
+    public float FontSize { get; set; } = 30;
+    public Rgba TextColor { get; set; } = Rgba.White;
+    public Rgba PressedColor { get; set; } = Rgba.Hex(0x555555);
+    public string? Picture { get; set; }
+    public float Roundness { get; set; } = 0.25f;
     public event Action? Clicked;
 
     public override bool IsControl => true;
@@ -294,10 +294,10 @@ public class Toggle : UiElement
 {
     private bool _isOn;
     public Toggle() { RaycastTarget = true; }
-    public string Label = "";
-    public float FontSize = 28;
-    public Rgba OnColor = Rgba.Hex(0x2E7D32);
-    public Rgba OffColor = Rgba.Hex(0x555555);
+    public string Label { get; set; } = "";
+    public float FontSize { get; set; } = 28;
+    public Rgba OnColor { get; set; } = Rgba.Hex(0x2E7D32);
+    public Rgba OffColor { get; set; } = Rgba.Hex(0x555555);
     public event Action<bool>? ValueChanged;
 
     public bool IsOn
@@ -332,9 +332,9 @@ public class Toggle : UiElement
 public class Slider : UiElement
 {
     private float _min, _max = 1, _value;
-    public Rgba FillColor = Rgba.Hex(0x43A047);
-    public Rgba BackColor = Rgba.Hex(0x263238);
-    public bool Vertical;
+    public Rgba FillColor { get; set; } = Rgba.Hex(0x43A047);
+    public Rgba BackColor { get; set; } = Rgba.Hex(0x263238);
+    public bool Vertical { get; set; }
     public event Action<float>? ValueChanged;
 
     public Slider() { RaycastTarget = false; Interactable = false; }
@@ -386,10 +386,10 @@ public class Slider : UiElement
 /// <summary>A viewport that shows part of its content object; the content scrolls under it.</summary>
 public class ScrollView : UiElement
 {
-    public GameObject? Content;
-    public Vector2 ScrollOffset;
-    public bool Horizontal;
-    public float ContentLength;
+    public GameObject? Content { get; set; }
+    public Vector2 ScrollOffset { get; set; }
+    public bool Horizontal { get; set; }
+    public float ContentLength { get; set; }
     private Vector2 _dragStart, _offsetStart;
 
     public ScrollView() { RaycastTarget = true; }

@@ -299,12 +299,15 @@ public sealed class UiSystem
     }
 
     /// <summary>Presses a control as a finger would (keyboard bindings, scripts).</summary>
+    // Keys and scripts press through the host's UI, as the pointer does, so every press has one way in.
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "One way in for every press")]
     public void Press(UiElement e)
     {
         if (!e.IsVisible || !e.Interactable || e.IsHeld) return;
         e.HandleDown(e.Rect.Center);
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "One way in for every release")]
     public void Release(UiElement e)
     {
         if (!e.IsHeld) return;

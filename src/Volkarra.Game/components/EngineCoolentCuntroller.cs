@@ -11,7 +11,7 @@ public sealed class CoolentLevel
     public int coolantLevel = 1;
     /// <summary>Set once the level has been applied; the engine waits for it.</summary>
     public bool DoneWithCoolant;
-    public float L1CoolantUse = 0f, L2CoolantUse = 0.1f, L3CoolantUse = 0.2f, L4CoolantUse = 0.4f, L5CoolantUse = 0.8f;
+    public float L1CoolantUse, L2CoolantUse = 0.1f, L3CoolantUse = 0.2f, L4CoolantUse = 0.4f, L5CoolantUse = 0.8f;
 
     /// <summary>The reduction of a level 1 to 5; any other level reduces nothing.</summary>
     public float UseFor(int level) => level switch

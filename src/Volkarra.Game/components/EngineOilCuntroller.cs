@@ -11,7 +11,7 @@ public sealed class OilLevel
     public int oilLevel = 1;
     /// <summary>Set once the level has been applied; the engine waits for it.</summary>
     public bool DoneWithOil;
-    public float L1OilUse = 0f, L2OilUse = 0.1f, L3OilUse = 0.2f, L4OilUse = 0.4f, L5OilUse = 0.8f;
+    public float L1OilUse, L2OilUse = 0.1f, L3OilUse = 0.2f, L4OilUse = 0.4f, L5OilUse = 0.8f;
 
     /// <summary>The reduction of a level 1 to 5; any other level reduces nothing.</summary>
     public float UseFor(int level) => level switch

@@ -2,9 +2,8 @@ using Volkarra.Engine.Core;
 using Volkarra.Engine.Platform;
 using Volkarra.Engine.Storage;
 using Volkarra.Engine.UI;
-using Volkarra.Game.truck;
-
 using Volkarra.Game.core;
+using Volkarra.Game.truck;
 
 namespace Volkarra.Game.components;
 

@@ -10,7 +10,7 @@ public sealed class FluidLevel
     public string FluidLevelSaveKey = "FluidLevelMap1";
     public int fluidLevel = 1;
     public bool DoneWithOil;
-    public float L1FluidUse = 0f, L2FluidUse = 0.1f, L3FluidUse = 0.2f, L4FluidUse = 0.3f, L5FluidUse = 0.6f;
+    public float L1FluidUse, L2FluidUse = 0.1f, L3FluidUse = 0.2f, L4FluidUse = 0.3f, L5FluidUse = 0.6f;
 
     /// <summary>The reduction of a level 1 to 5; any other level reduces nothing.</summary>
     public float UseFor(int level) => level switch

@@ -1,9 +1,8 @@
 using Volkarra.Engine.Core;
 using Volkarra.Engine.Media;
 using Volkarra.Engine.UI;
-using Volkarra.Game.truck;
-
 using Volkarra.Game.core;
+using Volkarra.Game.truck;
 
 namespace Volkarra.Game.components;
 

@@ -1,3 +1,4 @@
+using Volkarra.Game.scenes.data;
 using Volkarra.Game.truck;
 
 namespace Volkarra.Game.scenes;
@@ -17,17 +18,24 @@ public sealed record SpeedMeter2Tuning
     public const float FaceKmh = 120f;
     public const float UnitsPerKmh = 235f / FaceKmh;
 
-    public required int HowMuchGear { get; init; }
-    /// <summary>Rise per second while driven, in units.</summary>
-    public required float NeedelSpeed { get; init; }
-    public required float BrakeNeedelMinezSpeed { get; init; }
-    public required float BrakeNeedelMinezSpeedCluch { get; init; }
-    public required float GearMinaz1NeedelMaxSpeed { get; init; }
-    public required float StartOffNeddelMinaz { get; init; }
-    /// <summary>Per-gear ceilings, falls when not driven, and falls above the ceiling (entry 0 unused).</summary>
-    public required float[] Ceiling { get; init; }
-    public required float[] Fall { get; init; }
-    public required float[] AboveCeilingFall { get; init; }
+    /// <summary>The gearbox the rows are for (5, 8 or 12 forward gears).</summary>
+    [OneOf(5, 8, 12)] public required int HowMuchGear { get; init; }
+    /// <summary>Rise while driven, in dial units per second.</summary>
+    [Limits(0, 1000, Unit.DialUnitsPerSecond)] public required float NeedelSpeed { get; init; }
+    /// <summary>Fall while braking, in dial units per second.</summary>
+    [Limits(0, 1000, Unit.DialUnitsPerSecond)] public required float BrakeNeedelMinezSpeed { get; init; }
+    /// <summary>Fall while braking with the clutch down, in dial units per second.</summary>
+    [Limits(0, 1000, Unit.DialUnitsPerSecond)] public required float BrakeNeedelMinezSpeedCluch { get; init; }
+    /// <summary>The ceiling in reverse, in dial units.</summary>
+    [Limits(0, 235, Unit.DialUnits)] public required float GearMinaz1NeedelMaxSpeed { get; init; }
+    /// <summary>Fall after switching off, in dial units per second.</summary>
+    [Limits(0, 1000, Unit.DialUnitsPerSecond)] public required float StartOffNeddelMinaz { get; init; }
+    /// <summary>Each gear's ceiling, in dial units (gears 0 to 12).</summary>
+    [Entries(Gears, "gears 0 to 12"), Limits(0, 235, Unit.DialUnits)] public required float[] Ceiling { get; init; }
+    /// <summary>Each gear's fall when not driven, in dial units per second.</summary>
+    [Entries(Gears, "gears 0 to 12"), Limits(0, 1000, Unit.DialUnitsPerSecond)] public required float[] Fall { get; init; }
+    /// <summary>Each gear's fall above its ceiling, in dial units per second (entry 0 unused).</summary>
+    [Entries(Gears, "gears 0 to 12"), Limits(0, 1000, Unit.DialUnitsPerSecond)] public required float[] AboveCeilingFall { get; init; }
 
     /// <summary>Kilometres per hour for one degree per second of wheel-motor target on a wheel of this radius.</summary>
     public static float KmhPerMotorDegree(float wheelRadius) => wheelRadius * MathF.PI / 180f * 3.6f;
@@ -72,13 +80,13 @@ public sealed record SpeedMeter2Tuning
     // The truck's own over-speed decay per frame (Truck_Movement1.HighSpeedDecretion), not a level value.
     private const float OverSpeedDecay = 2.5f;
 
-    private static readonly TruckTuning DefaultTruck = new();
-
-    public static readonly SpeedMeter2Tuning FiveGear = For(GearboxTuning.FiveGear, DefaultTruck);
-    public static readonly SpeedMeter2Tuning EightGear = For(GearboxTuning.EightGear, DefaultTruck);
-    public static readonly SpeedMeter2Tuning TwelveGear = For(GearboxTuning.TwelveGear, DefaultTruck);
+    public static readonly SpeedMeter2Tuning FiveGear = For(GearboxTuning.FiveGear, TruckTuning.Default);
+    public static readonly SpeedMeter2Tuning EightGear = For(GearboxTuning.EightGear, TruckTuning.Default);
+    public static readonly SpeedMeter2Tuning TwelveGear = For(GearboxTuning.TwelveGear, TruckTuning.Default);
 
     public static IReadOnlyList<SpeedMeter2Tuning> All { get; } = new[] { FiveGear, EightGear, TwelveGear };
+
+    public static readonly SpeedMeter2Tuning Default = FiveGear;
 
     /// <summary>The preset of a gearbox by its number of forward gears (5, 8 or 12).</summary>
     public static SpeedMeter2Tuning ForGears(int gears) => gears switch

@@ -1,5 +1,6 @@
 using Volkarra.Engine.UI;
 using Volkarra.Game.components;
+using Volkarra.Game.scenes.data;
 using Volkarra.Game.truck;
 
 namespace Volkarra.Game.scenes;
@@ -12,23 +13,36 @@ public sealed record TransmissionTuning
 {
     public const int Gears = 6;
 
+    /// <summary>The player's own transmission: its health is loaded and saved. Any other truck draws one.</summary>
     public bool OwnTruck { get; init; } = true;
-    public float Random1 { get; init; } = 85;
-    public float Random2 { get; init; } = 100;
-    public float LowHealth { get; init; } = 25;
-    public float MeduimHealth { get; init; } = 55;
-    public float MaxHealth { get; init; } = 100;
+    /// <summary>Another driver's truck: lowest health drawn, in percent.</summary>
+    [Limits(0, 100, Unit.Percent)] public float Random1 { get; init; } = 85;
+    /// <summary>Another driver's truck: highest health drawn, in percent.</summary>
+    [Limits(0, 100, Unit.Percent)] public float Random2 { get; init; } = 100;
+    /// <summary>Health below which the transmission is in its low band, in percent.</summary>
+    [Limits(0, 100, Unit.Percent)] public float LowHealth { get; init; } = 25;
+    /// <summary>Health below which it is in its medium band, in percent.</summary>
+    [Limits(0, 100, Unit.Percent)] public float MeduimHealth { get; init; } = 55;
+    /// <summary>Top of the health band, in percent.</summary>
+    [Limits(0, 100, Unit.Percent)] public float MaxHealth { get; init; } = 100;
     // Per second of driving on the gas, times 21: about 35 minutes from new to the medium band on good
     // fluid, so several jobs go by on a fresh transmission; low fluid wears it more than twice as fast.
-    public float DecSpeedMax { get; init; } = 0.001f;
-    public float DecSpeedMeduim { get; init; } = 0.0015f;
-    public float DecSpeedLow { get; init; } = 0.0025f;
-    /// <summary>Drive torque of gears 0 to 5 in the top, medium and low health bands.</summary>
-    public required float[] TorqueMax { get; init; }
-    public required float[] TorqueMeduim { get; init; }
-    public required float[] TorqueLow { get; init; }
+    /// <summary>Wear on full fluid, in percent per second before the factor of 21.</summary>
+    [Limits(0, 1, Unit.PerSecond)] public float DecSpeedMax { get; init; } = 0.001f;
+    /// <summary>Wear on medium fluid, in percent per second before the factor.</summary>
+    [Limits(0, 1, Unit.PerSecond)] public float DecSpeedMeduim { get; init; } = 0.0015f;
+    /// <summary>Wear on low fluid, in percent per second before the factor.</summary>
+    [Limits(0, 1, Unit.PerSecond)] public float DecSpeedLow { get; init; } = 0.0025f;
+    /// <summary>Drive torque of gears 0 to 5 in the top health band, in N·m per driven wheel.</summary>
+    [Entries(Gears, "gears 0 to 5"), Limits(0, 100000, Unit.NewtonMetres)] public required float[] TorqueMax { get; init; }
+    /// <summary>The same in the medium band, in N·m.</summary>
+    [Entries(Gears, "gears 0 to 5"), Limits(0, 100000, Unit.NewtonMetres)] public required float[] TorqueMeduim { get; init; }
+    /// <summary>The same in the low band, in N·m.</summary>
+    [Entries(Gears, "gears 0 to 5"), Limits(0, 100000, Unit.NewtonMetres)] public required float[] TorqueLow { get; init; }
 
     /// <summary>The gearbox's torques on top; the medium band keeps 85 %, the low band 65 %.</summary>
+    public static readonly TransmissionTuning Default = For(GearboxTuning.Default);
+
     public static TransmissionTuning For(GearboxTuning box)
     {
         var top = new float[Gears];
@@ -74,12 +88,16 @@ public sealed record TransmissionTuning
 /// <summary>The clutch's scene values.</summary>
 public sealed record ClutchTuning
 {
-    // Off on the phone. On, the space bar decides the pedal every frame, so the on-screen pedal only
-    // works while the bar is held; and the truck drives differently with it on (its physics step reads it).
+    // The desktop has a space bar, so the keyboard clutch setting is on: the space bar decides the pedal
+    // every frame, the on-screen pedal works while the bar is held, and the truck's physics step reads it.
+    /// <summary>The keyboard clutch setting.</summary>
     public bool IsPreesd { get; init; } = true;
-    /// <summary>The clutch gauge's start-up draw.</summary>
-    public float Under1 { get; init; } = 70;
-    public float Under2 { get; init; } = 100;
+    /// <summary>The clutch gauge's start-up draw, lowest, in percent.</summary>
+    [Limits(0, 101, Unit.Percent)] public float Under1 { get; init; } = 70;
+    /// <summary>The clutch gauge's start-up draw, highest, in percent.</summary>
+    [Limits(0, 101, Unit.Percent)] public float Under2 { get; init; } = 100;
+
+    public static readonly ClutchTuning Default = new();
 
     public void ApplyTo(Cluch_Cuntroller c) => c.IsPreesd = IsPreesd;
 
@@ -96,15 +114,24 @@ public sealed record ClutchTuning
 /// </summary>
 public sealed record TemperatureTuning
 {
-    public float Temprucher { get; init; } = 50;
-    public float MaxDistenc { get; init; } = 50;
-    public float MaxHotParticallAndDemeged { get; init; } = 110;
-    public float MaxHotFire { get; init; } = 125;
-    public float GaugeMax { get; init; } = 130;
+    /// <summary>The transmission's start temperature, in degrees C.</summary>
+    [Limits(0, 200, "degrees C")] public float Temprucher { get; init; } = 50;
+    /// <summary>The temperature past which the fluid's steps take over, in degrees C.</summary>
+    [Limits(0, 200, "degrees C")] public float MaxDistenc { get; init; } = 50;
+    /// <summary>The temperature at which it smokes and wears, in degrees C.</summary>
+    [Limits(0, 200, "degrees C")] public float MaxHotParticallAndDemeged { get; init; } = 110;
+    /// <summary>The temperature at which it catches fire, in degrees C.</summary>
+    [Limits(0, 200, "degrees C")] public float MaxHotFire { get; init; } = 125;
+    /// <summary>The top of the temperature gauge, in degrees C.</summary>
+    [Limits(1, 300, "degrees C")] public float GaugeMax { get; init; } = 130;
     // Full fluid: 50 to 110 takes about eight minutes of unbroken gas, and a sixth of the time off the
     // gas cools more than the rest heats, so careful driving never overheats.
-    public float FluidWarmStep { get; init; } = 0.002f;
-    public float FluidCoolStep { get; init; } = 0.015f;
+    /// <summary>Heating on full fluid, in degrees per frame.</summary>
+    [Limits(0, 1, Unit.PerFrame)] public float FluidWarmStep { get; init; } = 0.002f;
+    /// <summary>Cooling on full fluid, in degrees per frame.</summary>
+    [Limits(0, 1, Unit.PerFrame)] public float FluidCoolStep { get; init; } = 0.015f;
+
+    public static readonly TemperatureTuning Default = new();
 
     /// <summary>Sets the model's values, and its gauge's range if the gauge is wired already.</summary>
     public void ApplyTo(TrasmitionTemprucher t)
@@ -132,30 +159,51 @@ public sealed record TemperatureTuning
 /// One gear's engine-speed row: rise rate, fall rate, rate change (the 5-gear box's rise rate) and ceiling,
 /// per second on the tachometer's scale of 57.
 /// </summary>
-public readonly record struct RpmGearRow(float NeedelSpeed, float NeedelMinazSpeed, float NeedelPlasSpeed, float NeedelMaxSpeed);
+/// <param name="NeedelSpeed">Rise while driven, in dial units per second.</param>
+/// <param name="NeedelMinazSpeed">Fall off the gas, in dial units per second.</param>
+/// <param name="NeedelPlasSpeed">The 5-gear box's rise, in dial units per second.</param>
+/// <param name="NeedelMaxSpeed">The gear's ceiling, in dial units.</param>
+public readonly record struct RpmGearRow(
+    [property: Limits(0, 200, Unit.DialUnitsPerSecond)] float NeedelSpeed,
+    [property: Limits(0, 200, Unit.DialUnitsPerSecond)] float NeedelMinazSpeed,
+    [property: Limits(0, 200, Unit.DialUnitsPerSecond)] float NeedelPlasSpeed,
+    [property: Limits(0, 57, Unit.DialUnits)] float NeedelMaxSpeed);
 
 /// <summary>The engine-speed model's scene values; rows are indexed by gear, 0 (neutral, ceiling only) to 12.</summary>
 public sealed record RpmTuning
 {
     public const int Gears = 13;
 
-    public float NeedelSpeed { get; init; }
-    /// <summary>The fastest the needle falls off the gas (8 and 12 gears).</summary>
-    public float NeedelMaxSpeed { get; init; } = 28;
-    public float NeedelMinazSpeed { get; init; }
-    public float NeedelPlasSpeed { get; init; }
-    public float BrakeNeedelMinezSpeed { get; init; } = 20;
-    public float BrakeNeedelMinezSpeedCluch { get; init; } = 10;
-    public required RpmGearRow[] Rows { get; init; }
+    /// <summary>The model's own rise before a gear's row applies, in dial units per second.</summary>
+    [Limits(0, 200, Unit.DialUnitsPerSecond)] public float NeedelSpeed { get; init; }
+    /// <summary>The fastest the needle falls off the gas (8 and 12 gears), in dial units per second.</summary>
+    [Limits(0, 200, Unit.DialUnitsPerSecond)] public float NeedelMaxSpeed { get; init; } = 28;
+    /// <summary>The model's own fall before a gear's row applies, in dial units per second.</summary>
+    [Limits(0, 200, Unit.DialUnitsPerSecond)] public float NeedelMinazSpeed { get; init; }
+    /// <summary>The model's own rise change before a gear's row applies, in dial units per second.</summary>
+    [Limits(0, 200, Unit.DialUnitsPerSecond)] public float NeedelPlasSpeed { get; init; }
+    /// <summary>Fall while braking, in dial units per second.</summary>
+    [Limits(0, 200, Unit.DialUnitsPerSecond)] public float BrakeNeedelMinezSpeed { get; init; } = 20;
+    /// <summary>Fall while braking with the clutch down, in dial units per second.</summary>
+    [Limits(0, 200, Unit.DialUnitsPerSecond)] public float BrakeNeedelMinezSpeedCluch { get; init; } = 10;
+    /// <summary>Each gear's row, gears 0 (ceiling only) to 12.</summary>
+    [Entries(Gears, "gears 0 to 12")] public required RpmGearRow[] Rows { get; init; }
     // Past any rise rate: the rise never decays within a gear.
-    public float MaxNeedelPoint { get; init; } = 60;
-    public required float GearChengRPMDownSpeed { get; init; }
+    /// <summary>The cap of the rise rate, in dial units per second.</summary>
+    [Limits(0, 200, Unit.DialUnitsPerSecond)] public float MaxNeedelPoint { get; init; } = 60;
+    /// <summary>The drop of a gear change, in dial units per second for 0.8 s.</summary>
+    [Limits(0, 200, Unit.DialUnitsPerSecond)] public required float GearChengRPMDownSpeed { get; init; }
     // Cruising in top gear stays under it on the cheaper rate; revving out a lower gear burns more.
-    public float MaxFuelLoosAngle { get; init; } = 48;
-    public float FuelRemberSpeed { get; init; } = 0.007f;
-    public float FuelNextSpeed { get; init; } = 0.0085f;
-    public float FuelNext2Speed { get; init; } = 0.0105f;
-    public float StartOffNeddelMinaz { get; init; } = 30;
+    /// <summary>Engine speed past which fuel use rises, in dial units.</summary>
+    [Limits(0, 57, Unit.DialUnits)] public float MaxFuelLoosAngle { get; init; } = 48;
+    /// <summary>Fuel use below that, in percent per second before the fluid factor.</summary>
+    [Limits(0, 1, Unit.PerSecond)] public float FuelRemberSpeed { get; init; } = 0.007f;
+    /// <summary>Fuel use above it, in percent per second before the fluid factor.</summary>
+    [Limits(0, 1, Unit.PerSecond)] public float FuelNextSpeed { get; init; } = 0.0085f;
+    /// <summary>Fuel use near the ceiling, in percent per second before the fluid factor.</summary>
+    [Limits(0, 1, Unit.PerSecond)] public float FuelNext2Speed { get; init; } = 0.0105f;
+    /// <summary>Fall after switching off, in dial units per second.</summary>
+    [Limits(0, 200, Unit.DialUnitsPerSecond)] public float StartOffNeddelMinaz { get; init; } = 30;
 
     /// <summary>
     /// Five gears, about 3.5 s in first and 2.5 s in each other gear at full gas. The rise rate hardens
@@ -213,9 +261,11 @@ public sealed record RpmTuning
             new RpmGearRow(26, 4, 16, 46)),
     };
 
+    public static readonly RpmTuning Default = FiveGear;
+
     public void ApplyTo(RPM_Meter m)
     {
-        if (Rows.Length != Gears) throw new ArgumentException($"{nameof(Rows)} needs {Gears} entries, has {Rows.Length}.", nameof(Rows));
+        if (Rows.Length != Gears) throw new InvalidOperationException($"{nameof(Rows)} needs {Gears} entries, has {Rows.Length}.");
         m.NeedelSpeed = NeedelSpeed;
         m.NeedelMaxSpeed = NeedelMaxSpeed;
         m.NeedelMinazSpeed = NeedelMinazSpeed;
@@ -267,18 +317,29 @@ public sealed record RpmTuning
 /// Everything of the transmission, clutch, transmission temperature and engine-speed model a level sets,
 /// one preset per gearbox. Apply it while building the scene, like the gearbox's tuning.
 /// </summary>
-public sealed record DrivetrainTuning(
-    int HowMuchGear,
-    TransmissionTuning Transmission,
-    ClutchTuning Clutch,
-    TemperatureTuning Temperature,
-    RpmTuning Rpm)
+public sealed record DrivetrainTuning
 {
-    public static readonly DrivetrainTuning FiveGear = new(5, TransmissionTuning.For(GearboxTuning.FiveGear), new ClutchTuning(), new TemperatureTuning(), RpmTuning.FiveGear);
-    public static readonly DrivetrainTuning EightGear = new(8, TransmissionTuning.For(GearboxTuning.EightGear), new ClutchTuning(), new TemperatureTuning(), RpmTuning.EightGear);
-    public static readonly DrivetrainTuning TwelveGear = new(12, TransmissionTuning.For(GearboxTuning.TwelveGear), new ClutchTuning(), new TemperatureTuning(), RpmTuning.TwelveGear);
+    /// <summary>The gearbox this preset goes with (5, 8 or 12 forward gears).</summary>
+    [OneOf(5, 8, 12)] public required int HowMuchGear { get; init; }
+    /// <summary>The transmission's health bands, wear and torques.</summary>
+    public required TransmissionTuning Transmission { get; init; }
+    /// <summary>The clutch and its gauge.</summary>
+    public ClutchTuning Clutch { get; init; } = ClutchTuning.Default;
+    /// <summary>The transmission temperature and its gauge.</summary>
+    public TemperatureTuning Temperature { get; init; } = TemperatureTuning.Default;
+    /// <summary>The engine-speed model.</summary>
+    public required RpmTuning Rpm { get; init; }
+
+    public static readonly DrivetrainTuning FiveGear = Preset(GearboxTuning.FiveGear, RpmTuning.FiveGear);
+    public static readonly DrivetrainTuning EightGear = Preset(GearboxTuning.EightGear, RpmTuning.EightGear);
+    public static readonly DrivetrainTuning TwelveGear = Preset(GearboxTuning.TwelveGear, RpmTuning.TwelveGear);
 
     public static IReadOnlyList<DrivetrainTuning> All { get; } = new[] { FiveGear, EightGear, TwelveGear };
+
+    public static readonly DrivetrainTuning Default = FiveGear;
+
+    private static DrivetrainTuning Preset(GearboxTuning box, RpmTuning rpm) =>
+        new() { HowMuchGear = box.HowMuchGear, Transmission = TransmissionTuning.For(box), Rpm = rpm };
 
     /// <summary>The preset that goes with a gearbox variant.</summary>
     public static DrivetrainTuning For(int howMuchGear) => howMuchGear switch

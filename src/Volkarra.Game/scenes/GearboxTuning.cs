@@ -1,3 +1,4 @@
+using Volkarra.Game.scenes.data;
 using Volkarra.Game.truck;
 
 namespace Volkarra.Game.scenes;
@@ -7,31 +8,40 @@ namespace Volkarra.Game.scenes;
 /// wheel-motor targets (1000 is about 35 km/h on 0.55 m wheels); torques are per driven wheel.
 /// Per-gear rows are indexed by gear, 0 (neutral) to 12.
 /// </summary>
-public sealed record GearboxTuning
+public sealed record GearboxTuning : ICheckedRecord
 {
     public const int Gears = 13;
 
-    public int HowMuchGear { get; init; }
-    public int MaxGear { get; init; }
-    public int MinGear { get; init; } = -1;
+    /// <summary>Forward gears of the box (5, 8 or 12): picks its shifting rules.</summary>
+    [OneOf(5, 8, 12)] public int HowMuchGear { get; init; }
+    /// <summary>The top forward gear.</summary>
+    [Limits(1, 12, "gear")] public int MaxGear { get; init; }
+    /// <summary>The lowest gear (-1 is reverse).</summary>
+    [Limits(-1, 0, "gear")] public int MinGear { get; init; } = -1;
     /// <summary>The gear a run starts in; the driver shifts into first with the clutch.</summary>
-    public int StartingGear { get; init; }
+    [Limits(-1, 12, "gear")] public int StartingGear { get; init; }
     // 0, not the reverse limit: any reverse speed is then within the top speed, so backing up
     // neither lights the load lamp nor wears the engine. The truck's RevarsMaxSpeed bounds reverse.
-    public int GearMinez1 { get; init; }
-    public required int[] TopSpeed { get; init; }
-    public required int[] ShiftSpeed { get; init; }
-    /// <summary>Gears 0 to 5 are floats in the gearbox, 6 to 12 whole numbers.</summary>
-    public required float[] Torque { get; init; }
-    public required float[] PitchTop { get; init; }
-    /// <summary>Gears 0 to 5 only.</summary>
-    public required float[] PitchBottom { get; init; }
-    /// <summary>5-gear box: per-frame torque steps of gears 2 to 5 (entries 0 and 1 unused).</summary>
-    public float[] TorqueStepDown { get; init; } = new float[6];
-    public float[] TorqueStepUp { get; init; } = new float[6];
-    /// <summary>Start-up condition draw in [Under1, Under2); 1 and up is a working box.</summary>
-    public int Under1 { get; init; } = 60;
-    public int Under2 { get; init; } = 101;
+    /// <summary>Top speed in reverse, in degrees per second.</summary>
+    [Limits(-3000, 0, Unit.DegreesPerSecond)] public int GearMinez1 { get; init; }
+    /// <summary>Each gear's top speed, in degrees per second of wheel-motor target.</summary>
+    [Entries(Gears, "gears 0 to 12"), Limits(0, 6000, Unit.DegreesPerSecond)] public required int[] TopSpeed { get; init; }
+    /// <summary>Each gear's shift speed, in degrees per second of wheel-motor target.</summary>
+    [Entries(Gears, "gears 0 to 12"), Limits(0, 6000, Unit.DegreesPerSecond)] public required int[] ShiftSpeed { get; init; }
+    /// <summary>Each gear's drive torque, in N·m per driven wheel; gears 0 to 5 are floats in the gearbox, 6 to 12 whole numbers.</summary>
+    [Entries(Gears, "gears 0 to 12"), Limits(0, 100000, Unit.NewtonMetres)] public required float[] Torque { get; init; }
+    /// <summary>Each gear's engine sound pitch at its top speed, a factor.</summary>
+    [Entries(Gears, "gears 0 to 12"), Limits(0, 4, Unit.Factor)] public required float[] PitchTop { get; init; }
+    /// <summary>The engine sound pitch at the bottom of gears 0 to 5, a factor.</summary>
+    [Entries(6, "gears 0 to 5"), Limits(0, 4, Unit.Factor)] public required float[] PitchBottom { get; init; }
+    /// <summary>5-gear box: torque taken per frame when shifting down into gears 2 to 5 (entries 0 and 1 unused), in N·m per frame.</summary>
+    [Entries(6, "gears 0 to 5"), Limits(0, 10000, Unit.PerFrame)] public float[] TorqueStepDown { get; init; } = new float[6];
+    /// <summary>5-gear box: torque added per frame when shifting up into gears 2 to 5, in N·m per frame.</summary>
+    [Entries(6, "gears 0 to 5"), Limits(0, 10000, Unit.PerFrame)] public float[] TorqueStepUp { get; init; } = new float[6];
+    /// <summary>Start-up condition draw in [Under1, Under2), in percent; 1 and up is a working box.</summary>
+    [Limits(0, 101, Unit.Percent)] public int Under1 { get; init; } = 60;
+    /// <summary>See <see cref="Under1"/>; in percent.</summary>
+    [Limits(0, 101, Unit.Percent)] public int Under2 { get; init; } = 101;
 
     /// <summary>
     /// Five gears, 23 to 91 km/h. The engine takes 15 (gears 1, 2) or 20 (3 to 5) off each shift speed,
@@ -86,13 +96,22 @@ public sealed record GearboxTuning
 
     public static IReadOnlyList<GearboxTuning> All { get; } = new[] { FiveGear, EightGear, TwelveGear };
 
+    public static readonly GearboxTuning Default = FiveGear;
+
     /// <summary>The preset of a gearbox by its number of forward gears (5, 8 or 12).</summary>
     public static GearboxTuning For(int gears) => gears switch
     {
+        5 => FiveGear,
         8 => EightGear,
         12 => TwelveGear,
-        _ => FiveGear,
+        _ => throw new ArgumentOutOfRangeException(nameof(gears), gears, "The gearbox has 5, 8 or 12 gears."),
     };
+
+    public IEnumerable<(string Field, string Rule)> Problems()
+    {
+        if (MaxGear != HowMuchGear) yield return (nameof(MaxGear), $"must be the box's top gear ({HowMuchGear}), was {MaxGear}");
+        if (!(Under1 <= Under2)) yield return (nameof(Under1), $"must be at most Under2 ({Under2}), was {Under1}");
+    }
 
     public void ApplyTo(GearBoxScript g)
     {

@@ -13,7 +13,7 @@ public sealed class LevelScene : ISceneDefinition
     public int Number => _level.Number;
     public string Name => _level.Name;
 
-    public IEnumerable<float> Build(Scene s) => Build(s, new Built());
+    public IEnumerable<float> Build(Scene scene) => Build(scene, new Built());
 
     /// <summary>Builds the level into <paramref name="into"/>, so a test rig can reach what each stage built.</summary>
     public IEnumerable<float> Build(Scene s, Built into) => Plan(s, _level).Run(into);
@@ -26,12 +26,13 @@ public sealed class LevelScene : ISceneDefinition
     {
         var look = level.Look;
         var truck = level.Truck;
-        var box = GearboxTuning.For(level.Gears);
-        var drive = DrivetrainTuning.For(box.HowMuchGear);
-        var engine = EngineTuning.Level;
-        var ignition = IgnitionTuning.Level;
-        var fluids = FluidsTuning.Level;
-        var scenery = SceneryTuning.For(level.Number);
+        var box = level.Gearbox;
+        var drive = level.Drivetrain;
+        var engine = level.Engine;
+        var ignition = level.Ignition;
+        var fluids = level.Fluids;
+        var scenery = level.Scenery;
+        var wear = level.Wear;
         var body = TruckBodyTuning.Default;
         var emitters = EmittersTuning.Default;
         var sounds = SoundsTuning.Default;
@@ -59,12 +60,12 @@ public sealed class LevelScene : ISceneDefinition
             .Stage("Fluids", [typeof(DashboardBuilt), typeof(TruckBodyBuilt), typeof(DrivetrainBuilt)],
                 b => FluidsStage.Build(s, b.Get<DashboardBuilt>(), b.Get<TruckBodyBuilt>(), b.Get<DrivetrainBuilt>(), fluids, sounds))
             .Stage("Health", [typeof(DashboardBuilt), typeof(TruckBodyBuilt), typeof(DrivetrainBuilt), typeof(FluidsBuilt)],
-                b => HealthStage.Build(s, b.Get<DashboardBuilt>(), b.Get<TruckBodyBuilt>(), b.Get<DrivetrainBuilt>(), b.Get<FluidsBuilt>(), emitters, sounds))
+                b => HealthStage.Build(s, b.Get<DashboardBuilt>(), b.Get<TruckBodyBuilt>(), b.Get<DrivetrainBuilt>(), b.Get<FluidsBuilt>(), level.Health, emitters, sounds))
             .Stage("FuelElectrics", [typeof(DashboardBuilt), typeof(TruckBodyBuilt), typeof(DrivetrainBuilt)],
-                b => FuelElectricsStage.Build(s, b.Get<DashboardBuilt>(), b.Get<TruckBodyBuilt>(), b.Get<DrivetrainBuilt>(), truck, emitters, sounds))
+                b => FuelElectricsStage.Build(s, b.Get<DashboardBuilt>(), b.Get<TruckBodyBuilt>(), b.Get<DrivetrainBuilt>(), truck, level.FuelElectrics, emitters, sounds))
             .Stage("OilCooling", [typeof(DashboardBuilt), typeof(TruckBodyBuilt), typeof(DrivetrainBuilt), typeof(FluidsBuilt), typeof(DialsBuilt)],
                 b => OilCoolingStage.Build(s, b.Get<DashboardBuilt>(), b.Get<TruckBodyBuilt>(), b.Get<DrivetrainBuilt>(), b.Get<FluidsBuilt>(), b.Get<DialsBuilt>(),
-                    WearTuning.OilFilter, WearTuning.OilPump, WearTuning.CoolantFilter, WearTuning.CoolantPump, WearTuning.Radiator, WearTuning.OilPressure,
+                    wear.OilFilter, wear.OilPump, wear.CoolantFilter, wear.CoolantPump, wear.Radiator, wear.OilPressure,
                     body, sounds), progress: 1f);
     }
 }

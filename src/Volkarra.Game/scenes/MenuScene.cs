@@ -11,14 +11,14 @@ public sealed class MenuScene : ISceneDefinition
     public int Number => VolkarraGame.MenuScene;
     public string Name => "Menu";
 
-    public IEnumerable<float> Build(Scene s)
+    public IEnumerable<float> Build(Scene scene)
     {
-        var cam = s.CreateObject("Main Camera");
+        var cam = scene.CreateObject("Main Camera");
         var c = cam.AddComponent<Camera2D>();
         c.Background = Rgba.Hex(0x1B2631);
         c.BackgroundBottom = Rgba.Hex(0x512E1E);
 
-        var canvas = Ui.Canvas(s);
+        var canvas = Ui.Canvas(scene);
         var title = Ui.Label(canvas, "Title", "VOLKARRA", 0.5f, 0.25f, 0, 0, 1200, 160, 140);
         title.Color = Rgba.Hex(0xFFB300);
         Ui.Label(canvas, "Subtitle", "Trucks, hills and the parts that wear out", 0.5f, 0.25f, 0, 120, 1200, 60, 40);
@@ -26,15 +26,16 @@ public sealed class MenuScene : ISceneDefinition
         Ui.Wallet(canvas, 0.5f, 0, 0, 50);
 
         var play = Ui.Button(canvas, "PlayButton", "PLAY", 0.5f, 0.5f, 0, 0, 420, 120, Rgba.Hex(0x2E7D32), 56);
-        // One button per level, each naming its gearbox.
-        var levels = LevelCatalog.All;
-        float width = 300, gap = 30, first = -(levels.Count - 1) * (width + gap) / 2;
+        // One button per level row of the menu's settings, each naming its gearbox.
+        var rows = LevelCatalog.Menu.Levels;
+        float width = 300, gap = 30, first = -(rows.Length - 1) * (width + gap) / 2;
         var levelButtons = new List<(Button Button, int Number)>();
-        for (int i = 0; i < levels.Count; i++)
+        for (int i = 0; i < rows.Length; i++)
         {
-            var l = levels[i];
-            var b = Ui.Button(canvas, $"Level{l.Number}Button", $"{l.Number}. {l.Name.ToUpperInvariant()}\n{l.Gears} GEARS", 0.5f, 0.5f, first + i * (width + gap), 140, width, 100, Rgba.Hex(0x37474F), 28);
-            levelButtons.Add((b, l.Number));
+            var row = rows[i];
+            int gears = LevelCatalog.ByNumber(row.Number).Gears;
+            var b = Ui.Button(canvas, $"Level{row.Number}Button", $"{row.Number}. {row.Name.ToUpperInvariant()}\n{gears} GEARS", 0.5f, 0.5f, first + i * (width + gap), 140, width, 100, Rgba.Hex(0x37474F), 28);
+            levelButtons.Add((b, row.Number));
         }
         var quit = Ui.Button(canvas, "QuitButton", "QUIT", 0.5f, 0.5f, 0, 270, 420, 90, Rgba.Hex(0x6D4C41), 40);
 

@@ -1,8 +1,9 @@
 namespace Volkarra.Game.scenes;
 
 /// <summary>
-/// The one set of keys the shared truck saves under. Every level's truck uses them, and so will every
-/// garage, shop and station record that shows or repairs the same part.
+/// The store's key table. The shared truck saves its parts under <see cref="Truck"/>, and so will every
+/// garage, shop and station record that shows or repairs the same part; the menu's purchases save under
+/// their own keys. A content file may name a key only if it is here (<see cref="All"/>).
 /// </summary>
 public static class SaveKeys
 {
@@ -16,4 +17,21 @@ public static class SaveKeys
 
     /// <summary>Keys the garage records are set to (what the garage side reads); the same set by design.</summary>
     public static readonly IReadOnlyList<PartKeys> Garage = new[] { Fuel, Engine };
+
+    /// <summary>Whether level 2 to 8 was bought: 1 once bought.</summary>
+    public static string LevelBought(int level) => $"Laval{level}Buy";
+
+    /// <summary>Whether map 2 to 8 is owned: 1 once bought.</summary>
+    public static string MapOwned(int map) => $"Save Map {map}";
+
+    /// <summary>The review answer of the calendar's review request.</summary>
+    public const string Review = "Rate Us";
+
+    /// <summary>Every key a content file may name.</summary>
+    public static readonly IReadOnlySet<string> All = new HashSet<string>(
+        Truck.Concat(Garage).SelectMany(k => new[] { k.Value, k.FirstRun, k.Level }).OfType<string>()
+            .Concat(Enumerable.Range(2, 7).Select(LevelBought))
+            .Concat(Enumerable.Range(2, 7).Select(MapOwned))
+            .Append(Review),
+        StringComparer.Ordinal);
 }

@@ -1,72 +1,57 @@
 using Volkarra.Engine.Rendering;
+using Volkarra.Game.scenes.data;
 
 namespace Volkarra.Game.scenes;
 
 /// <summary>
 /// One level's scenery: backdrop colours and shapes, the three landscape states, where along the road
-/// they switch (the muddy or sandy stretch among them), and its rain.
+/// they switch (the muddy or sandy stretch among them), and its rain. The defaults are the green hills'.
 /// </summary>
-public sealed record SceneryTuning
+public sealed record SceneryTuning : ICheckedRecord
 {
-    public required int Level { get; init; }
-    public required Rgba Mountains { get; init; }
-    public required Rgba Hills { get; init; }
+    /// <summary>The far mountains.</summary>
+    public Rgba Mountains { get; init; } = Rgba.Hex(0x8FB3C4);
+    /// <summary>The hills before them.</summary>
+    public Rgba Hills { get; init; } = Rgba.Hex(0x5E9A5A);
     /// <summary>Near scenery in landscape states 1 to 3 (state 2 is the muddy or sandy one).</summary>
-    public required Rgba[] Near { get; init; }
-    public required Rgba Mud { get; init; }
-    public required Rgba Clouds { get; init; }
-    public required Rgba Sun { get; init; }
-    public required Rgba RainColor { get; init; }
-    /// <summary>Mountain peaks: height and spacing in metres; sharp peaks or round tops.</summary>
-    public required float MountainHeight { get; init; }
-    public required float MountainSpacing { get; init; }
-    public required bool SharpPeaks { get; init; }
-    public required float HillHeight { get; init; }
-    public required float HillSpacing { get; init; }
+    [Entries(3, "landscape states 1 to 3")]
+    public Rgba[] Near { get; init; } = { Rgba.Hex(0x2E7D32), Rgba.Hex(0x6B5A2E), Rgba.Hex(0x1B5E20) };
+    /// <summary>The muddy or sandy stretch of road.</summary>
+    public Rgba Mud { get; init; } = Rgba.Hex(0x4E3620);
+    /// <summary>The clouds.</summary>
+    public Rgba Clouds { get; init; } = new(255, 255, 255, 220);
+    /// <summary>The sun.</summary>
+    public Rgba Sun { get; init; } = Rgba.Hex(0xFFEB3B);
+    /// <summary>The rain drops.</summary>
+    public Rgba RainColor { get; init; } = new(200, 215, 235, 150);
+    /// <summary>Height of the mountain peaks, in metres.</summary>
+    [Limits(1, 200, Unit.Metres)] public float MountainHeight { get; init; } = 16;
+    /// <summary>Distance between mountain peaks, in metres.</summary>
+    [Limits(1, 500, Unit.Metres)] public float MountainSpacing { get; init; } = 34;
+    /// <summary>Sharp peaks (true) or round tops.</summary>
+    public bool SharpPeaks { get; init; }
+    /// <summary>Height of the hills, in metres.</summary>
+    [Limits(1, 200, Unit.Metres)] public float HillHeight { get; init; } = 7;
+    /// <summary>Distance between hill tops, in metres.</summary>
+    [Limits(1, 500, Unit.Metres)] public float HillSpacing { get; init; } = 18;
     /// <summary>Near scenery shape: 0 bushes, 1 mesas, 2 pines.</summary>
-    public required int NearKind { get; init; }
-    /// <summary>Metres along the road from the start of each round of states: mud begins, mud ends (state 3), state 1 again.</summary>
-    public required float MudFrom { get; init; }
-    public required float MudTo { get; init; }
-    public required float BackToState1 { get; init; }
-    /// <summary>Length of one round of the three states; they repeat along the road.</summary>
-    public required float Round { get; init; }
-    public int RainDrops { get; init; } = 170;
+    [Limits(0, 2)] public int NearKind { get; init; }
+    /// <summary>Where the mud begins, in metres along the road from the start of each round of states.</summary>
+    [Limits(0, 10000, Unit.Metres)] public float MudFrom { get; init; } = 32;
+    /// <summary>Where the mud ends and state 3 begins, in metres from the start of the round.</summary>
+    [Limits(0, 10000, Unit.Metres)] public float MudTo { get; init; } = 95;
+    /// <summary>Where state 1 comes back, in metres from the start of the round.</summary>
+    [Limits(0, 10000, Unit.Metres)] public float BackToState1 { get; init; } = 190;
+    /// <summary>Length of one round of the three states, in metres; they repeat along the road.</summary>
+    [Limits(10, 10000, Unit.Metres)] public float Round { get; init; } = 330;
+    /// <summary>Rain drops on screen while it rains.</summary>
+    [Limits(0, 2000, "drops")] public int RainDrops { get; init; } = 170;
 
-    public static readonly SceneryTuning[] All =
-    {
-        new()
-        {
-            Level = 1, Mountains = Rgba.Hex(0x8FB3C4), Hills = Rgba.Hex(0x5E9A5A),
-            Near = new[] { Rgba.Hex(0x2E7D32), Rgba.Hex(0x6B5A2E), Rgba.Hex(0x1B5E20) },
-            Mud = Rgba.Hex(0x4E3620), Clouds = new Rgba(255, 255, 255, 220), Sun = Rgba.Hex(0xFFEB3B),
-            RainColor = new Rgba(200, 215, 235, 150),
-            MountainHeight = 16, MountainSpacing = 34, SharpPeaks = false, HillHeight = 7, HillSpacing = 18,
-            NearKind = 0, MudFrom = 32, MudTo = 95, BackToState1 = 190, Round = 330,
-        },
-        new()
-        {
-            Level = 2, Mountains = Rgba.Hex(0xC97B5A), Hills = Rgba.Hex(0xA0522D),
-            Near = new[] { Rgba.Hex(0x8B4513), Rgba.Hex(0xD9B26F), Rgba.Hex(0x6E2C12) },
-            Mud = Rgba.Hex(0xD2A85E), Clouds = new Rgba(255, 240, 225, 200), Sun = Rgba.Hex(0xFFB300),
-            RainColor = new Rgba(230, 210, 190, 140),
-            MountainHeight = 22, MountainSpacing = 46, SharpPeaks = false, HillHeight = 10, HillSpacing = 26,
-            NearKind = 1, MudFrom = 40, MudTo = 120, BackToState1 = 220, Round = 380,
-        },
-        new()
-        {
-            Level = 3, Mountains = Rgba.Hex(0xD6E2EE), Hills = Rgba.Hex(0x7F8C9A),
-            Near = new[] { Rgba.Hex(0x1F3A2E), Rgba.Hex(0x6D6256), Rgba.Hex(0x2C3E50) },
-            Mud = Rgba.Hex(0x3E3A36), Clouds = new Rgba(235, 240, 245, 230), Sun = Rgba.Hex(0xFFF59D),
-            RainColor = new Rgba(225, 235, 250, 170),
-            MountainHeight = 30, MountainSpacing = 28, SharpPeaks = true, HillHeight = 12, HillSpacing = 15,
-            NearKind = 2, MudFrom = 28, MudTo = 100, BackToState1 = 200, Round = 360,
-        },
-    };
+    public static readonly SceneryTuning Default = new();
 
-    public static SceneryTuning For(int level)
+    public IEnumerable<(string Field, string Rule)> Problems()
     {
-        foreach (var t in All) if (t.Level == level) return t;
-        return All[0];
+        if (!(MudFrom < MudTo && MudTo < BackToState1 && BackToState1 < Round))
+            yield return (nameof(MudTo), $"the states must switch in order within a round: MudFrom < MudTo < BackToState1 < Round, were {MudFrom}, {MudTo}, {BackToState1}, {Round}");
     }
 }

@@ -74,51 +74,102 @@ public sealed class GearBoxScript : Behaviour
 
     public int TopSpeed(int gear) => gear switch
     {
-        0 => Gear0, 1 => Gear1, 2 => Gear2, 3 => Gear3, 4 => Gear4, 5 => Gear5, 6 => Gear6,
-        7 => Gear7, 8 => Gear8, 9 => Gear9, 10 => Gear10, 11 => Gear11, 12 => Gear12,
+        0 => Gear0,
+        1 => Gear1,
+        2 => Gear2,
+        3 => Gear3,
+        4 => Gear4,
+        5 => Gear5,
+        6 => Gear6,
+        7 => Gear7,
+        8 => Gear8,
+        9 => Gear9,
+        10 => Gear10,
+        11 => Gear11,
+        12 => Gear12,
         _ => 0,
     };
 
     public int ShiftSpeed(int gear) => gear switch
     {
-        0 => Gear0ChengSpeed, 1 => Gear1ChengSpeed, 2 => Gear2ChengSpeed, 3 => Gear3ChengSpeed, 4 => Gear4ChengSpeed,
-        5 => Gear5ChengSpeed, 6 => Gear6ChengSpeed, 7 => Gear7ChengSpeed, 8 => Gear8ChengSpeed, 9 => Gear9ChengSpeed,
-        10 => Gear10ChengSpeed, 11 => Gear11ChengSpeed, 12 => Gear12ChengSpeed,
+        0 => Gear0ChengSpeed,
+        1 => Gear1ChengSpeed,
+        2 => Gear2ChengSpeed,
+        3 => Gear3ChengSpeed,
+        4 => Gear4ChengSpeed,
+        5 => Gear5ChengSpeed,
+        6 => Gear6ChengSpeed,
+        7 => Gear7ChengSpeed,
+        8 => Gear8ChengSpeed,
+        9 => Gear9ChengSpeed,
+        10 => Gear10ChengSpeed,
+        11 => Gear11ChengSpeed,
+        12 => Gear12ChengSpeed,
         _ => 0,
     };
 
     public float Torque(int gear) => gear switch
     {
-        0 => Gear0ChengTruqe, 1 => Gear1ChengTruqe, 2 => Gear2ChengTruqe, 3 => Gear3ChengTruqe, 4 => Gear4ChengTruqe,
-        5 => Gear5ChengTruqe, 6 => Gear6ChengTruqe, 7 => Gear7ChengTruqe, 8 => Gear8ChengTruqe, 9 => Gear9ChengTruqe,
-        10 => Gear10ChengTruqe, 11 => Gear11ChengTruqe, 12 => Gear12ChengTruqe,
+        0 => Gear0ChengTruqe,
+        1 => Gear1ChengTruqe,
+        2 => Gear2ChengTruqe,
+        3 => Gear3ChengTruqe,
+        4 => Gear4ChengTruqe,
+        5 => Gear5ChengTruqe,
+        6 => Gear6ChengTruqe,
+        7 => Gear7ChengTruqe,
+        8 => Gear8ChengTruqe,
+        9 => Gear9ChengTruqe,
+        10 => Gear10ChengTruqe,
+        11 => Gear11ChengTruqe,
+        12 => Gear12ChengTruqe,
         _ => 0,
     };
 
     private float PitchTop(int gear) => gear switch
     {
-        0 => Gear0TruckSound, 1 => Gear1TruckSound, 2 => Gear2TruckSound, 3 => Gear3TruckSound, 4 => Gear4TruckSound,
-        5 => Gear5TruckSound, 6 => Gear6TruckSound, 7 => Gear7TruckSound, 8 => Gear8TruckSound, 9 => Gear9TruckSound,
-        10 => Gear10TruckSound, 11 => Gear11TruckSound, 12 => Gear12TruckSound,
+        0 => Gear0TruckSound,
+        1 => Gear1TruckSound,
+        2 => Gear2TruckSound,
+        3 => Gear3TruckSound,
+        4 => Gear4TruckSound,
+        5 => Gear5TruckSound,
+        6 => Gear6TruckSound,
+        7 => Gear7TruckSound,
+        8 => Gear8TruckSound,
+        9 => Gear9TruckSound,
+        10 => Gear10TruckSound,
+        11 => Gear11TruckSound,
+        12 => Gear12TruckSound,
         _ => 0,
     };
 
     private float PitchBottom(int gear) => gear switch
     {
-        0 => Gear0MinTruckSound, 1 => Gear1MinTruckSound, 2 => Gear2MinTruckSound,
-        3 => Gear3MinTruckSound, 4 => Gear4MinTruckSound, 5 => Gear5MinTruckSound,
+        0 => Gear0MinTruckSound,
+        1 => Gear1MinTruckSound,
+        2 => Gear2MinTruckSound,
+        3 => Gear3MinTruckSound,
+        4 => Gear4MinTruckSound,
+        5 => Gear5MinTruckSound,
         _ => 0,
     };
 
     private float TorqueStepDown(int gear) => gear switch
     {
-        2 => Gear2MinazTruqe, 3 => Gear3MinazTruqe, 4 => Gear4MinazTruqe, 5 => Gear5MinazTruqe,
+        2 => Gear2MinazTruqe,
+        3 => Gear3MinazTruqe,
+        4 => Gear4MinazTruqe,
+        5 => Gear5MinazTruqe,
         _ => 0,
     };
 
     private float TorqueStepUp(int gear) => gear switch
     {
-        2 => Gear2PlasTruqe, 3 => Gear3PlasTruqe, 4 => Gear4PlasTruqe, 5 => Gear5PlasTruqe,
+        2 => Gear2PlasTruqe,
+        3 => Gear3PlasTruqe,
+        4 => Gear4PlasTruqe,
+        5 => Gear5PlasTruqe,
         _ => 0,
     };
 

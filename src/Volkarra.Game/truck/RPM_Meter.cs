@@ -269,33 +269,69 @@ public sealed class RPM_Meter : Behaviour
     /// <summary>The engine-speed ceiling of a gear (0 for neutral and reverse).</summary>
     public float CeilingOf(int gear) => gear switch
     {
-        1 => Gear1NeedelMaxSpeed, 2 => Gear2NeedelMaxSpeed, 3 => Gear3NeedelMaxSpeed, 4 => Gear4NeedelMaxSpeed,
-        5 => Gear5NeedelMaxSpeed, 6 => Gear6NeedelMaxSpeed, 7 => Gear7NeedelMaxSpeed, 8 => Gear8NeedelMaxSpeed,
-        9 => Gear9NeedelMaxSpeed, 10 => Gear10NeedelMaxSpeed, 11 => Gear11NeedelMaxSpeed, 12 => Gear12NeedelMaxSpeed,
+        1 => Gear1NeedelMaxSpeed,
+        2 => Gear2NeedelMaxSpeed,
+        3 => Gear3NeedelMaxSpeed,
+        4 => Gear4NeedelMaxSpeed,
+        5 => Gear5NeedelMaxSpeed,
+        6 => Gear6NeedelMaxSpeed,
+        7 => Gear7NeedelMaxSpeed,
+        8 => Gear8NeedelMaxSpeed,
+        9 => Gear9NeedelMaxSpeed,
+        10 => Gear10NeedelMaxSpeed,
+        11 => Gear11NeedelMaxSpeed,
+        12 => Gear12NeedelMaxSpeed,
         _ => Gear0NeedelMaxSpeed,
     };
 
     private float RiseOf(int gear) => gear switch
     {
-        1 => Gear1NeedelSpeed, 2 => Gear2NeedelSpeed, 3 => Gear3NeedelSpeed, 4 => Gear4NeedelSpeed,
-        5 => Gear5NeedelSpeed, 6 => Gear6NeedelSpeed, 7 => Gear7NeedelSpeed, 8 => Gear8NeedelSpeed,
-        9 => Gear9NeedelSpeed, 10 => Gear10NeedelSpeed, 11 => Gear11NeedelSpeed, 12 => Gear12NeedelSpeed,
+        1 => Gear1NeedelSpeed,
+        2 => Gear2NeedelSpeed,
+        3 => Gear3NeedelSpeed,
+        4 => Gear4NeedelSpeed,
+        5 => Gear5NeedelSpeed,
+        6 => Gear6NeedelSpeed,
+        7 => Gear7NeedelSpeed,
+        8 => Gear8NeedelSpeed,
+        9 => Gear9NeedelSpeed,
+        10 => Gear10NeedelSpeed,
+        11 => Gear11NeedelSpeed,
+        12 => Gear12NeedelSpeed,
         _ => NeedelSpeed,
     };
 
     private float FallOf(int gear) => gear switch
     {
-        1 => Gear1NeedelMinazSpeed, 2 => Gear2NeedelMinazSpeed, 3 => Gear3NeedelMinazSpeed, 4 => Gear4NeedelMinazSpeed,
-        5 => Gear5NeedelMinazSpeed, 6 => Gear6NeedelMinazSpeed, 7 => Gear7NeedelMinazSpeed, 8 => Gear8NeedelMinazSpeed,
-        9 => Gear9NeedelMinazSpeed, 10 => Gear10NeedelMinazSpeed, 11 => Gear11NeedelMinazSpeed, 12 => Gear12NeedelMinazSpeed,
+        1 => Gear1NeedelMinazSpeed,
+        2 => Gear2NeedelMinazSpeed,
+        3 => Gear3NeedelMinazSpeed,
+        4 => Gear4NeedelMinazSpeed,
+        5 => Gear5NeedelMinazSpeed,
+        6 => Gear6NeedelMinazSpeed,
+        7 => Gear7NeedelMinazSpeed,
+        8 => Gear8NeedelMinazSpeed,
+        9 => Gear9NeedelMinazSpeed,
+        10 => Gear10NeedelMinazSpeed,
+        11 => Gear11NeedelMinazSpeed,
+        12 => Gear12NeedelMinazSpeed,
         _ => NeedelMinazSpeed,
     };
 
     private float RateChangeOf(int gear) => gear switch
     {
-        1 => Gear1NeedelPlasSpeed, 2 => Gear2NeedelPlasSpeed, 3 => Gear3NeedelPlasSpeed, 4 => Gear4NeedelPlasSpeed,
-        5 => Gear5NeedelPlasSpeed, 6 => Gear6NeedelPlasSpeed, 7 => Gear7NeedelPlasSpeed, 8 => Gear8NeedelPlasSpeed,
-        9 => Gear9NeedelPlasSpeed, 10 => Gear10NeedelPlasSpeed, 11 => Gear11NeedelPlasSpeed, 12 => Gear12NeedelPlasSpeed,
+        1 => Gear1NeedelPlasSpeed,
+        2 => Gear2NeedelPlasSpeed,
+        3 => Gear3NeedelPlasSpeed,
+        4 => Gear4NeedelPlasSpeed,
+        5 => Gear5NeedelPlasSpeed,
+        6 => Gear6NeedelPlasSpeed,
+        7 => Gear7NeedelPlasSpeed,
+        8 => Gear8NeedelPlasSpeed,
+        9 => Gear9NeedelPlasSpeed,
+        10 => Gear10NeedelPlasSpeed,
+        11 => Gear11NeedelPlasSpeed,
+        12 => Gear12NeedelPlasSpeed,
         _ => NeedelPlasSpeed,
     };
 }

@@ -122,9 +122,18 @@ public sealed class SpeedMeter2 : Behaviour
     /// <summary>The ceiling of a forward gear or neutral (reverse has <see cref="GearMinaz1NeedelMaxSpeed"/>).</summary>
     public float CeilingOf(int gear) => gear switch
     {
-        0 => Gear0NeedelMaxSpeed, 1 => Gear1NeedelMaxSpeed, 2 => Gear2NeedelMaxSpeed, 3 => Gear3NeedelMaxSpeed,
-        4 => Gear4NeedelMaxSpeed, 5 => Gear5NeedelMaxSpeed, 6 => Gear6NeedelMaxSpeed, 7 => Gear7NeedelMaxSpeed,
-        8 => Gear8NeedelMaxSpeed, 9 => Gear9NeedelMaxSpeed, 10 => Gear10NeedelMaxSpeed, 11 => Gear11NeedelMaxSpeed,
+        0 => Gear0NeedelMaxSpeed,
+        1 => Gear1NeedelMaxSpeed,
+        2 => Gear2NeedelMaxSpeed,
+        3 => Gear3NeedelMaxSpeed,
+        4 => Gear4NeedelMaxSpeed,
+        5 => Gear5NeedelMaxSpeed,
+        6 => Gear6NeedelMaxSpeed,
+        7 => Gear7NeedelMaxSpeed,
+        8 => Gear8NeedelMaxSpeed,
+        9 => Gear9NeedelMaxSpeed,
+        10 => Gear10NeedelMaxSpeed,
+        11 => Gear11NeedelMaxSpeed,
         12 => Gear12NeedelMaxSpeed,
         _ => GearMinaz1NeedelMaxSpeed,
     };
@@ -132,9 +141,18 @@ public sealed class SpeedMeter2 : Behaviour
     /// <summary>The fall rate of a gear when not driven (reverse falls at first gear's).</summary>
     public float FallOf(int gear) => gear switch
     {
-        0 => Gear0NeedelMinezSpeed, 1 => Gear1NeedelMinezSpeed, 2 => Gear2NeedelMinezSpeed, 3 => Gear3NeedelMinezSpeed,
-        4 => Gear4NeedelMinezSpeed, 5 => Gear5NeedelMinezSpeed, 6 => Gear6NeedelMinezSpeed, 7 => Gear7NeedelMinezSpeed,
-        8 => Gear8NeedelMinezSpeed, 9 => Gear9NeedelMinezSpeed, 10 => Gear10NeedelMinezSpeed, 11 => Gear11NeedelMinezSpeed,
+        0 => Gear0NeedelMinezSpeed,
+        1 => Gear1NeedelMinezSpeed,
+        2 => Gear2NeedelMinezSpeed,
+        3 => Gear3NeedelMinezSpeed,
+        4 => Gear4NeedelMinezSpeed,
+        5 => Gear5NeedelMinezSpeed,
+        6 => Gear6NeedelMinezSpeed,
+        7 => Gear7NeedelMinezSpeed,
+        8 => Gear8NeedelMinezSpeed,
+        9 => Gear9NeedelMinezSpeed,
+        10 => Gear10NeedelMinezSpeed,
+        11 => Gear11NeedelMinezSpeed,
         12 => Gear12NeedelMinezSpeed,
         _ => Gear1NeedelMinezSpeed,
     };
@@ -142,9 +160,18 @@ public sealed class SpeedMeter2 : Behaviour
     /// <summary>The fall rate above a forward gear's ceiling (0 for neutral and reverse).</summary>
     public float AboveCeilingFallOf(int gear) => gear switch
     {
-        1 => Gear1MinazNeedelSpeed, 2 => Gear2MinazNeedelSpeed, 3 => Gear3MinazNeedelSpeed, 4 => Gear4MinazNeedelSpeed,
-        5 => Gear5MinazNeedelSpeed, 6 => Gear6MinazNeedelSpeed, 7 => Gear7MinazNeedelSpeed, 8 => Gear8MinazNeedelSpeed,
-        9 => Gear9MinazNeedelSpeed, 10 => Gear10MinazNeedelSpeed, 11 => Gear11MinazNeedelSpeed, 12 => Gear12MinazNeedelSpeed,
+        1 => Gear1MinazNeedelSpeed,
+        2 => Gear2MinazNeedelSpeed,
+        3 => Gear3MinazNeedelSpeed,
+        4 => Gear4MinazNeedelSpeed,
+        5 => Gear5MinazNeedelSpeed,
+        6 => Gear6MinazNeedelSpeed,
+        7 => Gear7MinazNeedelSpeed,
+        8 => Gear8MinazNeedelSpeed,
+        9 => Gear9MinazNeedelSpeed,
+        10 => Gear10MinazNeedelSpeed,
+        11 => Gear11MinazNeedelSpeed,
+        12 => Gear12MinazNeedelSpeed,
         _ => 0f,
     };
 }

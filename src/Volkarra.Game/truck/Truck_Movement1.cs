@@ -13,7 +13,7 @@ public sealed class FuelLevel
     public string FuelLevelSaveKey = "FuelLevelMap1";
     public int fuelLevel = 1;
     public bool DoneWithfuel;
-    public float L1FuelUse = 0f;
+    public float L1FuelUse;
     public float L2FuelUse = 0.1f;
     public float L3FuelUse = 0.2f;
     public float L4FuelUse = 0.4f;

@@ -17,14 +17,17 @@ public sealed class Journal
 /// <summary>A behaviour that writes every lifecycle call it gets into a journal.</summary>
 public class Probe : Behaviour
 {
-    public Journal Journal = new();
-    public string Id = "";
-    public Action<Probe>? OnFrame;
-    public Action<Probe>? OnStarted;
+    public Journal Journal { get; set; } = new();
+    public string Id { get; set; } = "";
+    public Action<Probe>? OnFrame { get; set; }
+    public Action<Probe>? OnStarted { get; set; }
 
-    public long FrameCalls, AfterFrameCalls, PhysicsSteps;
-    public float LastPhysicsDelta;
-    public readonly List<GameObject> Entered = new(), Exited = new();
+    public long FrameCalls { get; set; }
+    public long AfterFrameCalls { get; set; }
+    public long PhysicsSteps { get; set; }
+    public float LastPhysicsDelta { get; set; }
+    public List<GameObject> Entered { get; } = new();
+    public List<GameObject> Exited { get; } = new();
 
     private void Write(string what) => Journal.Notes.Add(new Note(IsAttached ? Scene.Host.Time.FrameCount : -1, Id, what));
 

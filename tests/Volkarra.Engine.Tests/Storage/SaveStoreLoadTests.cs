@@ -273,4 +273,27 @@ public sealed class SaveStoreLoadTests
         Assert.Equal(2, fs.Files.Count);
         Assert.Contains(log.Lines, l => l.Contains("Another copy of Volkarra"));
     }
+
+    /// <summary>A fresh start is only noted; anything that lost or set aside a save is for the player to see.</summary>
+    [Theory]
+    [InlineData(null, null, false, "No saved game in /save yet; starting fresh.", LogLevel.Info)]
+    [InlineData("{oops", BackupText, false, "loaded the backup save.json.bak instead", LogLevel.Warning)]
+    [InlineData(null, BackupText, false, "There is no save.json in /save; loaded the backup", LogLevel.Warning)]
+    [InlineData("{oops", null, false, "there is no backup, so the game starts fresh", LogLevel.Warning)]
+    [InlineData("{oops", "[]", false, "the backup is damaged too", LogLevel.Warning)]
+    [InlineData(Good, null, true, "Another copy of Volkarra is using /save", LogLevel.Warning)]
+    public void Each_load_line_has_the_level_a_player_needs(string? save, string? backup, bool secondCopy, string part, LogLevel level)
+    {
+        var files = new List<(string, string)>();
+        if (save != null) files.Add((Save, save));
+        if (backup != null) files.Add((Backup, backup));
+        var fs = CrashFileSystem.With(files.ToArray());
+        using var holder = secondCopy ? fs.TryLock(Folder + "/" + SaveStore.LockName) : null;
+        var log = new MemoryLog();
+
+        using var store = Open(fs, log);
+
+        var entry = Assert.Single(log.Entries, e => e.Text.Contains(part));
+        Assert.Equal(level, entry.Level);
+    }
 }

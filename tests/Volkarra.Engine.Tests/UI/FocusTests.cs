@@ -7,7 +7,7 @@ namespace Volkarra.Engine.Tests.UI;
 /// <summary>Writes down, each frame, what the game (not the UI) sees of a few keys.</summary>
 public sealed class KeyWatcher : Behaviour
 {
-    public readonly List<string> Seen = new();
+    public List<string> Seen { get; } = new();
 
     protected internal override void Frame()
     {

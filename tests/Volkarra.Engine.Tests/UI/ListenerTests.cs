@@ -6,9 +6,10 @@ namespace Volkarra.Engine.Tests.UI;
 /// <summary>A component with operations a control can call.</summary>
 public sealed class Gearbox : Behaviour
 {
-    public int Shifts;
+    public int Shifts { get; private set; }
+    public bool Locked { get; private set; }
     public void UpShift() => Shifts++;
-    public void Lock(bool on) { }
+    public void Lock(bool on) => Locked = on;
 }
 
 public sealed class ListenerTests

@@ -38,19 +38,19 @@ public sealed class PointerTests
     [InlineData(150f, 150f, 1, 0)]
     [InlineData(900f, 150f, 0, 0)]
     [InlineData(150f, 150f, 1, 3)]
-    public void A_press_and_release_over_a_button_clicks_it_and_a_release_outside_does_not(float upX, float upY, int clicks, int pointer)
+    public void A_press_and_release_over_a_button_clicks_it_and_a_release_outside_does_not(float upX, float upY, int clicks, int finger)
     {
         var world = new TestWorld();
         Button b = null!;
         world.Load(s => b = AddButton(s, "Gas", 100, 100));
         var seen = Seen.On(b);
 
-        world.Host.Input.SetPointer(pointer, true, new Vector2(120, 130));
+        world.Host.Input.SetPointer(finger, true, new Vector2(120, 130));
         world.Host.Tick(1.0 / 60);
         Assert.Equal((1, 0, 0), (seen.Down, seen.Up, seen.Clicks));
         Assert.True(b.IsHeld);
         world.Host.Tick(1.0 / 60); // held: no second press
-        world.Host.Input.SetPointer(pointer, false, new Vector2(upX, upY));
+        world.Host.Input.SetPointer(finger, false, new Vector2(upX, upY));
         world.Host.Tick(1.0 / 60);
 
         Assert.Equal((1, 1, clicks), (seen.Down, seen.Up, seen.Clicks));

@@ -1,6 +1,6 @@
 using Volkarra.Game.components;
-using Volkarra.Game.truck;
 using Volkarra.Game.Tests.truck;
+using Volkarra.Game.truck;
 
 namespace Volkarra.Game.Tests.components;
 
@@ -428,8 +428,8 @@ public class FluidLevelDriveTests
         var low = Drive(oil: 10);
 
         Assert.True(low.Distance < fresh.Distance - 5, $"low oil went {low.Distance:F1} m, fresh {fresh.Distance:F1} m");
-        Assert.True(low.TopSpeed <= Volkarra.Game.scenes.FluidsTuning.Level.LowEbgineOilMaxOil + 5, $"low oil reached {low.TopSpeed}");
-        Assert.True(fresh.TopSpeed > Volkarra.Game.scenes.FluidsTuning.Level.LowEbgineOilMaxOil + 100);
+        Assert.True(low.TopSpeed <= Volkarra.Game.scenes.LevelSettings.Default.Fluids.LowEbgineOilMaxOil + 5, $"low oil reached {low.TopSpeed}");
+        Assert.True(fresh.TopSpeed > Volkarra.Game.scenes.LevelSettings.Default.Fluids.LowEbgineOilMaxOil + 100);
         Assert.True(low.Lamp);
         Assert.False(fresh.Lamp);
     }

@@ -1,3 +1,5 @@
+// A rig's public fields are the tests' handles on what it built.
+#pragma warning disable CA1051
 using Volkarra.Engine.Core;
 using Volkarra.Engine.Media;
 using Volkarra.Engine.Storage;

@@ -125,7 +125,7 @@ public class OilPressureTests
     public void Armed_band_sets_take_the_oil_bands_idle_pressure()
     {
         var rig = Rig(runs: true, oil: 40);
-        Volkarra.Game.scenes.WearTuning.OilPressure.ApplyTo(rig.Gauge);
+        Volkarra.Game.scenes.LevelSettings.Default.Wear.OilPressure.ApplyTo(rig.Gauge);
         rig.Tick();
         Assert.Equal(rig.Gauge.MeduimMinIdelSpeed, rig.Gauge.MinIdelSpeed);
         Assert.False(rig.Gauge.IsDoneMedium);

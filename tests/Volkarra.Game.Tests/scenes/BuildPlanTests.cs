@@ -11,7 +11,7 @@ public class BuildPlanTests
     /// <summary>The level's plan with one stage moved to just before another.</summary>
     private static BuildPlan Moved(Scene s, string stage, string before)
     {
-        var steps = LevelScene.Plan(s, LevelCatalog.Level1).Steps.ToList();
+        var steps = LevelScene.Plan(s, LevelCatalog.ByNumber(1)).Steps.ToList();
         var step = steps.Single(x => x.Name == stage);
         steps.Remove(step);
         steps.Insert(steps.FindIndex(x => x.Name == before), step);
@@ -66,7 +66,7 @@ public class BuildPlanTests
     {
         var s = EmptyScene();
         var plan = new BuildPlan();
-        foreach (var step in LevelScene.Plan(s, LevelCatalog.Level1).Steps.Where(x => x.Name is "Camera" or "Road" or "TruckBody")) plan.Add(step);
+        foreach (var step in LevelScene.Plan(s, LevelCatalog.ByNumber(1)).Steps.Where(x => x.Name is "Camera" or "Road" or "TruckBody")) plan.Add(step);
         var built = plan.RunAll();
         Assert.Same(built.Get<TruckBodyBuilt>().Truck, s.Find("Truck"));
         Assert.Equal(4, built.Get<TruckBodyBuilt>().Joints.Length);

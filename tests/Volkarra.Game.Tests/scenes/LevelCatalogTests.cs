@@ -1,16 +1,59 @@
+using System.Reflection;
+using System.Text.Json.Nodes;
 using Volkarra.Game.scenes;
+using Volkarra.Game.scenes.data;
 
 namespace Volkarra.Game.Tests.scenes;
 
+/// <summary>The lint over the content folder: every file loads and keeps its rules.</summary>
 public class LevelCatalogTests
 {
+    private static readonly string Folder = ContentLoader.DefaultFolder;
+
     public static IEnumerable<object[]> Levels => LevelCatalog.All.Select(l => new object[] { l.Number });
+
+    public static IEnumerable<object[]> LevelFiles =>
+        Directory.GetFiles(Path.Combine(Folder, ContentLoader.LevelsFolder), "*.json").Select(f => new object[] { Path.GetFileName(f) });
+
+    [Theory]
+    [MemberData(nameof(LevelFiles))]
+    public void Every_level_file_loads_checked_and_has_its_row_in_the_menu(string file)
+    {
+        var level = ContentLoader.LoadLevel(Path.Combine(Folder, ContentLoader.LevelsFolder, file));
+        var row = Assert.Single(LevelCatalog.Menu.Levels, r => r.File == file);
+        Assert.Equal(row.Number, level.Number);
+        Assert.Same(LevelCatalog.ByNumber(level.Number).Name, LevelCatalog.ByNumber(row.Number).Name);
+    }
+
+    [Fact]
+    public void The_menu_file_loads_checked_and_lists_levels_from_one_with_level_one_free()
+    {
+        var content = ContentLoader.Load(Folder);
+        Assert.Equal(Enumerable.Range(1, content.Levels.Count), content.Menu.Levels.Select(r => r.Number));
+        var first = content.Menu.Levels[0];
+        Assert.Equal((0, 0, null), (first.Price, first.Experience, first.BuyKey));
+        Assert.All(content.Menu.Levels.Skip(1), r => Assert.True(r.Price > 0 && r.Experience > 0));
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Roads_are_long_enough_run_one_way_and_keep_their_slope_limit(int number)
+    {
+        var level = LevelCatalog.ByNumber(number);
+        var pts = Road.Build(level.Road);
+        Assert.False(Road.SelfIntersects(pts));
+        Assert.True(pts[^2].X - pts[1].X >= 1000);
+        for (int i = 2; i < pts.Length - 1; i++) Assert.True(pts[i].X > pts[i - 1].X, "the road runs one way");
+        float maxSlope = MathF.Tan(level.Road.MaxSlopeDegrees * MathF.PI / 180f) + 1e-4f;
+        for (int i = 2; i < pts.Length - 1; i++)
+            Assert.True(MathF.Abs((pts[i].Y - pts[i - 1].Y) / (pts[i].X - pts[i - 1].X)) <= maxSlope, $"too steep at {pts[i].X}");
+    }
 
     [Theory]
     [MemberData(nameof(Levels))]
     public void Truck_thresholds_are_in_a_sensible_order(int number)
     {
-        var t = LevelCatalog.ByNumber(number)!.Truck;
+        var t = LevelCatalog.ByNumber(number).Truck;
         Assert.True(t.LowEngineOffFuel < t.LowFuel && t.LowFuel < 100, "the engine dies below the low-fuel warning");
         Assert.True(t.RevarsMaxSpeed <= 0 && t.CruunetSpeed <= t.MaxSpeed && t.MaxSpeed <= t.MaxTruckSpeed);
         Assert.True(t.LowEngineOilTruckSpeed < t.MediumEngineOilTruckSpeed && t.MediumEngineOilTruckSpeed < t.MaxEngineOilTruckSpeed,
@@ -21,25 +64,51 @@ public class LevelCatalogTests
     }
 
     [Theory]
-    [MemberData(nameof(Levels))]
-    public void Roads_are_long_enough_and_never_cross_themselves(int number)
+    [InlineData(1, 5)]
+    [InlineData(2, 8)]
+    [InlineData(3, 12)]
+    public void A_level_takes_the_presets_of_its_gear_count(int number, int gears)
     {
-        var level = LevelCatalog.ByNumber(number)!;
-        var pts = Road.Build(level.Road);
-        Assert.False(Road.SelfIntersects(pts));
-        Assert.True(pts[^2].X - pts[1].X >= 1000);
-        for (int i = 2; i < pts.Length - 1; i++) Assert.True(pts[i].X > pts[i - 1].X, "the road runs one way");
-        float maxSlope = MathF.Tan(level.Road.MaxSlopeDegrees * MathF.PI / 180f) + 1e-4f;
-        for (int i = 2; i < pts.Length - 1; i++)
-            Assert.True(MathF.Abs((pts[i].Y - pts[i - 1].Y) / (pts[i].X - pts[i - 1].X)) <= maxSlope, $"too steep at {pts[i].X}");
+        var level = LevelCatalog.ByNumber(number);
+        Assert.Equal(gears, level.Gears);
+        Assert.Same(GearboxTuning.For(gears), level.Gearbox);
+        Assert.Same(DrivetrainTuning.For(gears), level.Drivetrain);
+        Assert.Equal(SpeedMeter2Tuning.ForGears(gears).Ceiling, level.Dials.Ceiling);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    [InlineData(-1)]
+    public void An_unknown_level_number_is_an_error_not_another_level(int number)
+    {
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => LevelCatalog.ByNumber(number));
+        Assert.Contains($"no level {number}", e.Message);
     }
 
     [Fact]
-    public void Level_numbers_are_unique_and_within_the_scene_range()
+    public void Every_number_of_a_content_record_has_limits_to_check_it_against()
     {
-        var numbers = LevelCatalog.All.Select(l => l.Number).ToList();
-        Assert.Equal(numbers.Count, numbers.Distinct().Count());
-        Assert.All(numbers, n => Assert.InRange(n, 1, 8));
+        var missing = new List<string>();
+        var seen = new HashSet<Type>();
+        void Walk(Type t)
+        {
+            if (!seen.Add(t)) return;
+            foreach (var p in RecordReader.DataProperties(t))
+            {
+                var type = p.PropertyType.IsArray ? p.PropertyType.GetElementType()! : p.PropertyType;
+                type = Nullable.GetUnderlyingType(type) ?? type;
+                if (type == typeof(float) || type == typeof(double) || type == typeof(int))
+                {
+                    if (p.GetCustomAttribute<LimitsAttribute>() == null && p.GetCustomAttribute<OneOfAttribute>() == null)
+                        missing.Add($"{t.Name}.{p.Name}");
+                }
+                else if (RecordReader.IsRecord(type)) Walk(type);
+            }
+        }
+        Walk(typeof(LevelSettings));
+        Walk(typeof(MenuSettings));
+        Assert.Empty(missing);
     }
 
     [Fact]
@@ -50,6 +119,7 @@ public class LevelCatalogTests
             var garage = SaveKeys.Garage.SingleOrDefault(g => g.Part == part.Part);
             Assert.NotNull(garage);
             Assert.Equal(part, garage);
+            Assert.Contains(part.Value, SaveKeys.All);
         }
         var all = SaveKeys.Truck.SelectMany(k => new[] { k.Value, k.FirstRun, k.Level }).Where(k => k != null).ToList();
         Assert.Equal(all.Count, all.Distinct().Count());
@@ -68,5 +138,252 @@ public class LevelCatalogTests
         Assert.Equal(SaveKeys.Engine.Value, engine.SaveKey);
         Assert.Equal(SaveKeys.Engine.FirstRun, engine.PlayerNewKey);
         Assert.Equal(SaveKeys.Engine.Level, engine._EngineLevel.EngineLevelSaveKey);
+    }
+
+    [Fact]
+    public void The_menu_shows_one_button_per_row_with_its_levels_gearbox()
+    {
+        var g = new GameFixture();
+        g.Load(0);
+        foreach (var row in LevelCatalog.Menu.Levels)
+        {
+            var button = g.Scene.Find($"Level{row.Number}Button")!.GetComponent<Volkarra.Engine.UI.Button>()!;
+            Assert.Equal($"{row.Number}. {row.Name.ToUpperInvariant()}\n{LevelCatalog.ByNumber(row.Number).Gears} GEARS", button.Label);
+        }
+    }
+}
+
+/// <summary>How a level file is laid over the defaults: objects merge, arrays and values replace, presets follow the gears.</summary>
+public sealed class LevelFileTests : IDisposable
+{
+    private readonly ContentCopy _content = new();
+
+    public void Dispose() => _content.Dispose();
+
+    [Fact]
+    public void A_file_naming_one_truck_value_keeps_the_other_defaults_and_the_dials_follow_the_wheels()
+    {
+        var level = _content.Level("level1.json", j => j["Truck"] = new JsonObject { ["WheelRadius"] = 0.6 });
+        Assert.Equal(0.6f, level.Truck.WheelRadius);
+        Assert.Equal(TruckTuning.Default with { WheelRadius = 0.6f }, level.Truck);
+        Assert.Equal(SpeedMeter2Tuning.For(level.Gearbox, level.Truck), level.Dials, new DialsEqual());
+        Assert.NotEqual(SpeedMeter2Tuning.FiveGear.Ceiling[5], level.Dials.Ceiling[5]);
+    }
+
+    [Fact]
+    public void A_gearbox_value_overrides_the_gear_preset_and_the_rest_of_the_preset_stays()
+    {
+        var level = _content.Level("level2.json", j => j["Gearbox"] = new JsonObject { ["Under1"] = 70 });
+        Assert.Equal(70, level.Gearbox.Under1);
+        Assert.Equal(GearboxTuning.EightGear.TopSpeed, level.Gearbox.TopSpeed);
+        Assert.Same(DrivetrainTuning.EightGear, level.Drivetrain);
+    }
+
+    [Fact]
+    public void An_array_replaces_the_default_whole()
+    {
+        var level = _content.Level("level1.json", j => j["Road"]!["Hills"] = new JsonArray(new JsonObject { ["Height"] = 5, ["Wavelength"] = 200, ["Phase"] = 0 }));
+        Assert.Equal(new[] { new RoadHill(5, 200, 0) }, level.Road.Hills);
+        Assert.Equal(2400, level.Road.Length);
+    }
+
+    [Fact]
+    public void Colours_read_with_and_without_alpha_and_notes_are_skipped()
+    {
+        var level = _content.Level("level1.json", j =>
+        {
+            j["Look"]!["SkyTop"] = "#102030";
+            j["Scenery"]!["Clouds"] = "#10203040";
+            j["Look"]!["_why"] = "a note";
+        });
+        Assert.Equal(new Volkarra.Engine.Rendering.Rgba(0x10, 0x20, 0x30, 255), level.Look.SkyTop);
+        Assert.Equal(new Volkarra.Engine.Rendering.Rgba(0x10, 0x20, 0x30, 0x40), level.Scenery.Clouds);
+    }
+
+    [Fact]
+    public void A_level_is_added_by_its_file_and_its_menu_row()
+    {
+        File.WriteAllText(_content.PathOf("level4.json"), "{ \"Number\": 4, \"Name\": \"Dust Road\", \"Gears\": 8 }");
+        _content.Edit("menu.json", j => ((JsonArray)j["Levels"]!).Add(new JsonObject
+        {
+            ["Number"] = 4, ["File"] = "level4.json", ["Name"] = "Dust Road", ["Price"] = 60000, ["Experience"] = 20000, ["BuyKey"] = "Laval4Buy",
+        }));
+        var content = ContentLoader.Load(_content.Folder);
+        var added = content.Levels[3];
+        Assert.Equal((4, "Dust Road", 8), (added.Number, added.Name, added.Gears));
+        // Everything it leaves out is the defaults with the 8-gear presets.
+        var preset = LevelSettings.ForGears(8);
+        Assert.Equal(preset with { Number = 4, Name = "Dust Road" }, added with { Dials = preset.Dials });
+        Assert.Equal(preset.Dials.Ceiling, added.Dials.Ceiling);
+    }
+
+    private sealed class DialsEqual : IEqualityComparer<SpeedMeter2Tuning>
+    {
+        public bool Equals(SpeedMeter2Tuning? a, SpeedMeter2Tuning? b) =>
+            a!.NeedelSpeed == b!.NeedelSpeed && a.Ceiling.SequenceEqual(b.Ceiling) && a.Fall.SequenceEqual(b.Fall) && a.AboveCeilingFall.SequenceEqual(b.AboveCeilingFall);
+
+        public int GetHashCode(SpeedMeter2Tuning t) => 0;
+    }
+}
+
+/// <summary>Bad content files the loader must reject, each with the file, the field and the rule in its message.</summary>
+public sealed class BadContentTests : IDisposable
+{
+    private readonly ContentCopy _content = new();
+
+    public void Dispose() => _content.Dispose();
+
+    private sealed record Case(string File, Action<JsonObject> Edit, string Field, string Rule, string? Blames = null);
+
+    private static readonly Dictionary<string, Case> Cases = new()
+    {
+        ["out of range"] = new("level2.json", j => j["Truck"] = new JsonObject { ["WheelRadius"] = 7 },
+            "Truck.WheelRadius", "must be between 0.2 and 2 metres, was 7"),
+        ["out of range in an array"] = new("level1.json", j => j["Fluids"] = new JsonObject { ["OilDrain"] = new JsonArray(0.0004, 0.0006, 0.0008, 0.001, 3, 0.0016) },
+            "Fluids.OilDrain[4]", "must be between 0 and 1 per second, was 3"),
+        ["wrong unit type"] = new("level1.json", j => j["Truck"] = new JsonObject { ["WheelRadius"] = "55 cm" },
+            "Truck.WheelRadius", "must be a number in metres, was \"55 cm\""),
+        ["fraction for a whole number"] = new("level1.json", j => j["Engine"] = new JsonObject { ["LowSpeedMinaz"] = 50.5 },
+            "Engine.LowSpeedMinaz", "must be a whole number in degrees per second, was 50.5"),
+        ["colour that is not one"] = new("level3.json", j => j["Look"]!["SkyTop"] = "blue",
+            "Look.SkyTop", "must be a colour \"#RRGGBB\" or \"#RRGGBBAA\", was \"blue\""),
+        ["unknown field"] = new("level1.json", j => j["Truck"] = new JsonObject { ["WheelRadious"] = 0.6 },
+            "Truck.WheelRadious", "is not a field of TruckTuning"),
+        ["field in the wrong case"] = new("level1.json", j => j["Truck"] = new JsonObject { ["wheelRadius"] = 0.6 },
+            "Truck.wheelRadius", "did you mean WheelRadius?"),
+        ["unknown top-level field"] = new("level2.json", j => j["FarHills"] = "#7FA7A0",
+            "FarHills", "is not a field of LevelSettings"),
+        ["slope limit too steep"] = new("level1.json", j => j["Road"]!["MaxSlopeDegrees"] = 30,
+            "Road.MaxSlopeDegrees", "must be between 2 and 15 degrees, was 30"),
+        ["wrong gear-table length"] = new("level2.json", j => j["Gearbox"] = new JsonObject { ["TopSpeed"] = new JsonArray(0, 450, 750) },
+            "Gearbox.TopSpeed", "must have 13 entries (gears 0 to 12), has 3"),
+        ["wrong band-table length"] = new("level3.json", j => j["Fluids"] = new JsonObject { ["Speeds"] = new JsonArray(50, 400, 800) },
+            "Fluids.Speeds", "must have 6 entries (one per drain band), has 3"),
+        ["gear count without a gearbox"] = new("level1.json", j => j["Gears"] = 6,
+            "Gears", "must be one of 5, 8, 12, was 6"),
+        ["hill missing a field"] = new("level1.json", j => ((JsonObject)j["Road"]!["Hills"]![1]!).Remove("Phase"),
+            "Road.Hills[1].Phase", "must be given"),
+        ["level without its number"] = new("level3.json", j => j.Remove("Number"),
+            "Number", "must be given"),
+        ["marks out of order"] = new("level1.json", j => j["Scenery"]!["MudTo"] = 250,
+            "Scenery.MudTo", "MudFrom < MudTo < BackToState1 < Round"),
+        ["note that is not text"] = new("level1.json", j => j["_why"] = 5,
+            "_why", "is a note and must be a string"),
+        ["unknown key"] = new("menu.json", j => j["Maps"]![0]!["Key"] = "Save Map 9",
+            "Maps[0].Key", "must be a key of the store's key table (SaveKeys), was \"Save Map 9\""),
+        ["level bought under another level's key"] = new("menu.json", j => j["Levels"]![2]!["BuyKey"] = "Laval2Buy",
+            "Levels[2].BuyKey", "must be \"Laval3Buy\""),
+        ["missing level file"] = new("menu.json", j => j["Levels"]![1]!["File"] = "level9.json",
+            "Levels[1].File", "names level9.json for level 2, which is not in levels/"),
+        ["row and file disagree on the number"] = new("menu.json", j => { j["Levels"]![1]!["File"] = "level3.json"; },
+            "Levels[1].Number", "is 2 but level3.json is level 3"),
+        ["level 1 not free"] = new("menu.json", j => j["Levels"]![0]!["Price"] = 100,
+            "Levels[0]", "level 1 is free"),
+        ["wheel without ten prizes"] = new("menu.json", j => ((JsonArray)j["Wheel"]!["Prizes"]!).RemoveAt(9),
+            "Wheel.Prizes", "must have 10 entries (draws 0 to 9), has 9"),
+        ["enum name it does not have"] = new("menu.json", j => j["Shop"]!["Exchange"]![0]!["Buys"] = "Diamonds",
+            "Shop.Exchange[0].Buys", "must be one of \"Money\", \"Gems\", \"Experience\", \"Spins\", was \"Diamonds\""),
+        ["a number in a level file where the problem is in the level file, not the menu"] = new("level2.json", j => j["Number"] = 5,
+            "Levels[1].Number", "is 2 but level2.json is level 5", Blames: "menu.json"),
+    };
+
+    public static IEnumerable<object[]> Names => Cases.Keys.Select(k => new object[] { k });
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void The_loader_rejects_it_naming_the_file_the_field_and_the_rule(string name)
+    {
+        var c = Cases[name];
+        _content.Edit(c.File, c.Edit);
+        var e = Assert.Throws<ContentException>(() => ContentLoader.Load(_content.Folder));
+        var file = c.Blames ?? c.File;
+        Assert.Equal(file, e.File);
+        Assert.Equal(c.Field, e.Field);
+        Assert.Contains(c.Rule, e.Rule);
+        Assert.StartsWith($"{file}: {c.Field}: ", e.Message);
+    }
+
+    [Fact]
+    public void A_file_that_is_not_json_is_rejected_by_name()
+    {
+        File.WriteAllText(Path.Combine(_content.Folder, ContentLoader.LevelsFolder, "level2.json"), "{ \"Number\": 2, ");
+        var e = Assert.Throws<ContentException>(() => ContentLoader.Load(_content.Folder));
+        Assert.Equal("level2.json", e.File);
+        Assert.Contains("is not valid JSON", e.Message);
+    }
+
+    [Fact]
+    public void A_missing_menu_file_is_rejected_by_name()
+    {
+        File.Delete(Path.Combine(_content.Folder, ContentLoader.MenuFile));
+        var e = Assert.Throws<ContentException>(() => ContentLoader.Load(_content.Folder));
+        Assert.Equal("menu.json", e.File);
+        Assert.Contains("is missing", e.Message);
+    }
+}
+
+/// <summary>A copy of the game's content folder in a temporary folder, to edit one file at a time.</summary>
+internal sealed class ContentCopy : IDisposable
+{
+    public string Folder { get; } = Directory.CreateTempSubdirectory("volkarra-content-").FullName;
+
+    public ContentCopy()
+    {
+        var from = ContentLoader.DefaultFolder;
+        foreach (var f in Directory.GetFiles(from, "*.json", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(Folder, Path.GetRelativePath(from, f));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(f, to);
+        }
+    }
+
+    public string PathOf(string file) =>
+        file == ContentLoader.MenuFile ? Path.Combine(Folder, file) : Path.Combine(Folder, ContentLoader.LevelsFolder, file);
+
+    public void Edit(string file, Action<JsonObject> edit)
+    {
+        var json = JsonNode.Parse(File.ReadAllText(PathOf(file)))!.AsObject();
+        edit(json);
+        File.WriteAllText(PathOf(file), json.ToJsonString());
+    }
+
+    public LevelSettings Level(string file, Action<JsonObject> edit)
+    {
+        Edit(file, edit);
+        return ContentLoader.LoadLevel(PathOf(file));
+    }
+
+    public void Dispose() => Directory.Delete(Folder, recursive: true);
+}
+
+/// <summary>Applying a tuning only sets values: the sources it sets must be there already.</summary>
+public class TuningApplyTests
+{
+    [Fact]
+    public void The_ignition_tuning_adds_no_sound_sources_and_says_which_are_missing()
+    {
+        var g = new GameFixture();
+        var s = new Volkarra.Engine.Core.Scene(g.Host, 90, "Bare");
+        var layers = s.CreateObject("EngineLayers").AddComponent<Volkarra.Game.truck.TruckSoundSystem>();
+        var horn = s.CreateObject("Horn").AddComponent<Volkarra.Game.truck.HornCuntroller>();
+        var tune = LevelSettings.Default.Ignition;
+
+        Assert.Contains("rpmClips", Assert.Throws<InvalidOperationException>(() => tune.ApplyTo(layers)).Message);
+        Assert.Contains("\"Horn\"", Assert.Throws<InvalidOperationException>(() => tune.ApplyTo(horn)).Message);
+        Assert.Null(layers.GameObject.GetComponent<Volkarra.Engine.Media.AudioSource>());
+        Assert.Null(horn.GameObject.GetComponent<Volkarra.Engine.Media.AudioSource>());
+
+        layers.rpmClips = tune.EngineLayers.Select(_ => layers.GameObject.AddComponent<Volkarra.Engine.Media.AudioSource>()).ToArray();
+        tune.ApplyTo(layers);
+        Assert.Equal(tune.EngineLayers, layers.rpmClips.Select(c => c.Clip));
+        Assert.All(layers.rpmClips, c => Assert.True(c.Loop));
+    }
+
+    [Fact]
+    public void The_desktop_clutch_setting_is_on_by_default()
+    {
+        Assert.True(ClutchTuning.Default.IsPreesd);
+        Assert.All(DrivetrainTuning.All, d => Assert.True(d.Clutch.IsPreesd));
     }
 }

@@ -794,14 +794,20 @@ public sealed class DialRig
     private const int SceneNumber = 87;
 
     public GameFixture Game { get; } = new();
-    public RigidBody Body = null!;
-    public Needle Needle = null!, Needle2 = null!, Needle3 = null!;
-    public TextLabel Label = null!, Label2 = null!, Label3 = null!, Label4 = null!;
-    public Slider Slider = null!, Slider2 = null!;
-    public Truck_Movement1 Truck = null!;
-    public GearBoxScript Gearbox = null!;
-    public StartingTruckCuntroller Starter = null!;
-    public Cluch_Cuntroller Clutch = null!;
+    public RigidBody Body { get; set; } = null!;
+    public Needle Needle { get; set; } = null!;
+    public Needle Needle2 { get; set; } = null!;
+    public Needle Needle3 { get; set; } = null!;
+    public TextLabel Label { get; set; } = null!;
+    public TextLabel Label2 { get; set; } = null!;
+    public TextLabel Label3 { get; set; } = null!;
+    public TextLabel Label4 { get; set; } = null!;
+    public Slider Slider { get; set; } = null!;
+    public Slider Slider2 { get; set; } = null!;
+    public Truck_Movement1 Truck { get; set; } = null!;
+    public GearBoxScript Gearbox { get; set; } = null!;
+    public StartingTruckCuntroller Starter { get; set; } = null!;
+    public Cluch_Cuntroller Clutch { get; set; } = null!;
     private GameObject _systems = null!;
 
     public static DialRig Load(Action<DialRig> configure, Vector2 velocity = default)

@@ -1,3 +1,5 @@
+// A rig's public fields are the tests' handles on what it built; Tuning reads like the rig's other parts.
+#pragma warning disable CA1051, CA1822
 using Volkarra.Engine.Core;
 using Volkarra.Engine.Media;
 using Volkarra.Engine.Storage;
@@ -34,7 +36,7 @@ public sealed class IgnitionLevel
     public ChickChick Indicator = null!;
     public TruckStarting Toggle = null!;
 
-    public IgnitionTuning Tuning => IgnitionTuning.Level;
+    public IgnitionTuning Tuning => RigStages.Level.Ignition;
     public Slider BatteryGauge => Battery.slider!;
     public GameObject[] Keys => new[] { Starter.Button1!, Starter.Button2!, Starter.Button3! };
     public GameObject[] Meters => new[] { Starter.Meter1!, Starter.Meter2!, Starter.Meter3!, Starter.Meter4!, Starter.Meter5!, Starter.Meter6!, Starter.Meter7!, Starter.Meter8! };

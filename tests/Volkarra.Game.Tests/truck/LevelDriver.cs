@@ -15,7 +15,7 @@ public sealed class LevelDriver
     public LevelDriver(int level)
     {
         Game = new GameFixture();
-        var settings = LevelCatalog.ByNumber(level) ?? throw new ArgumentOutOfRangeException(nameof(level), $"no level {level}");
+        var settings = LevelCatalog.ByNumber(level);
         // The same level under its own number, keeping what its stages built.
         Game.Host.Scenes.Register(new Kept(new LevelScene(settings), Built));
         Game.Load(level);

@@ -1,3 +1,5 @@
+// A rig's public fields are the tests' handles on what it built.
+#pragma warning disable CA1051
 using Volkarra.Engine.Core;
 using Volkarra.Game.scenes;
 using Volkarra.Game.scenes.stages;
@@ -23,7 +25,7 @@ public sealed class TunedLevel
     public static TunedLevel Load(GearboxTuning box, EngineTuning? engine = null)
     {
         var level = new TunedLevel();
-        level.Game.Host.Scenes.Register(new Definition(level, box, engine ?? EngineTuning.Level));
+        level.Game.Host.Scenes.Register(new Definition(level, box, engine ?? EngineTuning.Default));
         level.Game.Load(SceneNumber);
         // The key is not what these drives are about: the engine is running from the start.
         var starter = level.Starter;

@@ -10,22 +10,22 @@ public sealed class StageOrderException(string message) : InvalidOperationExcept
 /// </summary>
 public sealed class BuildPlan
 {
-    private readonly List<Step> _steps = new();
+    private readonly List<PlannedStage> _steps = new();
 
     /// <summary>One stage of the plan: its name, the records it reads, the record it gives, and the loading progress after it (if any).</summary>
-    public sealed record Step(string Name, Type[] Needs, Type Gives, Func<Built, object> Build, float? Progress);
+    public sealed record PlannedStage(string Name, Type[] Needs, Type Gives, Func<Built, object> Build, float? Progress);
 
-    public IReadOnlyList<Step> Steps => _steps;
+    public IReadOnlyList<PlannedStage> Steps => _steps;
 
     /// <summary>Adds a stage. <paramref name="needs"/> are the record types it reads through <see cref="Built.Get{T}"/>.</summary>
     public BuildPlan Stage<T>(string name, Type[] needs, Func<Built, T> build, float? progress = null) where T : class
     {
-        _steps.Add(new Step(name, needs, typeof(T), b => build(b), progress));
+        _steps.Add(new PlannedStage(name, needs, typeof(T), b => build(b), progress));
         return this;
     }
 
     /// <summary>Adds a stage taken from another plan (to build a part of a level, or the same stages in another order).</summary>
-    public BuildPlan Add(Step step)
+    public BuildPlan Add(PlannedStage step)
     {
         _steps.Add(step);
         return this;
@@ -71,7 +71,7 @@ public sealed class BuildPlan
 public sealed class Built
 {
     private readonly Dictionary<Type, object> _records = new();
-    private BuildPlan.Step? _current;
+    private BuildPlan.PlannedStage? _current;
 
     /// <summary>The record a stage gave. Inside a stage, only the records it listed in its needs.</summary>
     public T Get<T>() where T : class
@@ -85,7 +85,7 @@ public sealed class Built
 
     public bool Has<T>() where T : class => _records.ContainsKey(typeof(T));
 
-    internal void Begin(BuildPlan.Step step) => _current = step;
+    internal void Begin(BuildPlan.PlannedStage step) => _current = step;
     internal void End() => _current = null;
     internal void Add(Type type, object record) => _records[type] = record;
 

@@ -3,7 +3,7 @@ using Volkarra.Engine.Rendering;
 
 namespace Volkarra.Game.scenes.stages;
 
-public sealed record CameraBuilt(GameObject Object, Camera2D Camera);
+public sealed record CameraBuilt(GameObject CameraObject, Camera2D Camera);
 
 /// <summary>The level camera, first of all objects; the scenery stage makes it follow the truck.</summary>
 public static class CameraStage

@@ -101,23 +101,7 @@ public static class DrivetrainStage
         var lights = systems.AddComponent<TruckLightCuntroller>();
         var indicator = systems.AddComponent<ChickChick>();
 
-        truck.CruunetSpeed = tune.CruunetSpeed;
-        truck.MaxSpeed = tune.MaxSpeed;
-        truck.RevarsMaxSpeed = tune.RevarsMaxSpeed;
-        truck.IncreesSpeed = tune.MaxEngineOilTruckSpeed;
-        truck.MinezSpeed = tune.MaxEngineOilTruckLowingSpeed;
-        truck.TruckTruqe = tune.TruckTruqe;
-        truck.BrakePower = tune.BrakePower;
-        truck.FuelMinezSpeed = tune.FuelMinezSpeed;
-        truck.FuelRendom1 = tune.FuelRendom1;
-        truck.FuelRendom2 = tune.FuelRendom2;
-        truck.MinazAirBrake = tune.MinazAirBrake;
-        truck.PlasAir = tune.PlasAir;
-        truck.AirLowValue = tune.AirLowValue;
-        truck.LowFuel = tune.LowFuel;
-        truck.LowFuelIncreesSpeed = tune.LowFuelIncreesSpeed;
-        truck.LowFuelDecreesSpeed = tune.LowFuelDecreesSpeed;
-        truck.LowEngineOffFuel = tune.LowEngineOffFuel;
+        tune.ApplyTo(truck);
         truck.BackWheel = body.BackWheels;
         truck.FruntWheel = body.FrontWheels;
         truck.AWDWheel = body.FrontWheels;
@@ -202,12 +186,7 @@ public static class DrivetrainStage
         drive.ApplyTo(transTemp);
         drive.ApplyTo(fluid);
 
-        oil.MaxEngineOilTruckSpeed = tune.MaxEngineOilTruckSpeed;
-        oil.MaxEngineOilTruckLowingSpeed = tune.MaxEngineOilTruckLowingSpeed;
-        oil.MediumEngineOilTruckSpeed = tune.MediumEngineOilTruckSpeed;
-        oil.MediumEngineOilTruckLowingSpeed = tune.MediumEngineOilTruckLowingSpeed;
-        oil.LowEngineOilTruckSpeed = tune.LowEngineOilTruckSpeed;
-        oil.LowEngineOilTruckLowingSpeed = tune.LowEngineOilTruckLowingSpeed;
+        tune.ApplyTo(oil);
 
         battery.slider = hud.BatteryGauge;
         starter.Truck_Movement1Sript = truck;
@@ -261,7 +240,7 @@ public static class DrivetrainStage
 
         handBrake.TruckMovementScript1 = truck;
         handBrake.TruckHealthScript1 = health;
-        handBrake.HandBrakeTruqe = tune.HandBrakeTruqe;
+        tune.ApplyTo(handBrake);
         handBrake.BackWheel = body.Joints[0];
         handBrake.FruntWheel = body.Joints[3];
         handBrake.OnButton = hud.HandBrakeOn.GameObject;
@@ -275,8 +254,7 @@ public static class DrivetrainStage
         speedUpDown.TruckMovementScript = truck;
         speedUpDown.Speed1Button = hud.SpeedUp.GameObject;
         speedUpDown.Speed2Button = hud.SpeedDown.GameObject;
-        speedUpDown.MaxTruckSpeed = tune.MaxTruckSpeed;
-        speedUpDown.SpeedPlasValue = tune.SpeedPlasValue;
+        tune.ApplyTo(speedUpDown);
 
         hold.Truck_Movement1Script = truck;
         fuelLoader.Truck_Movement1Script = truck;

@@ -20,7 +20,7 @@ public sealed record FuelElectricsBuilt(FuelPumpScript FuelPump, FuelFilterScrip
 /// </summary>
 public static class FuelElectricsStage
 {
-    public static FuelElectricsBuilt Build(Scene s, DashboardBuilt hud, TruckBodyBuilt body, DrivetrainBuilt d, TruckTuning level,
+    public static FuelElectricsBuilt Build(Scene s, DashboardBuilt hud, TruckBodyBuilt body, DrivetrainBuilt d, TruckTuning level, FuelElectricsTuning tune,
         EmittersTuning emitters, SoundsTuning sounds)
     {
         var systems = d.Systems;
@@ -40,7 +40,7 @@ public static class FuelElectricsStage
 
         // Turbo: already in the level; its rows follow the level's speed-gain steps.
         var turbo = d.Turbo;
-        FuelElectricsTuning.ApplyTo(turbo, level);
+        tune.ApplyTo(turbo, level);
         turbo.Truck_MovementScript = truck;
         turbo.EngineOilCuntrollerScript = d.Oil;
         turbo.OwnTruck = true;
@@ -73,12 +73,11 @@ public static class FuelElectricsStage
         battery.ValueText2 = batteryText;
         battery.WarningSing = batteryWarn.GameObject;
         battery.WarningSingSound = batteryWarnSound;
-        battery.Under1 = FuelElectricsTuning.BatteryUnder1;
-        battery.Under2 = FuelElectricsTuning.BatteryUnder2;
+        tune.ApplyTo(battery);
         battery.OwnTruck = true;
 
         var altanator = systems.AddComponent<AltanatorScript>();
-        FuelElectricsTuning.ApplyTo(altanator);
+        tune.ApplyTo(altanator);
         altanator.Truck_Movement1Script = truck;
         altanator.StartingTruckCuntrollerScript = d.Starter;
         altanator.TruckLightCuntrollerScript = d.Lights;
@@ -87,7 +86,7 @@ public static class FuelElectricsStage
         altanator.OwnTruck = true;
 
         var brakes = d.Brakes;
-        FuelElectricsTuning.ApplyTo(brakes, level);
+        tune.ApplyTo(brakes, level);
         brakes.TruckMovementScript = truck;
         brakes._BrakingSlider.BrakeSlider = hud.BrakeHeatGauge;
         brakes.OwnTruck = true;
@@ -97,7 +96,7 @@ public static class FuelElectricsStage
         var tank = systems.AddComponent<WhaterPuter>();
         tank.Whater = spray;
         tank.slider = water;
-        tank.WhaterUeasd = FuelElectricsTuning.WhaterUeasd;
+        tune.ApplyTo(tank);
         tank.OwnTruck = true;
         var waterShown = systems.AddComponent<WaterLevelText>();
         waterShown.Tank = tank;
@@ -111,16 +110,12 @@ public static class FuelElectricsStage
 
         var pump = systems.AddComponent<AirPumpCuntroler>();
         pump.slider = airPump;
-        pump.Under1 = FuelElectricsTuning.AirPumpUnder1;
-        pump.Under2 = FuelElectricsTuning.AirPumpUnder2;
-        pump.MinazAirPump = FuelElectricsTuning.MinazAirPump;
-        pump.VeryLow = FuelElectricsTuning.AirPumpVeryLow;
+        tune.ApplyTo(pump);
         pump.Truck_Movement1Script = truck;
         pump.StartingTruckCuntrollerScript = d.Starter;
 
         var airGauge = systems.AddComponent<AirFliterCuntroler>();
-        airGauge.Under1 = FuelElectricsTuning.AirGaugeUnder1;
-        airGauge.Under2 = FuelElectricsTuning.AirGaugeUnder2;
+        tune.ApplyTo(airGauge);
         airGauge.slider = airIntake;
         return new FuelElectricsBuilt(fuelPump, fuelFilter, airFilter, rings, altanator, tank, input, button, pump, airGauge, panel);
     }

@@ -16,7 +16,7 @@ public static class HealthStage
 {
     /// <summary>The ticket charges the dashboard's wallet, so the dashboard comes first.</summary>
     public static HealthBuilt Build(Scene s, DashboardBuilt hud, TruckBodyBuilt body, DrivetrainBuilt d, FluidsBuilt fluids,
-        EmittersTuning emitters, SoundsTuning sounds)
+        HealthTuning tune, EmittersTuning emitters, SoundsTuning sounds)
     {
         var canvas = hud.Canvas;
         var truckObj = body.Truck;
@@ -27,7 +27,7 @@ public static class HealthStage
         var strip = Ui.Panel(canvas, "HealthStrip", L.HealthStrip.Panel).GameObject;
         Ui.Label(strip, "HeatTitle", "HEAT", 0, 0, 60, 22, 100, 30, 22);
         var heat = Ui.Gauge(strip, "HeatMeter", 0, 0, 235, 22, 230, 22, Rgba.Hex(0xE53935));
-        heat.MaxValue = HealthTuning.MaxTpm;
+        tune.ApplyToHeatGauge(heat);
         Ui.Label(strip, "GearBoxDamageTitle", "BOX", 0, 0, 60, 60, 100, 30, 22);
         var boxGauge = Ui.Gauge(strip, "GearBoxDamageMeter", 0, 0, 235, 60, 230, 22, Rgba.Hex(0x7E57C2));
         boxGauge.MaxValue = MathF.Max(1, d.Gearbox.Under2);
@@ -109,7 +109,7 @@ public static class HealthStage
         // The ticket panels.
         var full = Ui.Panel(canvas, "FullCharge", L.Centre(760, 200), new Rgba(90, 20, 10, 235)).GameObject;
         Ui.Label(full, "FullChargeText", "FIRE TICKET", 0.5f, 0, 0, 60, 700, 70, 52);
-        Ui.Label(full, "FullChargeAmount", HealthTuning.TicketCharge + "$ PAID", 0.5f, 0, 0, 140, 700, 60, 40);
+        Ui.Label(full, "FullChargeAmount", tune.TicketCharge + "$ PAID", 0.5f, 0, 0, 140, 700, 60, 40);
         full.Hide();
         var needed = Ui.Panel(canvas, "NeededCharge", L.Centre(760, 200), new Rgba(90, 20, 10, 235)).GameObject;
         Ui.Label(needed, "NeededChargeText", "FIRE TICKET: ALL YOUR MONEY", 0.5f, 0, 0, 60, 700, 70, 44);
@@ -117,13 +117,9 @@ public static class HealthStage
         needed.Hide();
 
         h.TruckHealthslide = heat;
-        h.Healthvalue = HealthTuning.StartHeat;
-        h.GasWormValue = HealthTuning.GasWormValue;
-        h.GasCluldValue = HealthTuning.GasCluldValue;
-        h.MaxTpm = HealthTuning.MaxTpm;
+        tune.ApplyTo(h);
         // The heat model starts only with the engine; the warnings read this before then.
         h.SmokeTpm = h.MaxTpm;
-        h.NoSmokeSmokeTpm = HealthTuning.NoSmokeSmokeTpm;
         h.Fire1 = fire1;
         h.Smoke = smoke;
         h.Fire4 = fire4;
@@ -132,12 +128,7 @@ public static class HealthStage
         h.FruntWheel = body.FrontWheels;
         h.TruckMovementScript1 = d.Truck;
         h.GameOverUI = hud.GameOver;
-        h.GameOverDelay = HealthTuning.GameOverDelay;
         h.TruckSound = body.EngineSound;
-        h.RealPtichIng = HealthTuning.RealPtichIng;
-        h.RealPtichIngMinaz = HealthTuning.RealPtichIngMinaz;
-        h.MinPitchValue = HealthTuning.MinPitchValue;
-        h.MaxPchicValue = HealthTuning.MaxPchicValue;
         h.EnginOffSound = off;
         h.TruckSmoke1 = body.Exhaust.GameObject;
         h.TruckSmoke2 = body.IdleSmoke.GameObject;
@@ -160,7 +151,7 @@ public static class HealthStage
         m.FullCharge = full;
         m.NeededCharge = needed;
         m._DisplayCharge = shown;
-        m.TicketCharge = HealthTuning.TicketCharge;
+        tune.ApplyTo(m);
         m.OwnTruck = d.Truck.OwnTruck;
 
         hud.Gas.PointerDown += h.GasButtonDown;

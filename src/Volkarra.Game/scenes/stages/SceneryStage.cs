@@ -24,7 +24,7 @@ public static class SceneryStage
     {
         public Vector2[] RoadPoints => Road.Points;
         public GameObject TruckObject => Body.Truck;
-        public GameObject CameraObject => Camera.Object;
+        public GameObject CameraObject => Camera.CameraObject;
     }
 
     public static SceneryBuilt Build(Scene s, CameraBuilt camera, RoadBuilt road, TruckBodyBuilt body, DashboardBuilt hud, DrivetrainBuilt drive,
@@ -33,13 +33,13 @@ public static class SceneryStage
         var ctx = new Ctx(s, camera, road, body, hud, drive, sounds);
 
         // The camera starts where its follow will put it, so layers that track its movement see no jump.
-        var follow = camera.Object.AddComponent<Camera_Flow>();
+        var follow = camera.CameraObject.AddComponent<Camera_Flow>();
         follow.Target = body.Truck;
         cameraTune.ApplyTo(follow);
         var camStart = body.Truck.Transform.Position + follow.StartOffset;
-        camera.Object.Transform.Position = camStart;
+        camera.CameraObject.Transform.Position = camStart;
 
-        var zoom = camera.Object.AddComponent<CameraSizeChengerScript>();
+        var zoom = camera.CameraObject.AddComponent<CameraSizeChengerScript>();
         zoom.Cam = camera.Camera;
         cameraTune.ApplyTo(zoom);
         AddCameraSliders(hud.PausePanel, follow, zoom, cameraTune);

@@ -30,8 +30,7 @@ public static class TruckBodyStage
         var chassis = truckObj.AddComponent<BoxCollider>();
         var cab = truckObj.AddComponent<BoxCollider>();
         body.ApplyTo(rb, chassis, cab);
-        rb.Mass = tune.ChassisMass;
-        rb.AngularDamping = tune.ChassisAngularDamping;
+        tune.ApplyToChassis(rb);
         var chassisShape = Box(truckObj, "Chassis", 10);
         var cargoShape = Box(truckObj, "Cargo", 11);
         var cabShape = Box(truckObj, "Cab", 11);
@@ -48,17 +47,14 @@ public static class TruckBodyStage
             w.Transform.Position = start + new Vector2(body.WheelX[i], body.AxleY);
             var wb = w.AddComponent<RigidBody>();
             var wc = w.AddComponent<CircleCollider>();
-            wc.Radius = tune.WheelRadius;
-            wc.Friction = tune.WheelFriction;
-            wb.Mass = tune.WheelMass;
+            tune.ApplyToWheel(wb, wc);
             var ws = w.AddComponent<ShapeRenderer>();
             ws.Kind = ShapeKind.Circle;
             ws.Radius = tune.WheelRadius;
             body.ApplyToWheel(ws);
             ws.Order = 20;
             var j = truckObj.AddComponent<WheelJoint>();
-            j.Frequency = tune.SuspensionFrequency;
-            j.DampingRatio = tune.SuspensionDamping;
+            tune.ApplyTo(j);
             j.Connect(wb);
             joints[i] = j;
         }

@@ -1,0 +1,167 @@
+using System.Runtime.InteropServices;
+using System.Text;
+using Microsoft.Win32.SafeHandles;
+
+namespace Volkarra.Desktop;
+
+/// <summary>
+/// An appended log file that rolls over: past <see cref="Limit"/> bytes the file becomes NAME.1 (NAME.1 becomes
+/// NAME.2, and so on up to <see cref="Keep"/> old files), so the log never takes more than a few megabytes.
+/// The file is never opened through a symbolic link: a link in its place is moved aside first.
+/// </summary>
+public sealed class LogFile : IDisposable
+{
+    public const string SaveFolderName = "volkarra.log";
+    public const long DefaultLimit = 1024 * 1024;
+    public const int DefaultKeep = 2;
+
+    private static readonly UTF8Encoding Utf8 = new(false);
+    private readonly object _gate = new();
+    private FileStream? _stream;
+    private long _length;
+
+    private LogFile(string path, long limit, int keep, bool rotate)
+    {
+        Path = path;
+        Limit = rotate ? Math.Max(1, limit) : long.MaxValue;
+        Keep = Math.Max(0, keep);
+        _stream = OpenAppend(path);
+        _length = _stream.Length;
+    }
+
+    public string Path { get; }
+    public long Limit { get; }
+    public int Keep { get; }
+
+    /// <summary>The save folder's log: appended across runs, rotated.</summary>
+    public static LogFile InFolder(string folder, long limit = DefaultLimit, int keep = DefaultKeep)
+    {
+        Directory.CreateDirectory(folder);
+        return new LogFile(System.IO.Path.Combine(folder, SaveFolderName), limit, keep, rotate: true);
+    }
+
+    /// <summary>A log of this run only (<c>--log FILE</c>): emptied at open, never rotated.</summary>
+    public static LogFile ForRun(string path)
+    {
+        string? dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var file = new LogFile(path, long.MaxValue, 0, rotate: false);
+        file._stream!.SetLength(0);
+        file._length = 0;
+        return file;
+    }
+
+    /// <summary>Appends one line (a multi-line text stays whole). Throws on a write that fails.</summary>
+    public void WriteLine(string text)
+    {
+        byte[] bytes = Utf8.GetBytes(text + "\n");
+        lock (_gate)
+        {
+            if (_stream == null) return;
+            // A line that alone passes the limit still goes into a fresh file rather than nowhere.
+            if (_length > 0 && _length + bytes.Length > Limit) Rotate();
+            _stream.Write(bytes);
+            _stream.Flush();
+            _length += bytes.Length;
+        }
+    }
+
+    private void Rotate()
+    {
+        _stream!.Dispose();
+        _stream = null;
+        string Old(int n) => $"{Path}.{n}";
+        if (Keep == 0)
+        {
+            DeleteIfThere(Path);
+        }
+        else
+        {
+            DeleteIfThere(Old(Keep));
+            for (int n = Keep - 1; n >= 1; n--)
+                if (IsThere(Old(n))) File.Move(Old(n), Old(n + 1));
+            if (IsThere(Path)) File.Move(Path, Old(1));
+        }
+        _stream = OpenAppend(Path);
+        _length = _stream.Length;
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _stream?.Dispose();
+            _stream = null;
+        }
+    }
+
+    /// <summary>True for a file, a folder or a link (even a dangling one) at the path.</summary>
+    private static bool IsThere(string path)
+    {
+        try
+        {
+            File.GetAttributes(path);
+            return true;
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    private static void DeleteIfThere(string path)
+    {
+        // Deleting a link removes the link, never what it points at.
+        if (IsThere(path)) File.Delete(path);
+    }
+
+    private static bool IsLink(string path) =>
+        IsThere(path) && (File.GetAttributes(path).HasFlag(FileAttributes.ReparsePoint) || new FileInfo(path).LinkTarget != null);
+
+    /// <summary>Renames a link at the path to NAME.link (or NAME.link.N), so whatever it points at is never written.</summary>
+    internal static void MoveLinkAside(string path)
+    {
+        if (!IsLink(path)) return;
+        string aside = path + ".link";
+        for (int n = 2; IsThere(aside); n++) aside = $"{path}.link.{n}";
+        File.Move(path, aside);
+    }
+
+    private static FileStream OpenAppend(string path)
+    {
+        MoveLinkAside(path);
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS())
+        {
+            int fd = open(path, OpenFlags, Convert.ToInt32("644", 8));
+            int errno = fd < 0 ? Marshal.GetLastPInvokeError() : 0;
+            if (fd < 0 && errno == ELoop)
+            {
+                // A link put there since the check above: move it too and try once more.
+                MoveLinkAside(path);
+                fd = open(path, OpenFlags, Convert.ToInt32("644", 8));
+                errno = fd < 0 ? Marshal.GetLastPInvokeError() : 0;
+            }
+            if (fd < 0) throw new IOException($"Could not open {path} (errno {errno}).");
+            // O_APPEND: every write lands at the end, even with a second copy of the game writing too.
+            return new FileStream(new SafeFileHandle(fd, ownsHandle: true), FileAccess.Write, 0);
+        }
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, 0);
+        if (IsLink(path))
+        {
+            stream.Dispose();
+            throw new IOException($"{path} became a link while it was opened.");
+        }
+        return stream;
+    }
+
+    private static int ELoop => OperatingSystem.IsMacOS() ? 62 : 40;
+
+    // O_WRONLY | O_CREAT | O_APPEND | O_NOFOLLOW | O_CLOEXEC; O_NOFOLLOW differs between Linux architectures.
+    private static int OpenFlags =>
+        OperatingSystem.IsMacOS() ? 0x1 | 0x200 | 0x8 | 0x100 | 0x1000000
+        : 0x1 | 0x40 | 0x400 | 0x80000
+          | (RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64 or Architecture.Ppc64le ? 0x8000 : 0x20000);
+
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
+}
