@@ -4,7 +4,7 @@ using Volkarra.Engine.Core;
 using Volkarra.Engine.Storage;
 using Volkarra.Engine.UI;
 using Volkarra.Game.components;
-using Volkarra.Game.scenes;
+using Volkarra.Game.scenes.stages;
 using Volkarra.Game.truck;
 
 namespace Volkarra.Game.Tests.components;
@@ -12,9 +12,10 @@ namespace Volkarra.Game.Tests.components;
 public enum Reservoir { Oil, Coolant, Trans }
 
 /// <summary>
-/// The three reservoirs with their neighbours in the scene but switched off: the truck, the starter,
-/// the engine, the transmission, the heat model and the transmission temperature are plain fields a
-/// test sets. Each Tick is 0.02 s.
+/// The three reservoirs as the level's fluids stage tunes and wires them, on the level's truck body,
+/// dashboard, drivetrain, dials and oil and cooling stages, with their neighbours in the scene but switched
+/// off: the truck, the starter, the engine, the transmission, the heat model, the transmission temperature,
+/// the radiator and every other component are plain fields a test sets. Each Tick is 0.02 s.
 /// </summary>
 public sealed class FluidRig
 {
@@ -94,64 +95,30 @@ public sealed class FluidRig
 
         public IEnumerable<float> Build(Scene s)
         {
-            var ui = s.CreateObject("Canvas");
-            GameObject Obj(string name)
-            {
-                var o = s.CreateObject(name, ui);
-                o.Hide();
-                return o;
-            }
+            var built = RigStages.Build(s, "TruckBody", "Dashboard", "Drivetrain", "Dials", "Fluids", "OilCooling");
+            var hud = built.Get<DashboardBuilt>();
+            var d = built.Get<DrivetrainBuilt>();
+            var fluids = built.Get<FluidsBuilt>();
+            RigStages.HoldStill(s, built.Get<TruckBodyBuilt>());
 
-            rig.Battery = s.CreateObject("Battery", ui).AddComponent<Slider>();
+            rig.Truck = d.Truck;
+            rig.Starter = d.Starter;
+            rig.Engine = d.Engine;
+            rig.Trans = d.Transmission;
+            rig.Heat = d.Health;
+            rig.Temp = d.TransmissionTemperature;
+            rig.Radiator = built.Get<OilCoolingBuilt>().Radiator;
+            rig.Oil = fluids.Oil;
+            rig.Coolant = fluids.Coolant;
+            rig.Fluid = fluids.TransmissionFluid;
+            rig.Battery = hud.BatteryGauge;
             rig.Battery.MinValue = -10;
-            rig.Battery.MaxValue = 100;
-            rig.Battery.Value = 100;
-            rig.TempGauge = s.CreateObject("TempGauge", ui).AddComponent<Slider>();
+            rig.TempGauge = hud.TemperatureGauge;
             rig.TempGauge.MaxValue = 200;
-
-            var truckObj = s.CreateObject("Truck");
-            var systems = s.CreateObject("Systems", truckObj);
-            var t = rig.Truck = truckObj.AddComponent<Truck_Movement1>();
-            t.Enabled = false;
-            rig.Starter = systems.AddComponent<StartingTruckCuntroller>();
-            rig.Starter.Enabled = false;
-            rig.Engine = systems.AddComponent<EngineCuntroller>();
-            rig.Engine.Enabled = false;
-            rig.Trans = systems.AddComponent<TransmmitionCuntroller>();
-            rig.Trans.Enabled = false;
-            rig.Heat = systems.AddComponent<TruckHealth>();
-            rig.Heat.Enabled = false;
-            rig.Temp = systems.AddComponent<TrasmitionTemprucher>();
-            rig.Temp.Enabled = false;
-            rig.Temp.TrasmitionTemprucherCunter = rig.TempGauge;
-            rig.Radiator = systems.AddComponent<RadiatorScript>();
-            rig.Radiator.Enabled = false;
-            t.StartingTruckCuntrollerScript = rig.Starter;
-
-            rig.Oil = systems.AddComponent<EngineOilCuntroller>();
-            rig.Coolant = systems.AddComponent<EngineCoolentCuntroller>();
-            rig.Fluid = systems.AddComponent<TransmitionFludeCuntroller>();
-            LevelSettings.Default.Fluids.ApplyTo(rig.Oil);
-            LevelSettings.Default.Fluids.ApplyTo(rig.Coolant);
-            LevelSettings.Default.Fluids.ApplyTo(rig.Fluid);
-
-            var o = rig.Oil;
-            o.Truck_Movement1Script = t;
-            o.BettreySlider = rig.Battery;
-            o.WarningSing = rig.OilSign = Obj("OilSign");
-            o.WarningSingSound = rig.OilSound = Obj("OilSound");
-            var c = rig.Coolant;
-            c.Truck_Movement1Script = t;
-            c.TruckHealthScript = rig.Heat;
-            c.BettreySlider = rig.Battery;
-            c.WarningSing = rig.CoolantSign = Obj("CoolantSign");
-            c.WarningSingSound = rig.CoolantSound = Obj("CoolantSound");
-            var f = rig.Fluid;
-            f.Truck_Movement1Script = t;
-            f.TrasmitionTemprucherScript = rig.Temp;
-            f.BettreySlider = rig.Battery;
-            f.WarningSing = rig.FluidSign = Obj("FluidSign");
-            f.WarningSingSound = rig.FluidSound = Obj("FluidSound");
+            (rig.OilSign, rig.OilSound) = (rig.Oil.WarningSing!, rig.Oil.WarningSingSound!);
+            (rig.CoolantSign, rig.CoolantSound) = (rig.Coolant.WarningSing!, rig.Coolant.WarningSingSound!);
+            (rig.FluidSign, rig.FluidSound) = (rig.Fluid.WarningSing!, rig.Fluid.WarningSingSound!);
+            RigStages.RunOnly(s, rig.Oil, rig.Coolant, rig.Fluid);
 
             configure?.Invoke(rig);
             yield return 1f;

@@ -7,14 +7,17 @@ using Volkarra.Engine.UI;
 using Volkarra.Game.components;
 using Volkarra.Game.core;
 using Volkarra.Game.garage;
+using Volkarra.Game.scenes.stages;
 using Volkarra.Game.truck;
 
 namespace Volkarra.Game.Tests.components;
 
 /// <summary>
-/// The oil and cooling parts and the oil pressure gauge with their neighbours in the scene but switched
-/// off: the truck's drive flags, the engine's wear rates, the reservoirs' rates and levels, the gear and
-/// the engine state are plain fields a test sets. Each Tick is 0.02 s.
+/// The oil and cooling parts and the oil pressure gauge as the level's oil and cooling stage tunes and wires
+/// them (on the level's truck body, dashboard, drivetrain, dials and fluids stages), with their neighbours in
+/// the scene but switched off: the truck's drive flags, the engine's wear rates, the reservoirs' rates and
+/// levels, the gear and the engine state are plain fields a test sets. Only the parts, the gauge (with the
+/// code's rates), the wallet and a roadside shop run. Each Tick is 0.02 s.
 /// </summary>
 public sealed class OilCoolingRig
 {
@@ -91,27 +94,39 @@ public sealed class OilCoolingRig
 
         public IEnumerable<float> Build(Scene s)
         {
-            var ui = s.CreateObject("Canvas");
-            var truckObj = s.CreateObject("Truck");
-            var systems = s.CreateObject("Systems", truckObj);
-            var t = rig.Truck = truckObj.AddComponent<Truck_Movement1>();
-            t.Enabled = false;
-            rig.EngineSound = truckObj.AddComponent<AudioSource>();
+            var built = RigStages.Build(s, "TruckBody", "Dashboard", "Drivetrain", "Dials", "Fluids", "OilCooling");
+            var body = built.Get<TruckBodyBuilt>();
+            var d = built.Get<DrivetrainBuilt>();
+            var parts = built.Get<OilCoolingBuilt>();
+            RigStages.HoldStill(s, body);
+
+            rig.Truck = d.Truck;
+            rig.EngineSound = body.EngineSound;
+            rig.Starter = d.Starter;
+            rig.Engine = d.Engine;
+            rig.Gearbox = d.Gearbox;
+            rig.Oil = d.Oil;
+            rig.Coolant = built.Get<FluidsBuilt>().Coolant;
+            rig.Wallet = built.Get<DashboardBuilt>().Money;
+            rig.OilPump = parts.OilPump;
+            rig.OilFilter = parts.OilFilter;
+            rig.CoolantPump = parts.CoolantPump;
+            rig.CoolantFilter = parts.CoolantFilter;
+            rig.Radiator = parts.Radiator;
+            rig.Gauge = parts.OilPressure;
+            rig.Needle = built.Get<DialsBuilt>().OilPressureNeedle.Transform;
+            rig.OilFilterSlider = parts.OilFilter.OilFilterSlider!;
+            rig.OilFilterText = parts.OilFilter.HealthText!;
+            rig.OilPumpNoise = parts.OilPump.BadNoise!;
+            // The roadside shop a level does not have.
+            rig.Shop = d.Systems.AddComponent<ShopForTruck>();
+            RigStages.RunOnly(s, rig.OilPump, rig.OilFilter, rig.CoolantPump, rig.CoolantFilter, rig.Radiator, rig.Gauge, rig.Shop, rig.Wallet);
+
+            // The gauge's rise and fall rates as the code has them; the level's pressure tuning has tests of its own.
+            RigStages.CodeDefaults(rig.Gauge);
             rig.EngineSound.Pitch = 1.4f;
-            t.TruckEngineSound = rig.EngineSound;
-            rig.Starter = systems.AddComponent<StartingTruckCuntroller>();
-            rig.Starter.Enabled = false;
-            t.StartingTruckCuntrollerScript = rig.Starter;
-            rig.Engine = systems.AddComponent<EngineCuntroller>();
-            rig.Engine.Enabled = false;
-            rig.Gearbox = systems.AddComponent<GearBoxScript>();
-            rig.Gearbox.Enabled = false;
-            rig.Oil = systems.AddComponent<EngineOilCuntroller>();
-            rig.Oil.Enabled = false;
-            rig.Coolant = systems.AddComponent<EngineCoolentCuntroller>();
-            rig.Coolant.Enabled = false;
-            rig.Shop = systems.AddComponent<ShopForTruck>();
-            rig.Wallet = systems.AddComponent<Money>();
+            rig.OilPumpNoise.Clip = new AudioClip("Grinding", 0.6f);
+            rig.OilPumpNoise.Loop = true;
 
             var o = rig.Oil;
             o.MinazSpeed1 = Rates[0]; o.MinazSpeed2 = Rates[1]; o.MinazSpeed3 = Rates[2];
@@ -124,50 +139,10 @@ public sealed class OilCoolingRig
             c.LowCoolentCoolingSpeed = LowCool;
             rig.Engine.EngineHealthDeecrees = rig.Engine.EngineHealthDeecrees2 = 0.01;
 
-            var pump = rig.OilPump = systems.AddComponent<OilPumpScript>();
-            pump.Truck_Movement1Script = t;
-            pump.EngineOilCuntrollerScript = o;
-            pump.EngineCuntrollerScript = rig.Engine;
-            rig.OilPumpNoise = systems.AddComponent<AudioSource>();
-            rig.OilPumpNoise.Clip = new AudioClip("Grinding", 0.6f);
-            rig.OilPumpNoise.Loop = true;
-            pump.BadNoise = rig.OilPumpNoise;
-
-            var filter = rig.OilFilter = systems.AddComponent<OilFilterScript>();
-            filter.Truck_Movement1Script = t;
-            filter.EngineCuntrollerScript = rig.Engine;
-            filter.EngineOilCuntrollerScript = o;
-            filter.OilPumpScriptScript = pump;
+            var filter = rig.OilFilter;
             filter.LowEngineMinaz = 0.004f; filter.MeduimEngineMinaz = 0.0002f;
             filter.LowOilMinaz = 0.0015f; filter.MeduimOilMinaz = 0.00004f;
-            rig.OilFilterSlider = filter.OilFilterSlider = s.CreateObject("OilFilterMeter", ui).AddComponent<Slider>();
-            rig.OilFilterSlider.MaxValue = 100;
-            rig.OilFilterText = filter.HealthText = s.CreateObject("OilFilterText", ui).AddComponent<TextLabel>();
-
-            var cpump = rig.CoolantPump = systems.AddComponent<CoolantPumpScript>();
-            cpump.Truck_Movement1Script = t;
-            cpump.EngineCoolantCuntrollerScript = c;
-            cpump.EngineCuntrollerScript = rig.Engine;
-
-            var cfilter = rig.CoolantFilter = systems.AddComponent<CoolantFilterScript>();
-            cfilter.Truck_Movement1Script = t;
-            cfilter.EngineCuntrollerScript = rig.Engine;
-            cfilter.EngineCoolantCuntrollerScript = c;
-            cfilter.CoolantPumpScriptScript = cpump;
-
-            var radiator = rig.Radiator = systems.AddComponent<RadiatorScript>();
-            radiator.Truck_Movement1Script = t;
-            radiator.EngineCoolantCuntrollerScript = c;
-            radiator.EngineCoolantScript = c;
-
-            var g = rig.Gauge = systems.AddComponent<OilPracherSystemScript>();
-            g.Truck_Movement = t;
-            g.StartingTruckCuntrollerScript = rig.Starter;
-            g.EngineOilCuntrollerScript = o;
-            g.GearBoxScriptScript = rig.Gearbox;
-            g.MaxSpeedAngel = 90; g.MeduimSpeedAngel = 70; g.LowSpeedAngel = 40;
-            rig.Needle = s.CreateObject("OilPressureNeedle", ui).Transform;
-            g.NeddelTransform = rig.Needle;
+            rig.Gauge.MaxSpeedAngel = 90; rig.Gauge.MeduimSpeedAngel = 70; rig.Gauge.LowSpeedAngel = 40;
 
             configure?.Invoke(rig);
             yield return 1f;

@@ -7,14 +7,17 @@ using Volkarra.Engine.UI;
 using Volkarra.Game.components;
 using Volkarra.Game.core;
 using Volkarra.Game.garage;
+using Volkarra.Game.scenes.stages;
 using Volkarra.Game.truck;
 
 namespace Volkarra.Game.Tests.truck;
 
 /// <summary>
-/// The transmission, clutch, temperature and engine-speed model with their neighbours as plain fields:
-/// the truck, gearbox, engine, starter, oil, fluid and shop are in the scene but switched off, so a
-/// test sets the flags they would set and only the components under test run. Each Tick is 0.02 s.
+/// The transmission, clutch, temperature and engine-speed model as the level's truck body, dashboard and
+/// drivetrain stages wire them, with their neighbours as plain fields: the truck, gearbox, engine, starter,
+/// oil, fluid, a roadside shop and the rest of the drivetrain are in the scene but switched off, so a test
+/// sets the flags they would set and only the components under test (and the wallet) run. The engine-speed
+/// model carries the code's values, not the level's, and the gearbox is of no variant. Each Tick is 0.02 s.
 /// A drive rig runs the truck's driving model and the gearbox as well.
 /// </summary>
 public sealed class DrivetrainRig
@@ -70,66 +73,50 @@ public sealed class DrivetrainRig
 
         public IEnumerable<float> Build(Scene s)
         {
-            var ui = s.CreateObject("Canvas");
-            Slider Gauge(string name, float max = 100, float min = 0)
-            {
-                var g = s.CreateObject(name, ui).AddComponent<Slider>();
-                g.MaxValue = max;
-                g.MinValue = min;
-                return g;
-            }
-            AudioSource Sound(GameObject on, string name)
-            {
-                var a = on.AddComponent<AudioSource>();
-                a.Clip = new AudioClip(name, 1000f);
-                return a;
-            }
+            var built = RigStages.Build(s, "TruckBody", "Dashboard", "Drivetrain");
+            var body = built.Get<TruckBodyBuilt>();
+            var hud = built.Get<DashboardBuilt>();
+            var d = built.Get<DrivetrainBuilt>();
+            RigStages.HoldStill(s, body);
 
-            var truckObj = s.CreateObject("Truck");
-            var systems = s.CreateObject("Systems", truckObj);
-            rig.Tilt = truckObj;
-            rig.Needle = s.CreateObject("Needle", ui);
-            rig.TempWarningSound = s.CreateObject("TempWarningSound", ui);
-            rig.TempWarningSound.SetActive(false);
-            rig.TransGauge = Gauge("TransHealth");
-            rig.ClutchSlider = Gauge("Clutch");
-            rig.TempGauge = Gauge("TransTemp", max: 200);
-            rig.Battery = Gauge("Battery", min: -10);
-            rig.Battery.Value = 100;
-            rig.TransText = s.CreateObject("TransText", ui).AddComponent<TextLabel>();
-            rig.EngineSound = Sound(truckObj, "Engine");
-            rig.Grinding = Sound(systems, "Grinding");
-            rig.OverheatSound = Sound(systems, "Overheat");
-            rig.Burn = s.CreateObject("Burn", truckObj).AddComponent<ParticleEmitter>();
-
-            var t = rig.Truck = truckObj.AddComponent<Truck_Movement1>();
-            rig.Gearbox = systems.AddComponent<GearBoxScript>();
-            rig.Engine = systems.AddComponent<EngineCuntroller>();
-            rig.Starter = systems.AddComponent<StartingTruckCuntroller>();
-            rig.Oil = systems.AddComponent<EngineOilCuntroller>();
-            rig.Fluid = systems.AddComponent<TransmitionFludeCuntroller>();
-            rig.Shop = systems.AddComponent<ShopForTruck>();
-            rig.Money = systems.AddComponent<Money>();
-            rig.Trans = systems.AddComponent<TransmmitionCuntroller>();
-            rig.Clutch = systems.AddComponent<Cluch_Cuntroller>();
-            rig.ClutchGauge = systems.AddComponent<ClouchSliderCuntroller>();
-            rig.Temp = systems.AddComponent<TrasmitionTemprucher>();
-            rig.Rpm = systems.AddComponent<RPM_Meter>();
+            var t = rig.Truck = d.Truck;
+            rig.Gearbox = d.Gearbox;
+            rig.Engine = d.Engine;
+            rig.Starter = d.Starter;
+            rig.Oil = d.Oil;
+            rig.Fluid = d.TransmissionFluid;
+            rig.Money = hud.Money;
+            rig.Trans = d.Transmission;
+            rig.Clutch = d.Clutch;
+            rig.ClutchGauge = d.ClutchGauge;
+            rig.Temp = d.TransmissionTemperature;
+            rig.Rpm = d.Rpm;
+            rig.TransGauge = hud.TransmissionGauge;
+            rig.ClutchSlider = hud.ClutchGauge;
+            rig.TempGauge = hud.TemperatureGauge;
+            rig.Battery = hud.BatteryGauge;
+            rig.TransText = hud.TransmissionText;
+            rig.EngineSound = body.EngineSound;
+            rig.Grinding = d.Transmission.BadNoise!;
+            rig.OverheatSound = d.TransmissionTemperature.TrasmitionSound!;
+            rig.Burn = d.TransmissionTemperature.BrundPartical!;
+            rig.Needle = hud.TachNeedle.GameObject;
+            // Something a test tilts by hand: the truck's own rotation follows its physics body.
+            rig.Tilt = s.CreateObject("Tilt");
+            rig.TempWarningSound = d.TransmissionTemperature.WarningSingSound!;
+            // The roadside shop a level does not have, off like the other neighbours.
+            rig.Shop = d.Systems.AddComponent<ShopForTruck>();
 
             // The neighbours are fields only here; a drive runs the truck and the gearbox too.
-            t.Enabled = drive;
-            rig.Gearbox.Enabled = drive;
-            rig.Engine.Enabled = false;
-            rig.Starter.Enabled = false;
-            rig.Oil.Enabled = false;
-            rig.Fluid.Enabled = false;
-            rig.Shop.Enabled = false;
+            var running = new List<Behaviour> { rig.Money, rig.Trans, rig.Clutch, rig.ClutchGauge, rig.Temp, rig.Rpm };
+            if (drive) running.AddRange(new Behaviour[] { t, rig.Gearbox });
+            RigStages.RunOnly(s, running.ToArray());
 
-            t.StartingTruckCuntrollerScript = rig.Starter;
-            t.TruckEngineSound = rig.EngineSound;
-            t.Cluch_CuntrollerScript = rig.Clutch;
-            t.GearBoxScriptScripts = rig.Gearbox;
-            t.EngineOilCuntrollerScript = rig.Oil;
+            // The engine-speed model with the code's values, and a box of no variant, so only the general rules
+            // act unless a test fits one: the level's drivetrain and gearbox tuning have tests of their own.
+            RigStages.CodeDefaults(rig.Rpm);
+            rig.Gearbox.HowMuchGear = 0;
+            // Test values, whatever the level's tuning says.
             rig.Starter.DesbordStartEngine = true;
             rig.Gearbox.GearCunter = 0;
             rig.Oil.SliderValue = 100;
@@ -139,18 +126,11 @@ public sealed class DrivetrainRig
             t.FuelMinezSpeed = 0.007f;
             t.LowFuel = 15;
             t.LowEngineOffFuel = 0.5f;
-            rig.Gearbox.Truck_Movement1Script = t;
-            rig.Gearbox.Cluch_Cuntroller_Script = rig.Clutch;
-            rig.Gearbox.RPM_MeterScript = rig.Rpm;
+            rig.Battery.MinValue = -10;
+            rig.TempGauge.MaxValue = 200;
 
             var tr = rig.Trans;
-            tr.HealthSlider = rig.TransGauge;
-            tr.HealthText = rig.TransText;
-            tr.Truck_Movement1Script = t;
-            tr.GearBoxScriptScript = rig.Gearbox;
-            tr.TransFludeScript = rig.Fluid;
             tr._moneyScript = rig.Money;
-            tr.BadNoise = rig.Grinding;
             tr.OwnTruck = true;
             tr.LowHealth = 30; tr.MeduimHealth = 60; tr.MaxHealth = 100;
             tr.DecSpeedLow = 0.03f; tr.DecSpeedMeduim = 0.02f; tr.DecSpeedMax = 0.01f;
@@ -161,28 +141,12 @@ public sealed class DrivetrainRig
             rig.Fluid.MinazSpeed1 = rig.Fluid.MinazSpeed2 = rig.Fluid.MinazSpeed3 = 1;
             rig.Fluid.MinazSpeed4 = rig.Fluid.MinazSpeed5 = rig.Fluid.MinazSpeed6 = 1;
 
-            rig.ClutchGauge.slider = rig.ClutchSlider;
-
             var tp = rig.Temp;
-            tp.TrasmitionTemprucherCunter = rig.TempGauge;
-            tp.TransmitionFludeCuntrollerScript = rig.Fluid;
             tp.Temprucher = 50;
             tp.MaxHotParticallAndDemeged = 120;
             tp.MaxHotFire = 140;
-            tp.BrundPartical = rig.Burn;
-            tp.TrasmitionSound = rig.OverheatSound;
-            tp.WarningSingSound = rig.TempWarningSound;
-            tp.BettreySlider = rig.Battery;
             rig.Fluid.TestingWhramValue = 0.5f;
             rig.Fluid.TestingColdValue = 0.25f;
-
-            var r = rig.Rpm;
-            r.EngineOilCuntrollerScript = rig.Oil;
-            r.StartingTruckCuntrollerScript = rig.Starter;
-            r.NeedelTransform = rig.Needle.Transform;
-            r.Truck_Movement1Script = t;
-            r.GearBoxScriptScript = rig.Gearbox;
-            r.Cluch_CuntrollerScript = rig.Clutch;
 
             configure?.Invoke(rig);
             yield return 1f;

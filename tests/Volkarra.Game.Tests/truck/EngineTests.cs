@@ -175,7 +175,7 @@ public class EngineTests
             if (coolantDone is bool c) r.Engine.EngineCoolentCuntrollerScript = c ? r.Coolant : NotCreated<Volkarra.Game.components.EngineCoolentCuntroller>(r);
             else r.Engine.EngineCoolentCuntrollerScript = null;
             // A truck not yet created has not applied the fuel system's level.
-            if (!fuelDone) r.TruckObject.SetActive(false);
+            if (!fuelDone) r.Engine.Truck_Movement1Script = NotCreated<Volkarra.Game.truck.Truck_Movement1>(r);
         }, store: s => s.SetInt("EngineLevelMap1", 5));
 
         rig.Tick();

@@ -36,7 +36,7 @@ public sealed class IgnitionLevel
     public ChickChick Indicator = null!;
     public TruckStarting Toggle = null!;
 
-    public IgnitionTuning Tuning => LevelCatalog.ByNumber(1).Ignition;
+    public IgnitionTuning Tuning => RigStages.Level.Ignition;
     public Slider BatteryGauge => Battery.slider!;
     public GameObject[] Keys => new[] { Starter.Button1!, Starter.Button2!, Starter.Button3! };
     public GameObject[] Meters => new[] { Starter.Meter1!, Starter.Meter2!, Starter.Meter3!, Starter.Meter4!, Starter.Meter5!, Starter.Meter6!, Starter.Meter7!, Starter.Meter8! };
@@ -96,7 +96,7 @@ public sealed class IgnitionLevel
         public IEnumerable<float> Build(Scene s)
         {
             var built = new Built();
-            foreach (var p in new LevelScene(LevelCatalog.ByNumber(1)).Build(s, built)) yield return p;
+            foreach (var p in new LevelScene(RigStages.Level).Build(s, built)) yield return p;
             var d = built.Get<DrivetrainBuilt>();
             level.Starter = d.Starter;
             level.Truck = d.Truck;

@@ -1,22 +1,33 @@
+using Volkarra.Engine.Core;
 using Volkarra.Engine.Input;
+using Volkarra.Game.scenes;
+using Volkarra.Game.scenes.stages;
 using Volkarra.Game.truck;
 
 namespace Volkarra.Game.Tests.truck;
 
-/// <summary>Drives a real level through its on-screen controls, as a player would: key, crank, hand brake, clutch and gears, gas.</summary>
+/// <summary>
+/// Drives a real level through its on-screen controls, as a player would: key, crank, hand brake, clutch and
+/// gears, gas. The level is built by its own stages, and what they built is at hand in <see cref="Built"/>.
+/// </summary>
 public sealed class LevelDriver
 {
     public LevelDriver(int level)
     {
         Game = new GameFixture();
+        var settings = LevelCatalog.ByNumber(level);
+        // The same level under its own number, keeping what its stages built.
+        Game.Host.Scenes.Register(new Kept(new LevelScene(settings), Built));
         Game.Load(level);
-        Truck = Game.Find<Truck_Movement1>();
-        Gearbox = Game.Find<GearBoxScript>();
-        Starter = Game.Find<StartingTruckCuntroller>();
+        var d = Built.Get<DrivetrainBuilt>();
+        Truck = d.Truck;
+        Gearbox = d.Gearbox;
+        Starter = d.Starter;
         Game.Frames(2);
     }
 
     public GameFixture Game { get; }
+    public Built Built { get; } = new();
     public Truck_Movement1 Truck { get; }
     public GearBoxScript Gearbox { get; }
     public StartingTruckCuntroller Starter { get; }
@@ -56,5 +67,12 @@ public sealed class LevelDriver
             if (g >= 1 && g < Gearbox.MaxGear && Truck.Speed >= ShiftSpeed(g) && !Gearbox.IsGearShfting) Shift(up: true);
             else Game.Frames(1);
         }
+    }
+
+    private sealed class Kept(LevelScene level, Built into) : ISceneDefinition
+    {
+        public int Number => level.Number;
+        public string Name => level.Name;
+        public IEnumerable<float> Build(Scene s) => level.Build(s, into);
     }
 }

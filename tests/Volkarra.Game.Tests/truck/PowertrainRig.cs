@@ -9,6 +9,7 @@ using Volkarra.Game.components;
 using Volkarra.Game.core;
 using Volkarra.Game.garage;
 using Volkarra.Game.scenes;
+using Volkarra.Game.scenes.stages;
 using Volkarra.Game.truck;
 
 namespace Volkarra.Game.Tests.truck;
@@ -38,11 +39,13 @@ public sealed class ScriptedRandom : IRandom
 }
 
 /// <summary>
-/// The engine and the gearbox with their neighbours as plain fields: the truck, transmission and
-/// engine-speed model and the starter are in the scene but switched off, so a test sets the flags they would set.
-/// Only what is under test runs: the gearbox alone, or the engine alone (the other is switched off
-/// too, or it would rewrite what is being looked at). Each Tick is 0.02 s. The gearbox wears the
-/// 5-gear preset unless a test fits another.
+/// The engine and the gearbox as the level's truck body, dashboard, drivetrain and fluids stages wire them,
+/// with their neighbours as plain fields: the truck, transmission (at full health), engine-speed model,
+/// starter, coolant (full) and the rest of the drivetrain are in the scene but switched off, so a test sets
+/// the flags they would set. Only what is under test runs: the gearbox alone, or the engine alone (the other
+/// is switched off too, or it would rewrite what is being looked at), with the oil, transmission fluid, heat
+/// model, clutch pedal, oil pressure gauge, wallet and a roadside shop. The engine wears at 0.01 a second
+/// before the multiplier. Each Tick is 0.02 s. The gearbox wears the 5-gear preset unless a test fits another.
 /// </summary>
 public sealed class PowertrainRig
 {
@@ -131,86 +134,50 @@ public sealed class PowertrainRig
 
         public IEnumerable<float> Build(Scene s)
         {
-            var clip = new AudioClip("Test", 5f);
-            var ui = s.CreateObject("Canvas");
-            var truckObj = rig.TruckObject = s.CreateObject("Truck");
-            var systems = s.CreateObject("Systems");
-            AudioSource Sound(GameObject on)
-            {
-                var a = on.AddComponent<AudioSource>();
-                a.Clip = clip;
-                return a;
-            }
-            GameObject Obj(string name)
-            {
-                var o = s.CreateObject(name, ui);
-                o.Hide();
-                return o;
-            }
+            var built = RigStages.Build(s, "TruckBody", "Dashboard", "Drivetrain", "Fluids");
+            var body = built.Get<TruckBodyBuilt>();
+            var hud = built.Get<DashboardBuilt>();
+            var d = built.Get<DrivetrainBuilt>();
+            RigStages.HoldStill(s, body);
 
-            var t = rig.Truck = truckObj.AddComponent<Truck_Movement1>();
-            t.Enabled = false;
-            t.TruckEngineSound = rig.EngineSound = Sound(truckObj);
-            t.FuelMinezSpeed = 0.01f;
+            rig.TruckObject = body.Truck;
+            rig.EngineSound = body.EngineSound;
+            rig.Truck = d.Truck;
+            rig.Gearbox = d.Gearbox;
+            rig.Engine = d.Engine;
+            rig.Starter = d.Starter;
+            rig.Oil = d.Oil;
+            rig.Coolant = built.Get<FluidsBuilt>().Coolant;
+            rig.Fluid = d.TransmissionFluid;
+            rig.Trans = d.Transmission;
+            rig.Heat = d.Health;
+            rig.Money = hud.Money;
+            rig.Clutch = d.Clutch;
+            rig.Rpm = d.Rpm;
+            rig.OilPressure = d.OilPressure;
+            rig.GearText = hud.GearText;
+            rig.EngineText = hud.EngineText;
+            rig.EngineGauge = hud.EngineGauge;
+            rig.WarnLight = hud.EngineWarn;
+            rig.ReverseBeeper = d.Gearbox.RevarsSound!;
+            rig.ShiftClick = d.Gearbox.GearBoxSound!;
+            rig.BrokenSound = d.Gearbox.GearBoxDemegedSound!;
+            rig.RoughNoise = d.Engine.BadNoise!;
+            rig.ShiftEffect = d.Gearbox.GearBoxChengPartical!;
+            // The roadside shop a level does not have: the engine's repair goes through it.
+            rig.Shop = d.Systems.AddComponent<ShopForTruck>();
 
-            rig.Gearbox = systems.AddComponent<GearBoxScript>();
-            rig.Engine = systems.AddComponent<EngineCuntroller>();
-            rig.Starter = systems.AddComponent<StartingTruckCuntroller>();
-            rig.Oil = systems.AddComponent<EngineOilCuntroller>();
-            rig.Coolant = systems.AddComponent<EngineCoolentCuntroller>();
-            rig.Fluid = systems.AddComponent<TransmitionFludeCuntroller>();
-            rig.Trans = systems.AddComponent<TransmmitionCuntroller>();
-            rig.Trans.Enabled = false;
-            rig.Heat = systems.AddComponent<TruckHealth>();
-            rig.Shop = systems.AddComponent<ShopForTruck>();
-            rig.Money = systems.AddComponent<Money>();
-            rig.Clutch = systems.AddComponent<Cluch_Cuntroller>();
-            rig.Rpm = systems.AddComponent<RPM_Meter>();
-            rig.Rpm.Enabled = false;
-            rig.OilPressure = systems.AddComponent<OilPracherSystemScript>();
-
-            rig.GearText = s.CreateObject("GearText", ui).AddComponent<TextLabel>();
-            rig.EngineText = s.CreateObject("EngineText", ui).AddComponent<TextLabel>();
-            rig.EngineGauge = s.CreateObject("EngineGauge", ui).AddComponent<Slider>();
-            rig.EngineGauge.MaxValue = 100;
-            rig.WarnLight = Obj("EngineWarnLight");
-            rig.ReverseBeeper = Obj("RevarsSound");
-            rig.ShiftClick = Sound(systems);
-            rig.BrokenSound = Sound(systems);
-            rig.RoughNoise = Sound(systems);
-            rig.ShiftEffect = s.CreateObject("ShiftEffect", truckObj).AddComponent<ParticleEmitter>();
-
-            t.StartingTruckCuntrollerScript = rig.Starter;
-            t.GearBoxScriptScripts = rig.Gearbox;
-            t.Cluch_CuntrollerScript = rig.Clutch;
-            t.EngineOilCuntrollerScript = rig.Oil;
+            rig.Truck.FuelMinezSpeed = 0.01f;
+            rig.Engine.OwnTruck = true;
+            rig.Engine.EngineHealthDeecrees = rig.Engine.EngineHealthDeecrees2 = 0.01;
+            // A transmission in full health, so the gearbox is not held in first for a worn one.
+            rig.Trans.SliderValue = 100;
+            // The keyboard clutch setting off: the pedal is what a test presses.
+            rig.Clutch.IsPreesd = false;
+            // The coolant is a full reservoir the engine reads: running, it would drive the heat model's rates.
+            rig.Coolant.SliderValue = 100;
             // The key is not under test: the engine runs until a test or a stall says otherwise.
-            rig.Starter.Enabled = false;
-
-            var g = rig.Gearbox;
-            g.GearText = rig.GearText;
-            g.Truck_Movement1Script = t;
-            g.OilPracherSystemScriptScript = rig.OilPressure;
-            g.Cluch_Cuntroller_Script = rig.Clutch;
-            g.GearBoxSound = rig.ShiftClick;
-            g.GearBoxChengPartical = rig.ShiftEffect;
-            g.TruckHealthScript = rig.Heat;
-            g.RPM_MeterScript = rig.Rpm;
-            g.GearBoxDemegedSound = rig.BrokenSound;
-            g.RevarsSound = rig.ReverseBeeper;
-
-            var e = rig.Engine;
-            e.Truck_Movement1Script = t;
-            e.StartingTruckCuntrollerScript = rig.Starter;
-            e.TruckHealthScript = rig.Heat;
-            e.EngineOilCuntrollerScript = rig.Oil;
-            e.EngineCoolentCuntrollerScript = rig.Coolant;
-            e.GearBoxCuntrollerScript = g;
-            e.EngineWarnLight = rig.WarnLight;
-            e.EngineSlider = rig.EngineGauge;
-            e.ValueText = rig.EngineText;
-            e.BadNoise = rig.RoughNoise;
-            e.OwnTruck = true;
+            RigStages.RunOnly(s, rig.Gearbox, rig.Engine, rig.Oil, rig.Fluid, rig.Heat, rig.Shop, rig.Money, rig.Clutch, rig.OilPressure);
 
             // The reservoirs have applied their levels, as their own creation step will do.
             rig.Oil._OilLevel.DoneWithOil = true;

@@ -1,6 +1,5 @@
 // A rig's public fields are the tests' handles on what it built.
 #pragma warning disable CA1051
-using System.Numerics;
 using Volkarra.Engine.Core;
 using Volkarra.Engine.Media;
 using Volkarra.Engine.Physics;
@@ -8,18 +7,22 @@ using Volkarra.Engine.Storage;
 using Volkarra.Engine.UI;
 using Volkarra.Game.components;
 using Volkarra.Game.garage;
+using Volkarra.Game.scenes.stages;
 using Volkarra.Game.truck;
 using Volkarra.Game.ui;
 
 namespace Volkarra.Game.Tests.truck;
 
 /// <summary>
-/// A bare truck for rule tests: a kinematic body on four wheel joints with no gravity and no road, so
-/// nothing moves unless a test says so, and the driving model's neighbours wired as a level wires them.
-/// The neighbours the truck only reads (gearbox, engine speed, clutch, oil, turbo, brakes, starter) are
-/// switched off, so their own per-frame work can't write the truck's fields in an unknown order; tests set
-/// their fields. The engine controller is switched off once started. The engine running is set by hand. Each Tick is one frame of 0.02 s, which is exactly
-/// one physics step before the frame.
+/// A bare truck for rule tests, built by the level's own truck body, dashboard, drivetrain and controls
+/// stages: a kinematic body on four wheel joints with no gravity and no road, so nothing moves unless a
+/// test says so, and the driving model's neighbours wired as a level wires them. Only the truck, the
+/// engine controller, the heat model, the hand brake, the drive mode, the speed buttons, the speed hold,
+/// the pause and the fuel loader run; every other component (the gearbox, engine speed, clutch, oil, turbo,
+/// brakes and starter the truck reads among them) is switched off, so its own per-frame work can't write the
+/// truck's fields in an unknown order; tests set their fields. The engine controller is switched off once
+/// started. The engine running is set by hand. Each Tick is one frame of 0.02 s, which is exactly one
+/// physics step before the frame.
 /// </summary>
 public sealed class TruckRig
 {
@@ -104,78 +107,51 @@ public sealed class TruckRig
 
         public IEnumerable<float> Build(Scene s)
         {
-            s.Physics.Gravity = Vector2.Zero;
-            var truckObj = s.CreateObject("Truck");
-            var body = truckObj.AddComponent<RigidBody>();
-            body.Kind = BodyKind.Kinematic;
-            truckObj.AddComponent<BoxCollider>().Size = new Vector2(6, 0.8f);
-            var joints = new WheelJoint[4];
-            float[] xs = { -2.4f, -1.2f, 1.3f, 2.5f };
-            for (int i = 0; i < 4; i++)
-            {
-                var w = s.CreateObject($"Wheel{i}");
-                w.Transform.Position = new Vector2(xs[i], -0.75f);
-                var wb = w.AddComponent<RigidBody>();
-                w.AddComponent<CircleCollider>().Radius = 0.55f;
-                var j = truckObj.AddComponent<WheelJoint>();
-                j.Connect(wb);
-                joints[i] = j;
-            }
-            rig.Body = body;
-            rig.Back = new[] { joints[0], joints[1] };
-            rig.Front = new[] { joints[2], joints[3] };
+            var built = RigStages.Build(s, "TruckBody", "Dashboard", "Drivetrain", "Controls");
+            var body = built.Get<TruckBodyBuilt>();
+            var hud = built.Get<DashboardBuilt>();
+            var d = built.Get<DrivetrainBuilt>();
+            RigStages.HoldStill(s, body);
 
-            var ui = s.CreateObject("Canvas");
-            Slider Gauge(string name, float min = 0)
-            {
-                var g = s.CreateObject(name, ui).AddComponent<Slider>();
-                g.MaxValue = 100;
-                g.MinValue = min;
-                return g;
-            }
-            GameObject Obj(string name, bool shown = false)
-            {
-                var o = s.CreateObject(name, ui);
-                o.SetActive(shown);
-                return o;
-            }
-            ParticleEmitter Emitter(string name) => s.CreateObject(name, truckObj).AddComponent<ParticleEmitter>();
+            rig.Body = body.Body;
+            rig.Back = body.BackWheels;
+            rig.Front = body.FrontWheels;
+            rig.Smoke1 = body.Exhaust; rig.Smoke2 = body.IdleSmoke;
+            rig.BackDirt = body.BackWheelDirt; rig.FrontDirt = body.FrontWheelDirt;
+            rig.MudRear = body.MudRear; rig.MudFront = body.MudFront;
+            rig.EngineSound = body.EngineSound;
 
-            rig.FuelGauge = Gauge("Fuel");
-            rig.AirGauge = Gauge("Air");
-            rig.Battery = Gauge("Battery", min: -10);
-            rig.Battery.Value = 100;
-            rig.BrakeHeat = Gauge("BrakeHeat");
-            rig.FuelText = s.CreateObject("FuelText", ui).AddComponent<TextLabel>();
-            rig.Green = Obj("Green"); rig.Yellow = Obj("Yellow"); rig.Red = Obj("Red");
-            rig.BrakeLight = Obj("BrakeLight");
-            rig.FuelWarning = Obj("FuelWarning"); rig.FuelWarningSound = Obj("FuelWarningSound");
-            rig.GameOverPanel = Obj("GameOver"); rig.PausePanel = Obj("PausePanel");
-            rig.HandBrakeOn = Obj("HandBrakeOn", true); rig.HandBrakeOff = Obj("HandBrakeOff");
-            rig.AutoLamp = Obj("Auto", true); rig.NormalLamp = Obj("Normal");
-            rig.Speed1Button = Obj("Speed1", true); rig.Speed2Button = Obj("Speed2");
-            rig.Smoke1 = Emitter("Smoke1"); rig.Smoke2 = Emitter("Smoke2");
-            rig.BackDirt = Emitter("BackDirt"); rig.FrontDirt = Emitter("FrontDirt");
-            rig.MudRear = Emitter("MudRear"); rig.MudFront = Emitter("MudFront");
-            rig.EngineSound = truckObj.AddComponent<AudioSource>();
+            rig.FuelGauge = hud.FuelGauge;
+            rig.AirGauge = hud.AirGauge;
+            rig.Battery = hud.BatteryGauge;
+            rig.BrakeHeat = hud.BrakeHeatGauge;
+            rig.FuelText = hud.FuelText;
+            rig.Green = hud.Green; rig.Yellow = hud.Yellow; rig.Red = hud.Red;
+            rig.BrakeLight = hud.BrakeLamp;
+            rig.FuelWarning = hud.FuelWarning; rig.FuelWarningSound = hud.FuelWarningSound;
+            rig.GameOverPanel = hud.GameOver; rig.PausePanel = hud.PausePanel;
+            rig.HandBrakeOn = hud.HandBrakeOn.GameObject; rig.HandBrakeOff = hud.HandBrakeOff.GameObject;
+            rig.AutoLamp = hud.AutoMode.GameObject; rig.NormalLamp = hud.NormalMode.GameObject;
+            rig.Speed1Button = hud.SpeedUp.GameObject; rig.Speed2Button = hud.SpeedDown.GameObject;
 
-            var systems = s.CreateObject("Systems", truckObj);
-            var t = rig.Truck = truckObj.AddComponent<Truck_Movement1>();
-            rig.Gearbox = systems.AddComponent<GearBoxScript>();
-            rig.Engine = systems.AddComponent<EngineCuntroller>();
-            rig.Rpm = systems.AddComponent<RPM_Meter>();
-            rig.Clutch = systems.AddComponent<Cluch_Cuntroller>();
-            rig.Starter = systems.AddComponent<StartingTruckCuntroller>();
-            rig.Oil = systems.AddComponent<EngineOilCuntroller>();
-            rig.Turbo = systems.AddComponent<TurboInterCooler>();
-            rig.Brakes = systems.AddComponent<BrakeHealthScript>();
-            rig.Health = systems.AddComponent<TruckHealth>();
-            rig.HandBrake = systems.AddComponent<HandBrake>();
-            rig.Mode = systems.AddComponent<SpeedCuntroller1>();
-            rig.SpeedUpDown = systems.AddComponent<SpeedUpAndDowner>();
-            rig.Hold = systems.AddComponent<SetTruckSpeedCuntroller>();
-            rig.Pause = ui.AddComponent<Pause>();
+            rig.Truck = d.Truck;
+            rig.Gearbox = d.Gearbox;
+            rig.Engine = d.Engine;
+            rig.Rpm = d.Rpm;
+            rig.Clutch = d.Clutch;
+            rig.Starter = d.Starter;
+            rig.Oil = d.Oil;
+            rig.Turbo = d.Turbo;
+            rig.Brakes = d.Brakes;
+            rig.Health = d.Health;
+            rig.HandBrake = d.HandBrake;
+            rig.Mode = d.Mode;
+            rig.SpeedUpDown = d.SpeedUpDown;
+            rig.Hold = d.Hold;
+            rig.Pause = built.Get<ControlsBuilt>().Pause;
 
+            // The values the rules tests name, whatever the level's tuning says.
+            var t = rig.Truck;
             t.CruunetSpeed = 0;
             t.MaxSpeed = 900;
             t.RevarsMaxSpeed = -7;
@@ -191,64 +167,24 @@ public sealed class TruckRig
             t.LowFuelIncreesSpeed = 1.5f;
             t.LowFuelDecreesSpeed = 0.75f;
             t.LowEngineOffFuel = 0.5f;
-            t.BackWheel = rig.Back;
-            t.FruntWheel = rig.Front;
-            t.AWDWheel = rig.Front;
-            t.fauleslider = rig.FuelGauge;
-            t.ValueText = rig.FuelText;
-            t.GameOverUI = rig.GameOverPanel;
-            t.BackWheelDrit = rig.BackDirt; t.FruntWheelDrit = rig.FrontDirt;
-            t.Smoke1 = rig.Smoke1; t.Smoke2 = rig.Smoke2;
-            t.TruckEngineSound = rig.EngineSound;
-            t.BrakeLight = rig.BrakeLight;
-            t.Cluch_CuntrollerScript = rig.Clutch;
-            t.AirSlider = rig.AirGauge;
-            t.EngineOilCuntrollerScript = rig.Oil;
-            t.GearBoxScriptScripts = rig.Gearbox;
-            t.FuelWarningSing = rig.FuelWarning; t.FuelWarningSingSound = rig.FuelWarningSound;
-            t.BettreySlider = rig.Battery;
-            t.StartingTruckCuntrollerScript = rig.Starter;
-            t.TurboInterCoolerScript = rig.Turbo;
-            t.BrakingScript = rig.Brakes;
-            t.rb = body;
-            t.MudPRear = rig.MudRear; t.MudPFrunt = rig.MudFront;
-            t.GreenEngine = rig.Green; t.YellowEngine = rig.Yellow; t.RedEngine = rig.Red;
             // A level-1 reduction that shows, so "level 0 counts as 1" can be seen.
             t._FuelLevel.L1FuelUse = 0.05f;
-
-            rig.Gearbox.Truck_Movement1Script = t;
-            rig.Engine.Truck_Movement1Script = t;
-            rig.Engine.StartingTruckCuntrollerScript = rig.Starter;
+            rig.Battery.MinValue = -10;
+            // In first, where a truck that drives off starts; the level starts in neutral.
+            rig.Gearbox.GearCunter = 1;
+            // The keyboard clutch setting off: the pedal is what a test presses.
+            rig.Clutch.IsPreesd = false;
+            // The brake heat gauge, which the electrics stage wires in a level.
+            rig.Brakes._BrakingSlider.BrakeSlider = rig.BrakeHeat;
             rig.Engine.OwnTruck = true;
             rig.Oil.MaxEngineOilTruckSpeed = 3; rig.Oil.MaxEngineOilTruckLowingSpeed = 2;
             rig.Oil.MediumEngineOilTruckSpeed = 2.4f; rig.Oil.MediumEngineOilTruckLowingSpeed = 1.6f;
             rig.Oil.LowEngineOilTruckSpeed = 1.8f; rig.Oil.LowEngineOilTruckLowingSpeed = 1.2f;
-            rig.Starter.Truck_Movement1Sript = t;
-            rig.Starter.TruckHealthScript = rig.Health;
-            rig.Starter.TruckSound = rig.EngineSound;
-            rig.Brakes._BrakingSlider.BrakeSlider = rig.BrakeHeat;
-            rig.HandBrake.TruckMovementScript1 = t;
-            rig.HandBrake.TruckHealthScript1 = rig.Health;
-            rig.HandBrake.BackWheel = rig.Back[0];
-            rig.HandBrake.FruntWheel = rig.Front[1];
-            rig.HandBrake.OnButton = rig.HandBrakeOn;
-            rig.HandBrake.OffButton = rig.HandBrakeOff;
-            rig.HandBrake.StartingTruckCuntrollerScript = rig.Starter;
-            rig.Mode.Auto = rig.AutoLamp; rig.Mode.Normel = rig.NormalLamp; rig.Mode.TruckMovmentScript = t;
-            rig.SpeedUpDown.TruckMovementScript = t;
-            rig.SpeedUpDown.Speed1Button = rig.Speed1Button; rig.SpeedUpDown.Speed2Button = rig.Speed2Button;
             rig.SpeedUpDown.MaxTruckSpeed = 2200; rig.SpeedUpDown.SpeedPlasValue = 300;
-            rig.Hold.Truck_Movement1Script = t;
-            rig.Pause.PausePanel = rig.PausePanel;
-            if (fuelLoader)
-            {
-                var loader = systems.AddComponent<FuelValueRandomizer>();
-                loader.Truck_Movement1Script = t;
-                loader.FuelSlider = rig.FuelGauge;
-                loader.FuelText = rig.FuelText;
-            }
 
-            foreach (var b in new Behaviour[] { rig.Gearbox, rig.Rpm, rig.Clutch, rig.Starter, rig.Oil, rig.Turbo, rig.Brakes }) b.Enabled = false;
+            var running = new List<Behaviour> { t, rig.Engine, rig.Health, rig.HandBrake, rig.Mode, rig.SpeedUpDown, rig.Hold, rig.Pause };
+            if (fuelLoader) running.Add(d.FuelLoader);
+            RigStages.RunOnly(s, running.ToArray());
 
             configure?.Invoke(rig);
             yield return 1f;

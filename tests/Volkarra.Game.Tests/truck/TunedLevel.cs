@@ -20,6 +20,7 @@ public sealed class TunedLevel
     public GearBoxScript Gearbox = null!;
     public EngineCuntroller Engine = null!;
     public Cluch_Cuntroller Clutch = null!;
+    public StartingTruckCuntroller Starter = null!;
 
     public static TunedLevel Load(GearboxTuning box, EngineTuning? engine = null)
     {
@@ -27,7 +28,7 @@ public sealed class TunedLevel
         level.Game.Host.Scenes.Register(new Definition(level, box, engine ?? EngineTuning.Default));
         level.Game.Load(SceneNumber);
         // The key is not what these drives are about: the engine is running from the start.
-        var starter = level.Game.Find<StartingTruckCuntroller>();
+        var starter = level.Starter;
         starter.StartEngine = starter.OffEngine = false;
         starter.DesbordStartEngine = true;
         return level;
@@ -50,12 +51,13 @@ public sealed class TunedLevel
         public IEnumerable<float> Build(Scene s)
         {
             var built = new Built();
-            foreach (var p in new LevelScene(LevelCatalog.ByNumber(1)).Build(s, built)) yield return p;
+            foreach (var p in new LevelScene(RigStages.Level).Build(s, built)) yield return p;
             var d = built.Get<DrivetrainBuilt>();
             level.Gearbox = d.Gearbox;
             level.Engine = d.Engine;
             level.Truck = d.Truck;
             level.Clutch = d.Clutch;
+            level.Starter = d.Starter;
             // The level already wires the gearbox to the truck, the clutch and the engine; only the tuning changes.
             box.ApplyTo(d.Gearbox);
             engine.ApplyTo(d.Engine);
