@@ -8,7 +8,7 @@ public enum LogLevel
     Error,
 }
 
-/// <summary>The platform log: plain text lines, as written, each with its level.</summary>
+/// <summary>The platform log: plain text lines, kept word for word, each with its level.</summary>
 public interface ILog
 {
     void Write(LogLevel level, string text);
