@@ -67,6 +67,8 @@ public sealed class LevelScene : ISceneDefinition
             .Stage("OilCooling", [typeof(DashboardBuilt), typeof(TruckBodyBuilt), typeof(DrivetrainBuilt), typeof(FluidsBuilt), typeof(DialsBuilt)],
                 b => OilCoolingStage.Build(s, b.Get<DashboardBuilt>(), b.Get<TruckBodyBuilt>(), b.Get<DrivetrainBuilt>(), b.Get<FluidsBuilt>(), b.Get<DialsBuilt>(),
                     wear.OilFilter, wear.OilPump, wear.CoolantFilter, wear.CoolantPump, wear.Radiator, wear.OilPressure,
-                    body, sounds), progress: 1f);
+                    body, sounds), progress: 1f)
+            .Stage("Cards", [],
+                _ => CardsStage.Build(s));
     }
 }

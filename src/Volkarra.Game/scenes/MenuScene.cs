@@ -1,12 +1,14 @@
 using Volkarra.Engine.Core;
 using Volkarra.Engine.Rendering;
 using Volkarra.Engine.UI;
+using Volkarra.Game.garage;
 using Volkarra.Game.scenes.data;
+using Volkarra.Game.shop;
 using Volkarra.Game.ui;
 
 namespace Volkarra.Game.scenes;
 
-/// <summary>Scene 0: the title, a Play button that loads level 1 behind a progress bar, a button per level, and Quit.</summary>
+/// <summary>Scene 0: the title, a Play button that loads level 1 behind a progress bar, a button per level, the garage, and Quit.</summary>
 public sealed class MenuScene : ISceneDefinition
 {
     private readonly GameContent _content;
@@ -28,8 +30,6 @@ public sealed class MenuScene : ISceneDefinition
         title.Color = Rgba.Hex(0xFFB300);
         Ui.Label(canvas, "Subtitle", "Trucks, hills and the parts that wear out", 0.5f, 0.25f, 0, 120, 1200, 60, 40);
 
-        Ui.Wallet(canvas, 0.5f, 0, 0, 50);
-
         var play = Ui.Button(canvas, "PlayButton", "PLAY", 0.5f, 0.5f, 0, 0, 420, 120, Rgba.Hex(0x2E7D32), 56);
         // One button per level row of the menu's settings, each naming its gearbox.
         var rows = _content.Menu.Levels;
@@ -42,13 +42,16 @@ public sealed class MenuScene : ISceneDefinition
             var b = Ui.Button(canvas, $"Level{row.Number}Button", $"{row.Number}. {row.Name.ToUpperInvariant()}\n{gears} GEARS", 0.5f, 0.5f, first + i * (width + gap), 140, width, 100, Rgba.Hex(0x37474F), 28);
             levelButtons.Add((b, row.Number));
         }
-        var quit = Ui.Button(canvas, "QuitButton", "QUIT", 0.5f, 0.5f, 0, 270, 420, 90, Rgba.Hex(0x6D4C41), 40);
+        var garageButton = Ui.Button(canvas, "GarageButton", "GARAGE", 0.5f, 0.5f, 0, 270, 420, 90, Rgba.Hex(0xE65100), 40);
+        var quit = Ui.Button(canvas, "QuitButton", "QUIT", 0.5f, 0.5f, 0, 380, 420, 90, Rgba.Hex(0x6D4C41), 40);
 
-        var loading = Ui.Panel(canvas, "LoadingPanel", 0.5f, 0.85f, 0, 0, 900, 110);
+        var loading = Ui.Panel(canvas, "LoadingPanel", 0.5f, 0.9f, 0, 0, 900, 110);
         var bar = Ui.Gauge(loading.GameObject, "LoadingBar", 0.5f, 0.5f, 0, 18, 820, 34, Rgba.Hex(0xFFB300));
         var text = Ui.Label(loading.GameObject, "LoadingText", "Loading 0%", 0.5f, 0.5f, 0, -26, 820, 40, 30);
         loading.GameObject.Hide();
 
+        // The card inventory first: the garage shows it, and it loads before anything spends from it.
+        canvas.AddComponent<CardSystem>();
         var menu = canvas.AddComponent<MainMenu>();
         menu.LoadingPanel = loading.GameObject;
         menu.LoadingBar = bar;
@@ -56,6 +59,11 @@ public sealed class MenuScene : ISceneDefinition
         play.Clicked += menu.Play;
         foreach (var (button, number) in levelButtons) button.Clicked += UiCall.Named($"MainMenu.LoadLevel({number})", () => menu.LoadLevel(number));
         quit.Clicked += menu.QuitGame;
+
+        // The garage covers the menu while open; the wallet is drawn over both.
+        var garage = GarageScreenBuilder.Build(canvas, _content.Menu.Garage, menu);
+        garageButton.Clicked += garage.Open;
+        Ui.Wallet(canvas, 0.5f, 0, 0, 50);
         // The whole menu is one keyboard scope: Play has the focus, Enter plays, Esc quits.
         canvas.GetComponent<UiElement>()!.MakeFocusScope(menu.Leave);
 

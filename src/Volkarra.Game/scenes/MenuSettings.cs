@@ -65,17 +65,17 @@ public sealed record GarageSettings
     /// <summary>The points one repair card adds, in percent.</summary>
     [Limits(1, 100, Unit.Percent)] public int Percentage { get; init; } = 15;
     /// <summary>Engine upgrade to levels 2, 3, 4 and 5, in money.</summary>
-    [Entries(4, "levels 2 to 5"), Limits(0, 10_000_000, Unit.Money)] public int[] Engine { get; init; } = { 3000, 6000, 10000, 16000 };
+    [Entries(4, "levels 2 to 5"), Limits(0, 10_000_000, Unit.Money)] public int[] Engine { get; init; } = { 3000, 8000, 20000, 50000 };
     /// <summary>Transmission upgrade to levels 2 to 5, in money.</summary>
-    [Entries(4, "levels 2 to 5"), Limits(0, 10_000_000, Unit.Money)] public int[] Transmission { get; init; } = { 2500, 5000, 8500, 13000 };
+    [Entries(4, "levels 2 to 5"), Limits(0, 10_000_000, Unit.Money)] public int[] Transmission { get; init; } = { 2500, 6500, 16000, 40000 };
     /// <summary>Oil upgrade to levels 2 to 5, in money.</summary>
-    [Entries(4, "levels 2 to 5"), Limits(0, 10_000_000, Unit.Money)] public int[] Oil { get; init; } = { 1000, 2000, 3500, 5500 };
+    [Entries(4, "levels 2 to 5"), Limits(0, 10_000_000, Unit.Money)] public int[] Oil { get; init; } = { 1000, 2500, 6500, 16000 };
     /// <summary>Coolant upgrade to levels 2 to 5, in money.</summary>
-    [Entries(4, "levels 2 to 5"), Limits(0, 10_000_000, Unit.Money)] public int[] Coolant { get; init; } = { 1000, 2000, 3500, 5500 };
+    [Entries(4, "levels 2 to 5"), Limits(0, 10_000_000, Unit.Money)] public int[] Coolant { get; init; } = { 1000, 2500, 6500, 16000 };
     /// <summary>Transmission fluid upgrade to levels 2 to 5, in money.</summary>
-    [Entries(4, "levels 2 to 5"), Limits(0, 10_000_000, Unit.Money)] public int[] Fluid { get; init; } = { 1000, 2000, 3500, 5500 };
+    [Entries(4, "levels 2 to 5"), Limits(0, 10_000_000, Unit.Money)] public int[] Fluid { get; init; } = { 1000, 2500, 6500, 16000 };
     /// <summary>Fuel tank upgrade to levels 2 to 5, in money.</summary>
-    [Entries(4, "levels 2 to 5"), Limits(0, 10_000_000, Unit.Money)] public int[] Fuel { get; init; } = { 1500, 3000, 5000, 8000 };
+    [Entries(4, "levels 2 to 5"), Limits(0, 10_000_000, Unit.Money)] public int[] Fuel { get; init; } = { 1500, 4000, 10000, 25000 };
 
     public static readonly GarageSettings Default = new();
 }

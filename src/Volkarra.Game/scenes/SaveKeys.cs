@@ -9,14 +9,35 @@ public static class SaveKeys
 {
     public sealed record PartKeys(string Part, string Value, string FirstRun, string? Level);
 
-    public static readonly PartKeys Fuel = new("Fuel", "Fuel1", "PlayerNewInFuel1", "FuelLevelMap1");
     public static readonly PartKeys Engine = new("Engine", "GearBoxValue1", "PlayerNewInGearBox1", "EngineLevelMap1");
+    public static readonly PartKeys Oil = new("Oil", "OilValue1", "PlayerNewInOil1", "OilLevelMap1");
+    public static readonly PartKeys Coolant = new("Coolant", "CoolantValue1", "PlayerNewInCoolant1", "CoolantLevelMap1");
+    public static readonly PartKeys Fluid = new("Fluid", "FluidValue1", "PlayerNewInFluid1", "FluidLevelMap1");
+    public static readonly PartKeys Fuel = new("Fuel", "Fuel1", "PlayerNewInFuel1", "FuelLevelMap1");
+    public static readonly PartKeys OilFilter = new("OilFilter", "OilFilter1", "PlayerNewInOilFilter1", null);
+    public static readonly PartKeys OilPump = new("OilPump", "OilPumpValue1", "PlayerNewInOilPump1", null);
+    public static readonly PartKeys CoolantFilter = new("CoolantFilter", "CoolantFilter1", "PlayerNewInCoolantFilter1", null);
+    public static readonly PartKeys CoolantPump = new("CoolantPump", "CoolantPumpValue1", "PlayerNewInCoolantPump1", null);
+    public static readonly PartKeys Radiator = new("Radiator", "CoolantRadiator1", "PlayerNewInRadiator1", null);
+    public static readonly PartKeys FuelFilter = new("FuelFilter", "FuelFilter1", "PlayerNewInFuelFilter1", null);
+    public static readonly PartKeys FuelPump = new("FuelPump", "FuelPumpValue1", "PlayerNewInFuelPump1", null);
+    public static readonly PartKeys Transmmition = new("Transmmition", "TransmmitionValue1", "PlayerNewInTransmmition1", "TransmisstionLevelMap1");
+    public static readonly PartKeys PistonRing = new("PistonRing", "PistonRing1", "PlayerNewInPistonRing1", null);
+    public static readonly PartKeys AirFilter = new("AirFilter", "FAirFilterValue1", "PlayerNewInAirFilter1", null);
+    public static readonly PartKeys Altanator = new("Altanator", "AltanatorValue1", "PlayerNewInAltanator1", null);
+    public static readonly PartKeys Bettery = new("Bettery", "BetteryValue1", "PlayerNewInBettery1", null);
+    public static readonly PartKeys Turbo = new("Turbo", "Turbo1", "PlayerNewInTurbo1", null);
+    public static readonly PartKeys Brake = new("Brake", "BrakeValue1", "PlayerNewInBrake1", null);
 
-    /// <summary>Keys used by the truck's components (what the truck side writes).</summary>
-    public static readonly IReadOnlyList<PartKeys> Truck = new[] { Fuel, Engine };
+    /// <summary>Keys used by the truck's components (what the truck side writes), in the garage's part order.</summary>
+    public static readonly IReadOnlyList<PartKeys> Truck = new[]
+    {
+        Engine, Oil, Coolant, Fluid, Fuel, OilFilter, OilPump, CoolantFilter, CoolantPump, Radiator,
+        FuelFilter, FuelPump, Transmmition, PistonRing, AirFilter, Altanator, Bettery, Turbo, Brake,
+    };
 
-    /// <summary>Keys the garage records are set to (what the garage side reads); the same set by design.</summary>
-    public static readonly IReadOnlyList<PartKeys> Garage = new[] { Fuel, Engine };
+    /// <summary>Keys the garage records are set to (what the garage side reads): one truck, one set of keys.</summary>
+    public static readonly IReadOnlyList<PartKeys> Garage = Truck;
 
     /// <summary>Whether level 2 to 8 was bought: 1 once bought.</summary>
     public static string LevelBought(int level) => $"Laval{level}Buy";
