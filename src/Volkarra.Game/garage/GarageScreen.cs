@@ -101,8 +101,6 @@ internal static class GarageScreenBuilder
         var title = Ui.Label(root, "GarageTitle", "GARAGE", 0, 0, 40, 30, 420, 90, 72, TextAlign.Left);
         Pin(title);
         title.Color = Orange;
-        var back = Pin(Ui.Button(root, "GarageBackButton", "BACK", 1, 0, -40, 30, 240, 84, Rgba.Hex(0x6D4C41), 40));
-        back.Pivot = new System.Numerics.Vector2(1, 0);
 
         var garage = root.AddComponent<GarageSystem>();
         garage.Percentage = settings.Percentage;
@@ -112,7 +110,6 @@ internal static class GarageScreenBuilder
         screen.Root = root;
         screen.Garage = garage;
         screen.Menu = menu;
-        back.Clicked += screen.Close;
         rootPanel.MakeFocusScope(screen.Close);
 
         var cardSystem = canvas.GetComponent<CardSystem>() ?? canvas.AddComponent<CardSystem>();
@@ -157,6 +154,10 @@ internal static class GarageScreenBuilder
             cardManager.Cards[i] = cardSystem._CardInfo.Cards[i];
             cardManager.CardsS[i] = s.Find(CardsSaveKey.CardNames[i] + "S");
         }
+        // Last in the tab order, so the keyboard starts on the fast-fix tab rather than on the way out.
+        var back = Pin(Ui.Button(root, "GarageBackButton", "BACK", 1, 0, -40, 30, 240, 84, Rgba.Hex(0x6D4C41), 40));
+        back.Pivot = new System.Numerics.Vector2(1, 0);
+        back.Clicked += screen.Close;
         root.Hide();
         return screen;
     }
@@ -312,6 +313,7 @@ internal static class GarageScreenBuilder
             Pin(Ui.Label(now, $"{n}Lv{lv}Now", $"NOW AT LEVEL {lv}", 0, 0, 24, 20, 482, 60, 36, TextAlign.Left)).Color = Orange;
             Pin(Ui.Label(now, $"{n}Lv{lv}Stat", Stats(part, lv), 0, 0, 24, 100, 482, 160, 30, TextAlign.Left));
             Pin(Ui.Label(now, $"{n}Lv{lv}After", "An upgrade takes effect at the next drive.", 0, 0, 24, 420, 482, 70, 24, TextAlign.Left)).Color = Dim;
+            l.Stats2[lv - 1] = now;
         }
 
         int kind = CardsSaveKey.RepairKinds + Array.IndexOf(GarageSystem.Levelled, part);
@@ -339,13 +341,16 @@ internal static class GarageScreenBuilder
             case GaragePart.Transmmition:
                 var t = new TransmisstionLevel();
                 return $"gearbox strength x{t.TransFor(lv).ToString("0.##", c)}\nclutch x{t.TransFFor(lv).ToString("0.##", c)}";
-            case GaragePart.Oil: return $"uses {Pct(new OilLevel().UseFor(lv))} less oil";
-            case GaragePart.Coolant: return $"uses {Pct(new CoolentLevel().UseFor(lv))} less coolant";
-            case GaragePart.Fluid: return $"uses {Pct(new FluidLevel().UseFor(lv))} less fluid";
-            case GaragePart.Fuel: return $"burns {Pct(new FuelLevel().UseFor(lv))} less fuel";
+            case GaragePart.Oil: return Less(new OilLevel().UseFor(lv), "uses", "oil");
+            case GaragePart.Coolant: return Less(new CoolentLevel().UseFor(lv), "uses", "coolant");
+            case GaragePart.Fluid: return Less(new FluidLevel().UseFor(lv), "uses", "fluid");
+            case GaragePart.Fuel: return Less(new FuelLevel().UseFor(lv), "burns", "fuel");
             default: return "";
         }
     }
+
+    private static string Less(float cut, string verb, string what) =>
+        cut <= 0 ? $"{verb} {what} at the standard rate" : $"{verb} {(cut * 100).ToString("0.#", CultureInfo.InvariantCulture)}% less {what}";
 
     private static GameObject FastFixList(GameObject root, GarageSystem garage, CardSystem cards, string[] cardKeys, out OneClickFixScript oneClick)
     {
@@ -365,7 +370,8 @@ internal static class GarageScreenBuilder
             var info = row.AddComponent<FastFixItemInfo>();
             info.mainSlider = r.ValueDisplaySlider;
             info.mainCost = r.CostDisplayer;
-            Pin(Ui.Label(row, "FastName" + n, Titles[part], 0, 0, 14, 4, 250, 38, 26, TextAlign.Left));
+            string title = part == GaragePart.Fluid ? "TRANS. FLUID" : Titles[part];
+            Pin(Ui.Label(row, "FastName" + n, title, 0, 0, 14, 4, 250, 38, 26, TextAlign.Left));
             info.valueText = Pin(Ui.Label(row, "FastValue" + n, "Value: +0%", 0, 0, 14, 40, 250, 32, 22, TextAlign.Left));
             info.valueText.Color = Dim;
             info.secendarySlider = Pin(Ui.Gauge(row, "FastBar" + n, 0, 0, 268, 14, 190, 48, Rgba.Hex(0x43A047)));
@@ -409,6 +415,7 @@ internal static class GarageScreenBuilder
 
         var wait = Ui.Panel(root, "FixAllWait", 0, 0, ContentX, ContentY, ContentW, ContentH, new Rgba(10, 14, 18, 220), 0, 0);
         wait.RaycastTarget = true;
+        wait.Roundness = 0.02f;
         Ui.Label(wait.GameObject, "FixAllWaitText", "FILLING UP THE FLUIDS...", 0.5f, 0.5f, 0, 0, 1200, 100, 56).Color = Orange;
         wait.GameObject.Hide();
 

@@ -158,6 +158,7 @@ public sealed class FastFixTests
         Tap(g, Key.G);
         Assert.True(panel.ActiveSelf);
         Assert.Equal("GaragePanel", g.Host.Ui.ActiveScope?.Name);
+        Assert.Equal("TFastFix", g.Host.Ui.Focused?.Name);
         Tap(g, Key.Escape);
         Assert.False(panel.ActiveSelf);
         Assert.False(g.Host.QuitRequested);

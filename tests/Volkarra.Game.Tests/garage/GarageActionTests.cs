@@ -194,13 +194,15 @@ public sealed class GarageActionTests
         Assert.Equal("Level 1", rig.Text("CoolantLevelText"));
         Assert.True(rig.Visible("CoolantLv1Stats"));
         Assert.True(rig.Visible("CoolantLv1Stats2"));
+        for (int lv = 2; lv <= 5; lv++) Assert.False(rig.Visible($"CoolantLv{lv}Stats") || rig.Visible($"CoolantLv{lv}Stats2"), $"level {lv}");
         int price = Volkarra.Game.scenes.LevelCatalog.Menu.Garage.Coolant[0];
 
         rig.G.Tap("CoolantUpgradeTo2Button");
         Assert.Equal(2, rig.Level(GaragePart.Coolant));
         Assert.Equal(100_000 - price, rig.Cash);
         Assert.Equal("Level 2", rig.Text("CoolantLevelText"));
-        Assert.False(rig.Visible("CoolantLv1Stats"));
+        Assert.False(rig.Visible("CoolantLv1Stats") || rig.Visible("CoolantLv1Stats2"));
+        Assert.True(rig.Visible("CoolantLv2Stats2"));
         Assert.True(rig.Visible("CoolantUpgradeTo3Button"));
         Assert.Equal(2f, rig.Garage._Coolant.LvDisplaySlider!.Value);
         Assert.Equal(3f, rig.Garage._Coolant.LvAlphaDisplaySlider!.Value);
