@@ -58,12 +58,16 @@ public sealed class KeyboardControls : Behaviour
         if (input.WasPressed(Key.Minus)) Tap(SpeedDown);
 
         // In the menu and on an open panel Esc and Enter belong to the panel (its focus scope); the pad keeps its buttons.
+        // A screen opened over the menu (the garage) is closed by Start, as by Esc, and keeps A from playing.
+        var over = Menu == null ? null : ui.ActiveScope;
+        bool menuOnTop = over == null || over.GameObject == Menu!.GameObject;
         if (input.WasPressed(Key.Escape) || input.WasPressed(PadButton.Start))
         {
-            if (Menu != null) Menu.Leave();
-            else PauseScript?.TogglePause();
+            if (Menu == null) PauseScript?.TogglePause();
+            else if (menuOnTop) Menu.Leave();
+            else over!.CloseAction?.Invoke();
         }
-        if (Menu != null && input.WasPressed(PadButton.A)) Menu.Play();
+        if (Menu != null && menuOnTop && input.WasPressed(PadButton.A)) Menu.Play();
 
         void Hold(UiElement? control, bool want, ref bool held)
         {

@@ -173,6 +173,30 @@ public sealed class FastFixTests
     }
 
     [Fact]
+    public void On_a_gamepad_start_closes_the_garage_and_A_does_not_play_from_it()
+    {
+        var g = new GameFixture();
+        g.Load(0);
+        g.Frames(1);
+        g.Tap("GarageButton");
+        Pad(g, PadButton.A);
+        Assert.False(g.Find<Volkarra.Game.ui.MainMenu>().IsLoading);
+        Pad(g, PadButton.Start);
+        Assert.False(g.Scene.Find("GaragePanel")!.ActiveSelf);
+        Assert.False(g.Host.QuitRequested);
+        Pad(g, PadButton.Start);
+        Assert.True(g.Host.QuitRequested);
+    }
+
+    private static void Pad(GameFixture g, PadButton b)
+    {
+        g.Host.Input.SetPad(b, true);
+        g.Frames(1);
+        g.Host.Input.SetPad(b, false);
+        g.Frames(1);
+    }
+
+    [Fact]
     public void Closing_the_garage_mid_refill_stops_the_refill()
     {
         var rig = new GarageRig(100, s => s.SetFloat(GarageRig.Keys(GaragePart.Coolant).Value, 10f));

@@ -1,6 +1,7 @@
 using Volkarra.Engine.Input;
 using Volkarra.Game.components;
 using Volkarra.Game.core;
+using Volkarra.Game.garage;
 using Volkarra.Game.scenes;
 using Volkarra.Game.truck;
 
@@ -59,5 +60,23 @@ public sealed class NewDriverTests
         for (int row = 0; row < PartsPanel.Names.Length; row++)
             Assert.True(PartsPanel.Value(m, row) > 90, $"{PartsPanel.Names[row]}: {PartsPanel.Value(m, row)}");
         Assert.Equal(left, g.Store.GetInt(Money.Key));
+    }
+
+    [Fact]
+    public void An_upgrade_bought_in_the_garage_is_the_level_the_next_drive_loads()
+    {
+        var rig = new GarageRig(100_000, s => s.SetInt(new Volkarra.Game.shop.CardsSaveKey().TransmmitionUpgradeCardKey, 1));
+        rig.Open(GaragePart.Engine);
+        rig.G.Tap("EngineUpgradeTo2Button");
+        rig.Open(GaragePart.Transmmition);
+        rig.G.Tap("TransmmitionUpgradeCard");
+        rig.Open(GaragePart.Fuel);
+        rig.G.Tap("FuelUpgradeTo2Button");
+
+        rig.G.Load(1);
+        rig.G.Frames(2);
+        Assert.Equal(2, rig.G.Find<EngineCuntroller>()._EngineLevel.engineLevel);
+        Assert.Equal(2, rig.G.Find<TransmmitionCuntroller>()._TransLevel.transLevel);
+        Assert.Equal(2, rig.G.Find<Truck_Movement1>()._FuelLevel.fuelLevel);
     }
 }
