@@ -73,7 +73,7 @@ public sealed class FastFixItemInfo : Behaviour
     {
         float value = mainSlider?.Value ?? 0;
         if (secendarySlider != null) secendarySlider.Value = value;
-        if (mainCost != null && secendaryCost != null && secendaryCost.Text != mainCost.Text) secendaryCost.SetText(mainCost.Text);
+        if (mainCost != null && secendaryCost != null && !secendaryCost.Chars.SequenceEqual(mainCost.Chars)) secendaryCost.SetText(mainCost.Text);
         valueText?.SetNumber(100 - value, 0, "Value: +", "%");
         PercentageText?.SetNumber(value, 0, "", "%");
         int count = Host.Store.GetInt(cardKey);

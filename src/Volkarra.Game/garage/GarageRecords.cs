@@ -48,25 +48,101 @@ public class GarageLevelledRecord : GarageRecord
     public int ShownLevel = 1;
 }
 
-public sealed class GrageItemValueDisplaySystem : GarageLevelledRecord;
-public sealed class GarageOilSystem : GarageLevelledRecord;
-public sealed class GarageCoolantSystem : GarageLevelledRecord;
-public sealed class GarageFluidSystem : GarageLevelledRecord;
-public sealed class GarageFuelSystem : GarageLevelledRecord;
-public sealed class GrageTransmmitionSystem : GarageLevelledRecord;
-public sealed class GarageOilFilterSystem : GarageRecord;
-public sealed class GarageOilPumpSystem : GarageRecord;
-public sealed class GarageCoolantFilterSystem : GarageRecord;
-public sealed class GarageCoolantPumpSystem : GarageRecord;
-public sealed class GarageRadiatorSystem : GarageRecord;
-public sealed class GarageFuelFilterSystem : GarageRecord;
-public sealed class GarageFuelPumpSystem : GarageRecord;
-public sealed class GaragePistonRingSystem : GarageRecord;
-public sealed class GarageAirFilterSystem : GarageRecord;
-public sealed class GarageAltanatorSystem : GarageRecord;
-public sealed class GarageBetterySystem : GarageRecord;
-public sealed class GarageTurboSystem : GarageRecord;
-public sealed class GarageBrakeSystem : GarageRecord;
+// The records' own defaults; the menu sets every key to the truck's (SaveKeys.Garage), where several differ.
+public sealed class GrageItemValueDisplaySystem : GarageLevelledRecord
+{
+    public GrageItemValueDisplaySystem() { ValueSave = ""; PlayerNewIn = "PlayerNewInEngine1"; LevelSave = ""; FixCost = 8; }
+}
+
+public sealed class GarageOilSystem : GarageLevelledRecord
+{
+    public GarageOilSystem() { ValueSave = "OilValue1"; PlayerNewIn = "PlayerNewInOil1"; LevelSave = "OilLevelMap1"; FixCost = 1; }
+}
+
+public sealed class GarageCoolantSystem : GarageLevelledRecord
+{
+    public GarageCoolantSystem() { ValueSave = "CoolantValue1"; PlayerNewIn = "PlayerNewInCoolant1"; LevelSave = "CoolantLevelMap1"; FixCost = 1; }
+}
+
+public sealed class GarageFluidSystem : GarageLevelledRecord
+{
+    public GarageFluidSystem() { ValueSave = "FluidValue1"; PlayerNewIn = "PlayerNewInFluid1"; LevelSave = "FluidLevelMap1"; FixCost = 1; }
+}
+
+public sealed class GarageFuelSystem : GarageLevelledRecord
+{
+    public GarageFuelSystem() { ValueSave = "FuelValue1"; PlayerNewIn = "PlayerNewInFuel1"; LevelSave = "FuelLevelMap1"; FixCost = 1; }
+}
+
+public sealed class GrageTransmmitionSystem : GarageLevelledRecord
+{
+    public GrageTransmmitionSystem() { ValueSave = "Transmmition1"; PlayerNewIn = "PlayerNewInTransmmition1"; LevelSave = "TransmmitionLevelMap1"; FixCost = 6; }
+}
+
+public sealed class GarageOilFilterSystem : GarageRecord
+{
+    public GarageOilFilterSystem() { ValueSave = "OilFilterValue1"; PlayerNewIn = "PlayerNewInOilFilter1"; FixCost = 1; }
+}
+
+public sealed class GarageOilPumpSystem : GarageRecord
+{
+    public GarageOilPumpSystem() { ValueSave = "OilPump1"; PlayerNewIn = "PlayerNewInOilPump1"; FixCost = 2; }
+}
+
+public sealed class GarageCoolantFilterSystem : GarageRecord
+{
+    public GarageCoolantFilterSystem() { ValueSave = "CoolantFilter1"; PlayerNewIn = "PlayerNewInCoolantFilter1"; FixCost = 2; }
+}
+
+public sealed class GarageCoolantPumpSystem : GarageRecord
+{
+    public GarageCoolantPumpSystem() { ValueSave = "CoolantPump1"; PlayerNewIn = "PlayerNewInCoolantPump1"; FixCost = 3; }
+}
+
+public sealed class GarageRadiatorSystem : GarageRecord
+{
+    public GarageRadiatorSystem() { ValueSave = "Radiator1"; PlayerNewIn = "PlayerNewInRadiator1"; FixCost = 5; }
+}
+
+public sealed class GarageFuelFilterSystem : GarageRecord
+{
+    public GarageFuelFilterSystem() { ValueSave = "FuelFilter1"; PlayerNewIn = "PlayerNewInFuelFilter1"; FixCost = 3; }
+}
+
+public sealed class GarageFuelPumpSystem : GarageRecord
+{
+    public GarageFuelPumpSystem() { ValueSave = "FuelPump1"; PlayerNewIn = "PlayerNewInFuelPump1"; FixCost = 3; }
+}
+
+public sealed class GaragePistonRingSystem : GarageRecord
+{
+    public GaragePistonRingSystem() { ValueSave = "PistonRing1"; PlayerNewIn = "PlayerNewInPistonRing1"; FixCost = 5; }
+}
+
+public sealed class GarageAirFilterSystem : GarageRecord
+{
+    public GarageAirFilterSystem() { ValueSave = "AirFilter1"; PlayerNewIn = "PlayerNewInAirFilter1"; FixCost = 3; }
+}
+
+public sealed class GarageAltanatorSystem : GarageRecord
+{
+    public GarageAltanatorSystem() { ValueSave = "Altanator1"; PlayerNewIn = "PlayerNewInAltanator1"; FixCost = 4; }
+}
+
+public sealed class GarageBetterySystem : GarageRecord
+{
+    public GarageBetterySystem() { ValueSave = "Bettery1"; PlayerNewIn = "PlayerNewInBettery1"; FixCost = 1; }
+}
+
+public sealed class GarageTurboSystem : GarageRecord
+{
+    public GarageTurboSystem() { ValueSave = "Turbo1"; PlayerNewIn = "PlayerNewInTurbo1"; FixCost = 3; }
+}
+
+public sealed class GarageBrakeSystem : GarageRecord
+{
+    public GarageBrakeSystem() { ValueSave = "Brake1"; PlayerNewIn = "PlayerNewInBrake1"; FixCost = 3; }
+}
 
 /// <summary>The screen's tabs (the fast-fix tab first, then one a part) and the part panels, with the two tab colours.</summary>
 public sealed class GrageUIDisplaySystem

@@ -18,25 +18,25 @@ namespace Volkarra.Game.garage;
 /// </remarks>
 public sealed class GarageSystem : Behaviour
 {
-    public GrageItemValueDisplaySystem _GIVDS = new() { FixCost = 8 };
-    public GarageOilSystem _Oil = new() { FixCost = 1 };
-    public GarageCoolantSystem _Coolant = new() { FixCost = 1 };
-    public GarageFluidSystem _Fluid = new() { FixCost = 1 };
-    public GarageFuelSystem _Fuel = new() { FixCost = 1 };
-    public GarageOilFilterSystem _OilFilter = new() { FixCost = 1 };
-    public GarageOilPumpSystem _OilPump = new() { FixCost = 2 };
-    public GarageCoolantFilterSystem _CoolantFilter = new() { FixCost = 2 };
-    public GarageCoolantPumpSystem _CoolantPump = new() { FixCost = 3 };
-    public GarageRadiatorSystem _Radiator = new() { FixCost = 5 };
-    public GarageFuelFilterSystem _FuelFilter = new() { FixCost = 3 };
-    public GarageFuelPumpSystem _FuelPump = new() { FixCost = 3 };
-    public GrageTransmmitionSystem _Transmmition = new() { FixCost = 6 };
-    public GaragePistonRingSystem _PistonRing = new() { FixCost = 5 };
-    public GarageAirFilterSystem _AirFilter = new() { FixCost = 3 };
-    public GarageAltanatorSystem _Altanator = new() { FixCost = 4 };
-    public GarageBetterySystem _Bettery = new() { FixCost = 1 };
-    public GarageTurboSystem _Turbo = new() { FixCost = 3 };
-    public GarageBrakeSystem _Brake = new() { FixCost = 3 };
+    public GrageItemValueDisplaySystem _GIVDS = new();
+    public GarageOilSystem _Oil = new();
+    public GarageCoolantSystem _Coolant = new();
+    public GarageFluidSystem _Fluid = new();
+    public GarageFuelSystem _Fuel = new();
+    public GarageOilFilterSystem _OilFilter = new();
+    public GarageOilPumpSystem _OilPump = new();
+    public GarageCoolantFilterSystem _CoolantFilter = new();
+    public GarageCoolantPumpSystem _CoolantPump = new();
+    public GarageRadiatorSystem _Radiator = new();
+    public GarageFuelFilterSystem _FuelFilter = new();
+    public GarageFuelPumpSystem _FuelPump = new();
+    public GrageTransmmitionSystem _Transmmition = new();
+    public GaragePistonRingSystem _PistonRing = new();
+    public GarageAirFilterSystem _AirFilter = new();
+    public GarageAltanatorSystem _Altanator = new();
+    public GarageBetterySystem _Bettery = new();
+    public GarageTurboSystem _Turbo = new();
+    public GarageBrakeSystem _Brake = new();
     public GrageUIDisplaySystem _GUIDS = new();
 
     /// <summary>A refill button is held (or the repair-everything fill runs).</summary>

@@ -59,7 +59,10 @@ public sealed record MenuLevelRow
     public static readonly MenuLevelRow Default = new();
 }
 
-/// <summary>The garage's upgrade prices (one a level, 2 to 5) and what a repair card restores.</summary>
+/// <summary>
+/// The garage's upgrade prices (one a level, 2 to 5) and what a repair card restores. Each step costs about
+/// two and a half times the one before, so level 2 is within reach at once and level 5 is the long-term goal.
+/// </summary>
 public sealed record GarageSettings
 {
     /// <summary>The points one repair card adds, in percent.</summary>

@@ -329,10 +329,14 @@ public sealed class GarageActionTests
     {
         var rig = new GarageRig(1000);
         var garage = rig.Garage;
+        // The engine record's own defaults leave its value and level keys empty.
+        garage._GIVDS = new GrageItemValueDisplaySystem();
         garage._Bettery.ValueSave = "";
-        garage._GIVDS.LevelSave = "";
-        garage.BetteryFix();
+        garage.EngineFix();
+        garage.EngineCardFix(null);
         garage.EngineUpgrade(500);
+        garage.BetteryFix();
         Assert.Equal(1000, rig.Cash);
+        Assert.False(rig.G.Store.HasFloat(""));
     }
 }
