@@ -34,6 +34,17 @@ public sealed class GarageActionTests
     }
 
     [Fact]
+    public void A_part_short_of_a_whole_percent_is_repaired_for_nothing()
+    {
+        var rig = new GarageRig(0, s => s.SetFloat(GarageRig.Keys(GaragePart.Transmmition).Value, 99.6f));
+        rig.Open(GaragePart.Transmmition);
+        rig.G.Tap("TransmmitionFixButton");
+        Assert.Equal(100f, rig.Stored(GaragePart.Transmmition));
+        Assert.True(rig.Garage.IsFixing(GaragePart.Transmmition) || rig.Garage._Transmmition.Shown == 100f);
+        Assert.Equal(0, rig.Cash);
+    }
+
+    [Fact]
     public void A_second_money_repair_during_the_rise_charges_nothing()
     {
         var rig = new GarageRig(1000, s => s.SetFloat(GarageRig.Keys(GaragePart.Radiator).Value, 20f));
