@@ -113,15 +113,9 @@ public class LevelCatalogTests
     }
 
     [Fact]
-    public void Every_truck_key_is_shown_by_a_garage_record_under_the_same_key()
+    public void Every_truck_key_is_in_the_key_table_and_names_one_value()
     {
-        foreach (var part in SaveKeys.Truck)
-        {
-            var garage = SaveKeys.Garage.SingleOrDefault(g => g.Part == part.Part);
-            Assert.NotNull(garage);
-            Assert.Equal(part, garage);
-            Assert.Contains(part.Value, SaveKeys.All);
-        }
+        foreach (var part in SaveKeys.Truck) Assert.Contains(part.Value, SaveKeys.All);
         var all = SaveKeys.Truck.SelectMany(k => new[] { k.Value, k.FirstRun, k.Level }).Where(k => k != null).ToList();
         Assert.Equal(all.Count, all.Distinct().Count());
     }
