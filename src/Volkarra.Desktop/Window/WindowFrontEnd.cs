@@ -68,33 +68,29 @@ internal sealed class WindowFrontEnd : IGameWindow
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    public double BeginFrame(bool[] keys, double? fixedFrameTime, double normalFrameTime)
+    public double BeginFrame(InputSample sample)
     {
         var host = _host ?? throw new InvalidOperationException("The window has no game attached.");
         double real = Raylib.GetFrameTime();
         bool focused = Raylib.IsWindowFocused();
         bool minimised = Raylib.IsWindowMinimized();
-        if ((_focused && !focused) || (!_minimised && minimised))
-        {
-            // Nothing stays held while the player is away, and what they did so far is kept.
-            host.Input.ReleaseAll();
-            Array.Clear(keys);
-            host.Store.RequestSave();
-        }
-        if ((!_focused && focused) || (_minimised && !minimised)) _resumed = true;
+        // A minimised window is away as much as an unfocused one: the game pauses and nothing stays held.
+        bool away = !focused || minimised;
+        bool wasAway = !_focused || _minimised;
+        if (wasAway && !away) _resumed = true;
         _focused = focused;
         _minimised = minimised;
 
-        RaylibInput.ReadKeys(keys);
-
+        RaylibInput.ReadKeys(sample);
         var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        host.Input.SetPointer(0, Raylib.IsMouseButtonDown(MouseButton.Left), box.ToCanvas(Raylib.GetMousePosition()));
-        RaylibInput.ReadPad(host.Input);
+        sample.MouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        sample.MousePressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        sample.Mouse = box.ToCanvas(Raylib.GetMousePosition());
+        RaylibInput.ReadPad(sample);
+        sample.Focused = !away;
+        sample.Resumed = _resumed;
+        _resumed = false;
         ApplyDisplaySettings();
-
-        if (fixedFrameTime is double f) { _resumed = false; return f; }
-        // The time spent away is not game time: the first frame back is an ordinary one.
-        if (_resumed) { _resumed = false; return normalFrameTime; }
         return real;
     }
 

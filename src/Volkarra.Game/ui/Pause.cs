@@ -22,6 +22,12 @@ public sealed class Pause : Behaviour
         Time.TimeScale = 1;
     }
 
+    // A truck must not roll on while the window is in the background; the player resumes as from any pause.
+    protected override void Frame()
+    {
+        if (Host.Input.FocusLost && !IsPaused && Time.TimeScale > 0) PauseGame();
+    }
+
     public void TogglePause()
     {
         if (IsPaused) ResumeGame(); else PauseGame();
