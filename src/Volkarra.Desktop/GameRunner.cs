@@ -369,6 +369,7 @@ public sealed class GameRunner
                 }
                 window?.Attach(host, folder);
                 telemetry?.Observe(0, host.CurrentScene);
+                if (_recorder != null && script != null) script.SliderSet = (slider, v) => _recorder.SliderSet(_elapsed, slider, v);
                 code = window == null ? LoopHeadless(host, script, telemetry, log) : LoopWindowed(window, host, script, telemetry);
             }
             catch (Exception e)

@@ -96,6 +96,10 @@ public sealed class InputRecorder
         }
     }
 
+    /// <summary>A slider set by a script rather than a pointer.</summary>
+    public void SliderSet(double time, Slider slider, float value) =>
+        Line(time, $"set {slider.Name} {value.ToString("R", CultureInfo.InvariantCulture)}");
+
     private void Line(double time, string what) =>
         _out.WriteLine(time.ToString("R", CultureInfo.InvariantCulture) + " " + what);
 

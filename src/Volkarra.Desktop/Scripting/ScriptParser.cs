@@ -102,8 +102,11 @@ public static class ScriptParser
             }
             case ScriptVerb.Set:
             {
-                var name = SplitWord(arg, out var valueText);
-                if (name.IsEmpty || valueText.IsEmpty) throw new ScriptException(line, "'set' needs the name of a slider and a value");
+                // The value is the last word: a control's name may have spaces.
+                int cut = arg.AsSpan().LastIndexOfAny(' ', '\t');
+                if (cut < 0) throw new ScriptException(line, "'set' needs the name of a slider and a value");
+                var name = arg.AsSpan(0, cut).Trim();
+                var valueText = arg.AsSpan(cut + 1);
                 return new ScriptEvent(line, time, verb, Argument: name.ToString()) { Value = Number(valueText, float.MinValue, float.MaxValue, line) };
             }
             case ScriptVerb.Focus:

@@ -44,6 +44,9 @@ public sealed class ScriptRunner
     public bool IsHeld(Key key) => _held[(int)key];
     public bool IsHeld(PadButton button) => _pad[(int)button];
 
+    /// <summary>Called with each slider the script set (a recording keeps them).</summary>
+    public Action<Slider, float>? SliderSet { get; set; }
+
     /// <summary>The axis as the script last set it, or null while it has not.</summary>
     public float? Axis(PadAxis axis) => _axes[(int)axis];
 
@@ -85,7 +88,7 @@ public sealed class ScriptRunner
                 if (!e.On) { Array.Clear(_held); Array.Clear(_pad); }
                 break;
             case ScriptVerb.Set:
-                if (scene != null && FindControl(scene, e.Argument!) is Slider slider) slider.Value = e.Value;
+                if (scene != null && FindControl(scene, e.Argument!) is Slider slider) { slider.Value = e.Value; SliderSet?.Invoke(slider, e.Value); }
                 else Fail(e, $"no visible slider named '{e.Argument}'{(scene == null ? " while no scene is loaded" : $" in scene {scene.Number} ({scene.Name})")}");
                 break;
             case ScriptVerb.Release:
