@@ -123,10 +123,13 @@ internal sealed class WindowFrontEnd : IGameWindow
         {
             Rlgl.DrawRenderBatchActive();
             foreach (var file in screenshots) Capture(file);
-            if (_screenshotKey) Capture(KeyScreenshotPath());
+            if (_screenshotKey && KeyScreenshotPath() is string shot) Capture(shot);
             _screenshotKey = false;
         }
         Raylib.EndDrawing();
+        // Raylib takes a screenshot of its own on F12 while ending the frame, right after it reads the new key
+        // events, into the folder the game was started from. The game's own goes to the save folder only.
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) RemoveRaylibShot(RaylibShotPath(_raylibShots++));
         _audio.Update(host.Audio);
     }
 
@@ -141,7 +144,25 @@ internal sealed class WindowFrontEnd : IGameWindow
         if (bottom < h) Raylib.DrawRectangle(0, bottom, w, h - bottom, Color.Black);
     }
 
-    private string KeyScreenshotPath()
+    private readonly string _startFolder = Directory.GetCurrentDirectory();
+    private int _raylibShots;
+
+    private string RaylibShotPath(int n) => Path.Combine(_startFolder, $"screenshot{n:000}.png");
+
+    private void RemoveRaylibShot(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.WarningLine($"Could not remove the window library's screenshot {path}: {e.Message}");
+        }
+    }
+
+    /// <summary>F12's screenshot goes to the save folder's screenshots/ and nowhere else; null if that folder can't be made.</summary>
+    private string? KeyScreenshotPath()
     {
         string name = $"volkarra-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png";
         try
@@ -151,7 +172,8 @@ internal sealed class WindowFrontEnd : IGameWindow
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Path.GetFullPath(name);
+            _log.WarningLine($"Could not save a screenshot to {_screenshotFolder}: {e.Message}");
+            return null;
         }
     }
 

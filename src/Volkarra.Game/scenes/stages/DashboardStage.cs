@@ -99,8 +99,7 @@ public static class DashboardStage
         var shiftRefused = Ui.Label(canvas, "ShiftRefusedText", "", refusal.AnchorX, refusal.AnchorY, refusal.X - 100, refusal.Y - 95, 520, 56, 34);
         shiftRefused.Color = Rgba.Hex(0xFFD54F);
         shiftRefused.GameObject.Hide();
-        var limitSpot = side.Slot(L.Side.Speed);
-        var speedLimit = Ui.Label(canvas, "SpeedLimitText", "", limitSpot.AnchorX, limitSpot.AnchorY, limitSpot.X - limitSpot.Width, limitSpot.Y, limitSpot.Width, limitSpot.Height, 26, TextAlign.Right);
+        var speedLimit = Ui.Label(canvas, "SpeedLimitText", "", refusal.AnchorX, refusal.AnchorY, refusal.X - 100, refusal.Y - 150, 520, 50, 30);
         speedLimit.Color = Rgba.Hex(0xFFD54F);
         speedLimit.GameObject.Hide();
         var holdSpeed = Ui.Switch(canvas, "HoldSpeedSwitch", "HOLD SPEED", side.Slot(L.Side.HoldSpeed));
