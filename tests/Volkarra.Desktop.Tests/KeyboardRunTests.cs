@@ -96,6 +96,9 @@ public sealed class KeyboardRunTests : IDisposable
         var scene = host.CurrentScene!;
         Assert.Equal(paused, scene.Find("PausePanel")!.ActiveSelf);
         Assert.Equal(paused ? 0 : 1, host.Time.TimeScale);
+        // The engine's sound stops with the pause and comes back on resume.
+        var engineSound = scene.FindObjectOfType<Volkarra.Game.ui.Pause>()!.TruckSound[0];
+        Assert.Equal(!paused, engineSound.IsPlaying);
         // Away from the window the gas is let go, and coming back does not press it again.
         Assert.Equal(seconds < 3, host.Input.IsHeld(Volkarra.Engine.Input.Key.Right));
     }
