@@ -494,7 +494,8 @@ public sealed class GameRunner
         {
             script.Update(_elapsed, input, host.CurrentScene);
             if (script.Error != null || script.QuitRequested) return false;
-            focused &= script.Focused;
+            // A script plays the same game whatever happens to the window: only its own focus lines count.
+            focused = script.Focused;
             for (int b = 0; b < (int)PadButton.Count; b++)
                 input.SetPad((PadButton)b, (window != null && input.IsHeld((PadButton)b)) || script.IsHeld((PadButton)b));
             for (int a = 0; a < (int)PadAxis.Count; a++)

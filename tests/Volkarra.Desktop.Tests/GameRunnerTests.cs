@@ -409,6 +409,16 @@ public sealed class GameRunnerTests : IDisposable
     }
 
     [Fact]
+    public void A_scripted_windowed_run_plays_the_same_game_whatever_happens_to_the_windows_focus()
+    {
+        var window = new FakeWindow { CloseAfter = 4, Sample = (frame, s) => s.Focused = frame is not (1 or 2) };
+        var probes = new List<FrameProbe>();
+        var (_, code, _) = Run(Headless(script: "0 down Right") with { Headless = false }, CountingGame(probes), _ => ":0", _ => window);
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Equal(new[] { true, true, true, true }, probes.Single().RightHeld);
+    }
+
+    [Fact]
     public void A_key_held_on_the_keyboard_or_by_the_script_counts_as_held()
     {
         var window = new FakeWindow
