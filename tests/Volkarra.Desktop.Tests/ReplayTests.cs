@@ -2,7 +2,16 @@ using Volkarra.Desktop.Scripting;
 
 namespace Volkarra.Desktop.Tests;
 
+/// <summary>
+/// Runs that must match bit for bit play alone: the physics library copies each road (chain) edge it
+/// collides into one static scratch edge, so another test's world stepping on another thread at the same
+/// moment can move a contact by a hair. A game process has one world, so this is the tests' concern only.
+/// </summary>
+[CollectionDefinition(nameof(Alone), DisableParallelization = true)]
+public sealed class Alone;
+
 /// <summary>The real game: the same run twice gives the same telemetry, and a recording replays to it.</summary>
+[Collection(nameof(Alone))]
 public sealed class ReplayTests : IDisposable
 {
     private readonly string _dir = TestGame.TempDir();
