@@ -12,15 +12,16 @@ public static class Cli
         var scene = new Option<int>("--scene") { HelpName = "N", Description = "Scene to start in: 0 is the menu, 1 and up are the levels.", DefaultValueFactory = _ => 0 };
         var saveDir = new Option<string?>("--save-dir") { HelpName = "DIR", Description = "Folder of the save (default: $XDG_DATA_HOME/volkarra or ~/.local/share/volkarra)." };
         var headless = new Option<bool>("--headless") { Description = "Run without a window or sound, with a fixed frame time, as fast as possible." };
-        var frameTime = new Option<double?>("--frame-time") { HelpName = "S", Description = "Seconds per frame fed to the game in headless runs and scripted runs [default: 1/60]." };
+        var frameTime = new Option<double?>("--frame-time") { HelpName = "S", Description = "Seconds of one game frame: the fixed tick of windowed play, one frame of a headless or scripted run [default: 1/60]." };
         var seconds = new Option<double?>("--seconds") { HelpName = "S", Description = "Quit normally after S seconds of frame time." };
         var seed = new Option<int?>("--seed") { HelpName = "N", Description = "Seed the game's random numbers, for repeatable runs." };
-        var script = new Option<string?>("--script") { HelpName = "FILE", Description = "Play a script of timed inputs: lines of 'SECONDS VERB [ARGUMENT]' (down/up KEY, tap/press/release NAME, screenshot FILE, quit)." };
+        var script = new Option<string?>("--script") { HelpName = "FILE", Description = "Play a script of timed inputs: lines of 'SECONDS VERB [ARGUMENT]' (down/up KEY, tap/press/release NAME, pad BUTTON down/up, axis NAME VALUE, set NAME VALUE, focus lost/gained, screenshot FILE, quit)." };
         var dumpStore = new Option<string?>("--dump-store") { HelpName = "FILE", Description = "Write the whole save store to FILE at exit, in the save-file format." };
         var log = new Option<string?>("--log") { HelpName = "FILE", Description = "Write every log line of this run to FILE too (the save folder's volkarra.log always has them; the console shows only warnings and errors)." };
         var telemetry = new Option<string?>("--telemetry") { HelpName = "FILE", Description = "Write a CSV of the game's telemetry, one row every 0.1 s of frame time." };
         var frameStats = new Option<string?>("--frame-stats") { HelpName = "FILE", Description = "Windowed runs: lift the frame-rate cap and write how long frames took (median, 95th and 99th percentiles) to FILE at exit." };
         var listControls = new Option<bool>("--list-controls") { Description = "Print the scene's on-screen controls as built on a fresh save, one a line (name, events, the objects it sits in, shown or hidden), and exit; needs no display." };
+        var record = new Option<string?>("--record") { HelpName = "FILE", Description = "Write the player's input to FILE as a script that --script replays to the same game (FILE.save.json keeps the save it started from)." };
         var audioOut = new Option<string?>("--audio-out") { HelpName = "FILE", Description = "Write what the game plays to FILE as a WAV (16-bit mono, 44100 Hz), in windowed and headless runs alike." };
 
         Check(frameTime, v => v is not double d || (d > 0 && double.IsFinite(d)), "--frame-time must be a positive number of seconds.");
@@ -29,7 +30,7 @@ public static class Cli
 
         var root = new RootCommand("Volkarra: a side-view truck driving game.")
         {
-            scene, saveDir, headless, frameTime, seconds, seed, script, dumpStore, log, telemetry, frameStats, audioOut, listControls,
+            scene, saveDir, headless, frameTime, seconds, seed, script, dumpStore, log, telemetry, frameStats, audioOut, record, listControls,
         };
         foreach (var option in root.Options)
             if (option is VersionOption version) version.Action = new PrintVersion();
@@ -47,6 +48,7 @@ public static class Cli
             TelemetryPath = p.GetValue(telemetry),
             FrameStatsPath = p.GetValue(frameStats),
             AudioOutPath = p.GetValue(audioOut),
+            RecordPath = p.GetValue(record),
             ListControls = p.GetValue(listControls),
         }));
         return root;

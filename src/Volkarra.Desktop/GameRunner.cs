@@ -17,11 +17,8 @@ public interface IGameWindow : IDisposable
     /// <summary>The close button was pressed.</summary>
     bool CloseRequested { get; }
 
-    /// <summary>
-    /// Reads the window's input (keys into <paramref name="keys"/>, mouse and pad into the host) and returns
-    /// the seconds to feed this frame: <paramref name="fixedFrameTime"/> when set, else the real frame time.
-    /// </summary>
-    double BeginFrame(bool[] keys, double? fixedFrameTime, double normalFrameTime);
+    /// <summary>Reads this drawn frame's input into <paramref name="sample"/> and returns the real seconds since the last one.</summary>
+    double BeginFrame(InputSample sample);
 
     /// <summary>The window's own keys (fullscreen, screenshot), read from this frame's input: the player's or the script's.</summary>
     void HandleKeys(InputState input);
@@ -48,6 +45,10 @@ public sealed class GameRunner
     private readonly Func<string, string?> _env;
     private readonly Func<ILog, IGameWindow?> _openWindow;
     private readonly bool[] _keys = new bool[(int)Key.Count];
+    private readonly bool[] _fed = new bool[(int)Key.Count];
+    private readonly InputFeed _feed = new();
+    private readonly InputSample _sample = new();
+    private InputRecorder? _recorder;
     private volatile bool _signalled;
     private double _elapsed;
 
@@ -295,10 +296,11 @@ public sealed class GameRunner
         }
         try
         {
+            int seed = o.Seed ?? Environment.TickCount;
             var services = new PlatformServices
             {
                 Log = log,
-                Random = new SeededRandom(o.Seed ?? Environment.TickCount),
+                Random = new SeededRandom(seed),
                 Clock = new SystemClock(),
                 Links = o.Headless ? new HeadlessLinks(log) : new DesktopLinks(log),
             };
@@ -340,6 +342,21 @@ public sealed class GameRunner
                 }
             }
 
+            if (o.RecordPath != null)
+            {
+                try
+                {
+                    _recorder = InputRecorder.Create(o.RecordPath, store, o with { Seed = seed });
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                {
+                    log.ErrorLine($"Cannot write the recording {o.RecordPath}: {e.Message}");
+                    telemetry?.Dispose();
+                    _audioOut?.Dispose();
+                    return ExitCodes.Failed;
+                }
+            }
+
             int code;
             try
             {
@@ -352,6 +369,7 @@ public sealed class GameRunner
                 }
                 window?.Attach(host, folder);
                 telemetry?.Observe(0, host.CurrentScene);
+                if (_recorder != null && script != null) script.SliderSet = (slider, v) => _recorder.SliderSet(_elapsed, slider, v);
                 code = window == null ? LoopHeadless(host, script, telemetry, log) : LoopWindowed(window, host, script, telemetry);
             }
             catch (Exception e)
@@ -373,6 +391,11 @@ public sealed class GameRunner
             {
                 log.ErrorLine($"Could not save at exit: {e.Message}");
                 if (code == ExitCodes.Ok) code = ExitCodes.Failed;
+            }
+            if (_recorder != null)
+            {
+                try { _recorder.Dispose(_elapsed); }
+                catch (IOException e) { log.ErrorLine($"Could not finish the recording: {e.Message}"); if (code == ExitCodes.Ok) code = ExitCodes.Failed; }
             }
             if (telemetry != null)
             {
@@ -422,13 +445,34 @@ public sealed class GameRunner
 
     private int LoopWindowed(IGameWindow window, GameHost host, ScriptRunner? script, TelemetryWriter? telemetry)
     {
-        // A script replays the same frames on every machine, so it gets the fixed frame time.
-        double? fixedDt = script != null ? _options.FrameTime : null;
+        // Every per-frame rule means the same at any frame rate: the game runs on a fixed tick, as many
+        // ticks a drawn frame as the time asks (none when drawing is fast), and draws the last state.
+        double tick = _options.FrameTime;
+        double owed = 0;
         while (!ShouldStop(host) && !window.CloseRequested)
         {
             _frameStats?.Begin();
-            double dt = window.BeginFrame(_keys, fixedDt, _options.FrameTime);
-            bool ran = Step(host, script, telemetry, dt, window);
+            _sample.Clear();
+            double real = window.BeginFrame(_sample);
+            _feed.Add(_sample);
+            bool ran = true;
+            if (script != null)
+            {
+                // A script replays the same frames on every machine: one tick a drawn frame.
+                ran = Step(host, script, telemetry, tick, window);
+            }
+            else
+            {
+                // The time away is not game time: the first frame back counts one tick.
+                owed += _sample.Resumed || !(real >= 0) || !double.IsFinite(real) ? tick : real;
+                // A stall catches up a third of a second at most, never a burst of the time it lost.
+                owed = Math.Min(owed, host.Time.MaximumDeltaTime);
+                while (ran && owed >= tick - Slack && !ShouldStop(host))
+                {
+                    owed -= tick;
+                    ran = Step(host, script, telemetry, tick, window);
+                }
+            }
             window.Present(script?.Screenshots ?? Array.Empty<string>());
             _frameStats?.End();
             script?.ClearScreenshots();
@@ -440,19 +484,34 @@ public sealed class GameRunner
     private bool ShouldStop(GameHost host) =>
         _signalled || host.QuitRequested || (_options.Seconds is double s && _elapsed >= s - Slack);
 
-    /// <summary>One frame: the script's events, the keys (window's or script's), the tick, the telemetry.</summary>
+    /// <summary>One game frame: the window's next input, the script's events, the keys, the tick, the telemetry.</summary>
     private bool Step(GameHost host, ScriptRunner? script, TelemetryWriter? telemetry, double dt, IGameWindow? window)
     {
         var input = host.Input;
+        bool focused = true;
+        if (window != null) focused = _feed.Next(_keys, input);
         if (script != null)
         {
             script.Update(_elapsed, input, host.CurrentScene);
             if (script.Error != null || script.QuitRequested) return false;
+            // A script plays the same game whatever happens to the window: only its own focus lines count.
+            focused = script.Focused;
+            for (int b = 0; b < (int)PadButton.Count; b++)
+                input.SetPad((PadButton)b, (window != null && input.IsHeld((PadButton)b)) || script.IsHeld((PadButton)b));
+            for (int a = 0; a < (int)PadAxis.Count; a++)
+                if (script.Axis((PadAxis)a) is float v) input.SetAxis((PadAxis)a, v);
+            if (script.UsesPad) input.GamepadConnected = true;
         }
+        input.SetFocus(focused);
         for (int k = 1; k < (int)Key.Count; k++)
-            input.SetKey((Key)k, _keys[k] || (script != null && script.IsHeld((Key)k)));
+        {
+            _fed[k] = focused && ((window != null && _keys[k]) || (script != null && script.IsHeld((Key)k)));
+            input.SetKey((Key)k, _fed[k]);
+        }
+        _recorder?.BeforeTick(_elapsed, input, _fed);
         window?.HandleKeys(input);
         host.Tick(dt);
+        _recorder?.AfterTick(_elapsed, host);
         _elapsed += dt;
         _audioOut?.Frame(host.Audio, dt);
         telemetry?.Observe(_elapsed, host.CurrentScene);

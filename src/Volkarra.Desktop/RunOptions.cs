@@ -22,6 +22,8 @@ public sealed record RunOptions
     public string? TelemetryPath { get; init; }
     public string? FrameStatsPath { get; init; }
     public string? AudioOutPath { get; init; }
+    /// <summary>Write the player's input as a script that <c>--script</c> replays.</summary>
+    public string? RecordPath { get; init; }
     public bool ListControls { get; init; }
 }
 

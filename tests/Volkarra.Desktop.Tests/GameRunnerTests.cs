@@ -299,19 +299,20 @@ public sealed class GameRunnerTests : IDisposable
         public int Frames;
         public int CloseAfter = int.MaxValue;
         public Func<int, bool[], double>? Keys;
+        public Action<int, InputSample>? Sample;
         public readonly List<(int Frame, string File)> Shots = new();
-        public readonly List<double> Fed = new();
+        public readonly List<double> GameTimeAtDraw = new();
         public bool Disposed;
+        private GameHost? _host;
 
-        public void Attach(GameHost host, string saveFolder) { }
+        public void Attach(GameHost host, string saveFolder) => _host = host;
         public bool CloseRequested => Frames >= CloseAfter;
 
-        public double BeginFrame(bool[] keys, double? fixedFrameTime, double normalFrameTime)
+        public double BeginFrame(InputSample sample)
         {
-            double real = Keys?.Invoke(Frames, keys) ?? 0.5;
-            double dt = fixedFrameTime ?? real;
-            Fed.Add(dt);
-            return dt;
+            double real = Keys?.Invoke(Frames, sample.Keys) ?? 0.5;
+            Sample?.Invoke(Frames, sample);
+            return real;
         }
 
         public void HandleKeys(InputState input)
@@ -323,6 +324,7 @@ public sealed class GameRunnerTests : IDisposable
 
         public void Present(IReadOnlyList<string> screenshots)
         {
+            GameTimeAtDraw.Add(_host!.Time.UnscaledTimeSinceStart);
             foreach (var s in screenshots) Shots.Add((Frames, s));
             Frames++;
         }
@@ -333,15 +335,66 @@ public sealed class GameRunnerTests : IDisposable
     [Fact]
     public void The_close_button_ends_a_windowed_run_normally()
     {
-        var window = new FakeWindow { CloseAfter = 3 };
+        var window = new FakeWindow { CloseAfter = 3, Keys = (_, _) => 0.1 };
         var probes = new List<FrameProbe>();
         var (_, code, _) = Run(Headless() with { Headless = false }, CountingGame(probes, p => p.Scene.Host.Store.SetInt("f", p.Frames)), _ => ":0", _ => window);
         Assert.Equal(ExitCodes.Ok, code);
         Assert.Equal(3, probes.Single().Frames);
         Assert.True(window.Disposed);
         Assert.Equal(3, SavedInts(Path.Combine(SaveDir, "save.json"))["f"]);
-        // Without a script the window's own frame time is fed.
-        Assert.All(window.Fed, dt => Assert.Equal(0.5, dt));
+    }
+
+    [Theory]
+    // Drawn frames of real seconds, against a tick of 0.1 s: the game frames each drawn frame runs.
+    [InlineData(new[] { 0.1, 0.1, 0.1 }, new[] { 1, 1, 1 })]
+    [InlineData(new[] { 0.25, 0.25, 0.25, 0.25 }, new[] { 2, 3, 2, 3 })]
+    [InlineData(new[] { 0.04, 0.04, 0.04, 0.04, 0.04 }, new[] { 0, 0, 1, 0, 1 })]
+    // A stall counts a third of a second at most: no burst of catch-up frames.
+    [InlineData(new[] { 5.0, 0.1 }, new[] { 3, 1 })]
+    public void Windowed_play_runs_a_fixed_tick_whatever_the_drawing_rate(double[] real, int[] ticks)
+    {
+        var window = new FakeWindow { CloseAfter = real.Length, Keys = (frame, _) => real[frame] };
+        var probes = new List<FrameProbe>();
+        var (_, code, _) = Run(Headless() with { Headless = false }, CountingGame(probes), _ => ":0", _ => window);
+        Assert.Equal(ExitCodes.Ok, code);
+        var perDraw = window.GameTimeAtDraw.Select(t => (int)Math.Round(t / 0.1)).ToList();
+        var expected = new List<int>();
+        int sum = 0;
+        foreach (int t in ticks) expected.Add(sum += t);
+        Assert.Equal(expected, perDraw);
+        Assert.Equal(sum, probes.Single().Frames);
+    }
+
+    [Fact]
+    public void A_tap_shorter_than_a_drawn_frame_reaches_the_game_even_when_that_frame_runs_no_tick()
+    {
+        // Drawing at 4 times the tick rate; the tap is pressed and let go inside drawn frame 1.
+        var window = new FakeWindow
+        {
+            CloseAfter = 12,
+            Sample = (frame, s) => s.KeysPressed[(int)Key.Right] = frame == 1,
+            Keys = (_, _) => 0.025,
+        };
+        var probes = new List<FrameProbe>();
+        var (_, code, _) = Run(Headless() with { Headless = false }, CountingGame(probes), _ => ":0", _ => window);
+        Assert.Equal(ExitCodes.Ok, code);
+        // The first tick comes three drawn frames after the tap, and sees it; the next sees it let go.
+        Assert.Equal(new[] { true, false, false }, probes.Single().RightHeld);
+    }
+
+    [Fact]
+    public void Losing_the_window_lets_go_of_every_key_and_the_time_away_is_not_game_time()
+    {
+        var window = new FakeWindow
+        {
+            CloseAfter = 4,
+            Keys = (frame, keys) => { keys[(int)Key.Right] = true; return frame == 3 ? 60.0 : 0.1; },
+            Sample = (frame, s) => { s.Focused = frame != 2; s.Resumed = frame == 3; },
+        };
+        var probes = new List<FrameProbe>();
+        var (_, code, _) = Run(Headless() with { Headless = false }, CountingGame(probes), _ => ":0", _ => window);
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Equal(new[] { true, true, false, true }, probes.Single().RightHeld);
     }
 
     [Fact]
@@ -350,8 +403,19 @@ public sealed class GameRunnerTests : IDisposable
         var window = new FakeWindow();
         var (_, code, _) = Run(Headless(script: "0.3 screenshot a.png\n0.5 quit") with { Headless = false }, CountingGame(new()), _ => ":0", _ => window);
         Assert.Equal(ExitCodes.Ok, code);
-        Assert.All(window.Fed, dt => Assert.Equal(0.1, dt));
+        // The quit's frame is drawn too, with no tick.
+        Assert.Equal(new[] { 0.1, 0.2, 0.3, 0.4, 0.5, 0.5 }, window.GameTimeAtDraw.Select(t => Math.Round(t, 6)));
         Assert.Equal(new[] { (3, "a.png") }, window.Shots);
+    }
+
+    [Fact]
+    public void A_scripted_windowed_run_plays_the_same_game_whatever_happens_to_the_windows_focus()
+    {
+        var window = new FakeWindow { CloseAfter = 4, Sample = (frame, s) => s.Focused = frame is not (1 or 2) };
+        var probes = new List<FrameProbe>();
+        var (_, code, _) = Run(Headless(script: "0 down Right") with { Headless = false }, CountingGame(probes), _ => ":0", _ => window);
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Equal(new[] { true, true, true, true }, probes.Single().RightHeld);
     }
 
     [Fact]

@@ -72,4 +72,34 @@ public sealed class KeyboardRunTests : IDisposable
         Assert.Equal(1, runner.Host!.CurrentScene!.Number);
         Assert.Null(runner.Host.Ui.ActiveScope); // driving: no panel holds the keys
     }
+
+    [Theory]
+    [InlineData(2.9, false)]
+    [InlineData(3.5, true)]
+    [InlineData(4.5, true)]
+    [InlineData(5.5, false)]
+    public void Losing_the_window_pauses_the_drive_until_the_player_resumes(double seconds, bool paused)
+    {
+        var host = Play(1, seconds, """
+            0.2 tap IgnitionButton
+            0.4 tap StartButton
+            1.0 tap HandBrakeOffButton
+            1.1 down Space
+            1.2 tap ShiftUpButton
+            1.3 up Space
+            1.4 down Right
+            3.0 focus lost
+            4.0 focus gained
+            5.0 down Escape
+            5.1 up Escape
+            """).Host!;
+        var scene = host.CurrentScene!;
+        Assert.Equal(paused, scene.Find("PausePanel")!.ActiveSelf);
+        Assert.Equal(paused ? 0 : 1, host.Time.TimeScale);
+        // The engine's sound stops with the pause and comes back on resume.
+        var engineSound = scene.FindObjectOfType<Volkarra.Game.ui.Pause>()!.TruckSound[0];
+        Assert.Equal(!paused, engineSound.IsPlaying);
+        // Away from the window the gas is let go, and coming back does not press it again.
+        Assert.Equal(seconds < 3, host.Input.IsHeld(Volkarra.Engine.Input.Key.Right));
+    }
 }

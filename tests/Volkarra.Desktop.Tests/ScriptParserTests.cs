@@ -41,12 +41,39 @@ public class ScriptParserTests
     [InlineData("1 release Gas", 1, "release 'Gas' without an earlier press")]
     [InlineData("1 press Gas\n2 press Gas", 2, "'Gas' is still pressed from line 1")]
     [InlineData("2 press Gas\n1 release Gas", 2, "release 'Gas' without an earlier press")]
+    [InlineData("1 pad", 1, "'pad' needs a button")]
+    [InlineData("1 pad Z down", 1, "'pad' needs a button")]
+    [InlineData("1 pad 3 down", 1, "'pad' needs a button")]
+    [InlineData("1 pad A pressed", 1, "'pad A' needs down or up")]
+    [InlineData("1 axis RightTrigger", 1, "is not a number")]
+    [InlineData("1 axis RightTrigger 1.5", 1, "1.5 is not between -1 and 1")]
+    [InlineData("1 axis Wheel 0.5", 1, "'axis' needs an axis")]
+    [InlineData("1 set Volume", 1, "'set' needs the name of a slider and a value")]
+    [InlineData("1 set Volume loud", 1, "'loud' is not a number")]
+    [InlineData("1 focus away", 1, "'focus' needs lost or gained")]
     public void Names_the_first_bad_line(string text, int line, string reason)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse(text));
         Assert.Equal(line, e.Line);
         Assert.Contains(reason, e.Reason);
         Assert.StartsWith($"script line {line}: ", e.Message);
+    }
+
+    [Fact]
+    public void Reads_the_gamepad_slider_and_focus_verbs()
+    {
+        var events = ScriptParser.Parse("1 pad LeftShoulder down\n2 pad A up\n3 axis RightTrigger -0.25\n4 set Volume Slider 0.75\n5 focus lost\n6 focus gained");
+        Assert.Equal(
+            new[]
+            {
+                (ScriptVerb.Pad, PadButton.LeftShoulder, PadAxis.LeftX, 0f, true, (string?)null),
+                (ScriptVerb.Pad, PadButton.A, PadAxis.LeftX, 0f, false, null),
+                (ScriptVerb.Axis, PadButton.A, PadAxis.RightTrigger, -0.25f, false, null),
+                (ScriptVerb.Set, PadButton.A, PadAxis.LeftX, 0.75f, false, "Volume Slider"),
+                (ScriptVerb.Focus, PadButton.A, PadAxis.LeftX, 0f, false, null),
+                (ScriptVerb.Focus, PadButton.A, PadAxis.LeftX, 0f, true, null),
+            },
+            events.Select(e => (e.Verb, e.Button, e.Axis, e.Value, e.On, e.Argument)));
     }
 
     [Fact]

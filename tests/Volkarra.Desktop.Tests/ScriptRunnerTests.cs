@@ -156,4 +156,44 @@ public class ScriptRunnerTests
         script.Update(elapsed, host.Input, host.CurrentScene);
         Assert.True(script.QuitRequested);
     }
+
+    [Fact]
+    public void Set_moves_the_named_slider_and_tells_its_listeners_and_a_missing_one_stops_the_script()
+    {
+        Slider? slider = null;
+        var host = TestGame.NewHost(new LambdaScene(0, "Settings", s =>
+        {
+            slider = s.CreateObject("Volume").AddComponent<Slider>();
+            slider.Place(0, 0, 100, 100, 400, 40, 0, 0);
+            slider.MaxValue = 1;
+        }));
+        host.Scenes.LoadNow(0);
+        var heard = new List<float>();
+        slider!.ValueChanged += heard.Add;
+        var script = new ScriptRunner(ScriptParser.Parse("0.1 set Volume 0.25\n0.3 set Loudness 1"));
+        double elapsed = 0;
+        Play(host, script, 2, ref elapsed);
+        Assert.Equal(new[] { 0.25f }, heard);
+        Assert.Null(script.Error);
+        Play(host, script, 2, ref elapsed);
+        Assert.Contains("no visible slider named 'Loudness'", script.Error);
+    }
+
+    [Fact]
+    public void The_pad_and_focus_verbs_hold_what_they_say_and_losing_focus_lets_go_of_the_scripts_keys()
+    {
+        var script = new ScriptRunner(ScriptParser.Parse("0 down Right\n0 pad A down\n0 axis RightTrigger 0.5\n0.2 focus lost\n0.4 focus gained"));
+        var host = TestGame.NewHost(new LambdaScene(0, "Empty", _ => { }));
+        host.Scenes.LoadNow(0);
+        double elapsed = 0;
+        var seen = new List<(bool Key, bool Pad, float? Axis, bool Focused)>();
+        Play(host, script, 5, ref elapsed, _ => seen.Add((script.IsHeld(Key.Right), script.IsHeld(PadButton.A), script.Axis(PadAxis.RightTrigger), script.Focused)));
+        Assert.True(script.UsesPad);
+        Assert.Equal(new (bool, bool, float?, bool)[]
+        {
+            (true, true, 0.5f, true), (true, true, 0.5f, true),
+            (false, false, 0.5f, false), (false, false, 0.5f, false),
+            (false, false, 0.5f, true),
+        }, seen);
+    }
 }

@@ -18,6 +18,10 @@ public static class ScriptParser
         ["release"] = ScriptVerb.Release,
         ["screenshot"] = ScriptVerb.Screenshot,
         ["quit"] = ScriptVerb.Quit,
+        ["pad"] = ScriptVerb.Pad,
+        ["axis"] = ScriptVerb.Axis,
+        ["set"] = ScriptVerb.Set,
+        ["focus"] = ScriptVerb.Focus,
     };
 
     public static IReadOnlyList<ScriptEvent> ParseFile(string path)
@@ -68,7 +72,7 @@ public static class ScriptParser
         if (time < 0) throw new ScriptException(line, $"the time {timeText} is before the start of the run");
 
         if (!Verbs.TryGetValue(verbText.ToString(), out var verb))
-            throw new ScriptException(line, $"unknown verb '{verbText}' (use down, up, tap, press, release, screenshot or quit)");
+            throw new ScriptException(line, $"unknown verb '{verbText}' (use down, up, tap, press, release, pad, axis, set, focus, screenshot or quit)");
 
         string arg = argument.ToString();
         switch (verb)
@@ -81,6 +85,33 @@ public static class ScriptParser
                 if (arg.Length == 0) throw new ScriptException(line, $"'{verbText}' needs a key name");
                 if (!InputState.TryParseKey(arg, out var key)) throw new ScriptException(line, $"unknown key '{arg}'");
                 return new ScriptEvent(line, time, verb, key);
+            case ScriptVerb.Pad:
+            {
+                var name = SplitWord(arg, out var state);
+                if (!Enum.TryParse<PadButton>(name, out var button) || button == PadButton.Count || !Enum.IsDefined(button) || char.IsDigit(name[0]))
+                    throw new ScriptException(line, $"'pad' needs a button ({string.Join(", ", Enum.GetNames<PadButton>()[..^1])}) and down or up, found '{arg}'");
+                if (state is not ("down" or "up")) throw new ScriptException(line, $"'pad {name}' needs down or up, found '{state}'");
+                return new ScriptEvent(line, time, verb) { Button = button, On = state is "down" };
+            }
+            case ScriptVerb.Axis:
+            {
+                var name = SplitWord(arg, out var valueText);
+                if (!Enum.TryParse<PadAxis>(name, out var axis) || axis == PadAxis.Count || !Enum.IsDefined(axis) || name.IsEmpty || char.IsDigit(name[0]))
+                    throw new ScriptException(line, $"'axis' needs an axis ({string.Join(", ", Enum.GetNames<PadAxis>()[..^1])}) and a value, found '{arg}'");
+                return new ScriptEvent(line, time, verb) { Axis = axis, Value = Number(valueText, -1, 1, line) };
+            }
+            case ScriptVerb.Set:
+            {
+                // The value is the last word: a control's name may have spaces.
+                int cut = arg.AsSpan().LastIndexOfAny(' ', '\t');
+                if (cut < 0) throw new ScriptException(line, "'set' needs the name of a slider and a value");
+                var name = arg.AsSpan(0, cut).Trim();
+                var valueText = arg.AsSpan(cut + 1);
+                return new ScriptEvent(line, time, verb, Argument: name.ToString()) { Value = Number(valueText, float.MinValue, float.MaxValue, line) };
+            }
+            case ScriptVerb.Focus:
+                if (arg is not ("lost" or "gained")) throw new ScriptException(line, $"'focus' needs lost or gained, found '{arg}'");
+                return new ScriptEvent(line, time, verb) { On = arg is "gained" };
             case ScriptVerb.Screenshot:
                 if (arg.Length == 0) throw new ScriptException(line, "'screenshot' needs a file name");
                 return new ScriptEvent(line, time, verb, Argument: arg);
@@ -88,6 +119,14 @@ public static class ScriptParser
                 if (arg.Length == 0) throw new ScriptException(line, $"'{verbText}' needs the name of a control");
                 return new ScriptEvent(line, time, verb, Argument: arg);
         }
+    }
+
+    private static float Number(ReadOnlySpan<char> text, float min, float max, int line)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
+            throw new ScriptException(line, $"'{text}' is not a number");
+        if (v < min || v > max) throw new ScriptException(line, $"{text} is not between {min} and {max}");
+        return v;
     }
 
     private static ReadOnlySpan<char> SplitWord(ReadOnlySpan<char> s, out ReadOnlySpan<char> rest)

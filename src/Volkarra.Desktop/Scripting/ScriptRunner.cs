@@ -16,6 +16,8 @@ public sealed class ScriptRunner
 
     private readonly IReadOnlyList<ScriptEvent> _events;
     private readonly bool[] _held = new bool[(int)Key.Count];
+    private readonly bool[] _pad = new bool[(int)PadButton.Count];
+    private readonly float?[] _axes = new float?[(int)PadAxis.Count];
     private readonly List<(int Id, Vector2 At)> _lifts = new();
     private readonly Dictionary<string, (int Id, Vector2 At)> _pressed = new(StringComparer.Ordinal);
     private readonly List<string> _screenshots = new();
@@ -25,6 +27,9 @@ public sealed class ScriptRunner
     public ScriptRunner(IReadOnlyList<ScriptEvent> events) => _events = events;
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>The window's focus as the script has it (<c>focus lost|gained</c>).</summary>
+    public bool Focused { get; private set; } = true;
 
     /// <summary>Why the script stopped the run; null while all is well.</summary>
     public string? Error { get; private set; }
@@ -37,6 +42,16 @@ public sealed class ScriptRunner
     public void ClearScreenshots() => _screenshots.Clear();
 
     public bool IsHeld(Key key) => _held[(int)key];
+    public bool IsHeld(PadButton button) => _pad[(int)button];
+
+    /// <summary>Called with each slider the script set (a recording keeps them).</summary>
+    public Action<Slider, float>? SliderSet { get; set; }
+
+    /// <summary>The axis as the script last set it, or null while it has not.</summary>
+    public float? Axis(PadAxis axis) => _axes[(int)axis];
+
+    /// <summary>The script plays a gamepad: it counts as connected.</summary>
+    public bool UsesPad { get; private set; }
 
     /// <summary>Lifts last frame's taps, then fires every event due at <paramref name="elapsed"/> seconds.</summary>
     public void Update(double elapsed, InputState input, Scene? scene)
@@ -58,6 +73,23 @@ public sealed class ScriptRunner
             case ScriptVerb.Tap:
             case ScriptVerb.Press:
                 Touch(e, input, scene);
+                break;
+            case ScriptVerb.Pad:
+                UsesPad = true;
+                _pad[(int)e.Button] = e.On;
+                break;
+            case ScriptVerb.Axis:
+                UsesPad = true;
+                _axes[(int)e.Axis] = e.Value;
+                break;
+            case ScriptVerb.Focus:
+                Focused = e.On;
+                // Away from the window nothing stays held, as with the player's own keys.
+                if (!e.On) { Array.Clear(_held); Array.Clear(_pad); }
+                break;
+            case ScriptVerb.Set:
+                if (scene != null && FindControl(scene, e.Argument!) is Slider slider) { slider.Value = e.Value; SliderSet?.Invoke(slider, e.Value); }
+                else Fail(e, $"no visible slider named '{e.Argument}'{(scene == null ? " while no scene is loaded" : $" in scene {scene.Number} ({scene.Name})")}");
                 break;
             case ScriptVerb.Release:
                 if (_pressed.Remove(e.Argument!, out var finger)) input.SetPointer(finger.Id, false, finger.At);

@@ -44,28 +44,47 @@ internal static class RaylibInput
         return map;
     }
 
-    public static void ReadKeys(bool[] keys)
+    private static readonly Dictionary<KeyboardKey, Key> Back = BuildBack();
+
+    private static Dictionary<KeyboardKey, Key> BuildBack()
     {
+        var back = new Dictionary<KeyboardKey, Key>();
+        for (int k = 1; k < (int)Key.Count; k++) foreach (var rk in Keys[k]) back[rk] = (Key)k;
+        return back;
+    }
+
+    public static void ReadKeys(InputSample sample)
+    {
+        var keys = sample.Keys;
         for (int k = 1; k < (int)Key.Count; k++)
         {
             bool down = false;
             foreach (var rk in Keys[k]) down |= Raylib.IsKeyDown(rk);
             keys[k] = down;
         }
+        // Raylib queues every press of the frame, so a tap released before the frame ends is still seen.
+        Array.Clear(sample.KeysPressed);
+        for (int rk = Raylib.GetKeyPressed(); rk != 0; rk = Raylib.GetKeyPressed())
+            if (Back.TryGetValue((KeyboardKey)rk, out var key)) sample.KeysPressed[(int)key] = true;
     }
 
-    public static void ReadPad(InputState input)
+    public static void ReadPad(InputSample sample)
     {
         bool connected = Raylib.IsGamepadAvailable(0);
-        input.GamepadConnected = connected;
-        foreach (var (pad, rl) in Buttons) input.SetPad(pad, connected && Raylib.IsGamepadButtonDown(0, rl));
+        sample.GamepadConnected = connected;
+        foreach (var (pad, rl) in Buttons)
+        {
+            sample.Pad[(int)pad] = connected && Raylib.IsGamepadButtonDown(0, rl);
+            sample.PadPressed[(int)pad] = connected && Raylib.IsGamepadButtonPressed(0, rl);
+        }
+        var axes = sample.Axes;
         // Raylib's sticks point down for positive y; the game reads up as positive.
-        input.SetAxis(PadAxis.LeftX, connected ? Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX) : 0);
-        input.SetAxis(PadAxis.LeftY, connected ? -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY) : 0);
-        input.SetAxis(PadAxis.RightX, connected ? Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX) : 0);
-        input.SetAxis(PadAxis.RightY, connected ? -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY) : 0);
+        axes[(int)PadAxis.LeftX] = connected ? Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX) : 0;
+        axes[(int)PadAxis.LeftY] = connected ? -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY) : 0;
+        axes[(int)PadAxis.RightX] = connected ? Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX) : 0;
+        axes[(int)PadAxis.RightY] = connected ? -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY) : 0;
         // Triggers go in raw: some drivers rest them at -1, others at 0, and the engine reads both as released.
-        input.SetAxis(PadAxis.LeftTrigger, connected ? Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) : 0);
-        input.SetAxis(PadAxis.RightTrigger, connected ? Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) : 0);
+        axes[(int)PadAxis.LeftTrigger] = connected ? Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) : 0;
+        axes[(int)PadAxis.RightTrigger] = connected ? Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) : 0;
     }
 }

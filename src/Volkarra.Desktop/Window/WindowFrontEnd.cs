@@ -68,33 +68,29 @@ internal sealed class WindowFrontEnd : IGameWindow
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    public double BeginFrame(bool[] keys, double? fixedFrameTime, double normalFrameTime)
+    public double BeginFrame(InputSample sample)
     {
         var host = _host ?? throw new InvalidOperationException("The window has no game attached.");
         double real = Raylib.GetFrameTime();
         bool focused = Raylib.IsWindowFocused();
         bool minimised = Raylib.IsWindowMinimized();
-        if ((_focused && !focused) || (!_minimised && minimised))
-        {
-            // Nothing stays held while the player is away, and what they did so far is kept.
-            host.Input.ReleaseAll();
-            Array.Clear(keys);
-            host.Store.RequestSave();
-        }
-        if ((!_focused && focused) || (_minimised && !minimised)) _resumed = true;
+        // A minimised window is away as much as an unfocused one: the game pauses and nothing stays held.
+        bool away = !focused || minimised;
+        bool wasAway = !_focused || _minimised;
+        if (wasAway && !away) _resumed = true;
         _focused = focused;
         _minimised = minimised;
 
-        RaylibInput.ReadKeys(keys);
-
+        RaylibInput.ReadKeys(sample);
         var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        host.Input.SetPointer(0, Raylib.IsMouseButtonDown(MouseButton.Left), box.ToCanvas(Raylib.GetMousePosition()));
-        RaylibInput.ReadPad(host.Input);
+        sample.MouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        sample.MousePressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        sample.Mouse = box.ToCanvas(Raylib.GetMousePosition());
+        RaylibInput.ReadPad(sample);
+        sample.Focused = !away;
+        sample.Resumed = _resumed;
+        _resumed = false;
         ApplyDisplaySettings();
-
-        if (fixedFrameTime is double f) { _resumed = false; return f; }
-        // The time spent away is not game time: the first frame back is an ordinary one.
-        if (_resumed) { _resumed = false; return normalFrameTime; }
         return real;
     }
 
@@ -127,10 +123,13 @@ internal sealed class WindowFrontEnd : IGameWindow
         {
             Rlgl.DrawRenderBatchActive();
             foreach (var file in screenshots) Capture(file);
-            if (_screenshotKey) Capture(KeyScreenshotPath());
+            if (_screenshotKey && KeyScreenshotPath() is string shot) Capture(shot);
             _screenshotKey = false;
         }
         Raylib.EndDrawing();
+        // Raylib takes a screenshot of its own on F12 while ending the frame, right after it reads the new key
+        // events, into the folder the game was started from. The game's own goes to the save folder only.
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) RemoveRaylibShot(RaylibShotPath(_raylibShots++));
         _audio.Update(host.Audio);
     }
 
@@ -145,7 +144,25 @@ internal sealed class WindowFrontEnd : IGameWindow
         if (bottom < h) Raylib.DrawRectangle(0, bottom, w, h - bottom, Color.Black);
     }
 
-    private string KeyScreenshotPath()
+    private readonly string _startFolder = Directory.GetCurrentDirectory();
+    private int _raylibShots;
+
+    private string RaylibShotPath(int n) => Path.Combine(_startFolder, $"screenshot{n:000}.png");
+
+    private void RemoveRaylibShot(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.WarningLine($"Could not remove the window library's screenshot {path}: {e.Message}");
+        }
+    }
+
+    /// <summary>F12's screenshot goes to the save folder's screenshots/ and nowhere else; null if that folder can't be made.</summary>
+    private string? KeyScreenshotPath()
     {
         string name = $"volkarra-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png";
         try
@@ -155,7 +172,8 @@ internal sealed class WindowFrontEnd : IGameWindow
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Path.GetFullPath(name);
+            _log.WarningLine($"Could not save a screenshot to {_screenshotFolder}: {e.Message}");
+            return null;
         }
     }
 

@@ -39,6 +39,8 @@ public sealed class GameHost
     public void Tick(double realSeconds)
     {
         Time.BeginFrame(realSeconds);
+        // What the player did so far is kept while they are away.
+        if (Input.FocusLost) Store.RequestSave();
         var scene = Scenes.Current;
         Ui.ProcessKeys(scene);
         Ui.ProcessPointer(scene);

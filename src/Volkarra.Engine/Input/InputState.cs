@@ -71,6 +71,20 @@ public sealed class InputState
 
     public bool GamepadConnected { get; set; }
 
+    private bool _focused = true, _prevFocused = true;
+
+    /// <summary>Whether the window has the player's attention; scripts say so with <c>focus lost|gained</c>.</summary>
+    public bool Focused => _focused;
+    public bool FocusLost => !_focused && _prevFocused;
+    public bool FocusGained => _focused && !_prevFocused;
+
+    /// <summary>Losing focus lets go of everything, so no key stays stuck down while the player is away.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (!focused && _focused) ReleaseAll();
+        _focused = focused;
+    }
+
     public void SetKey(Key key, bool down) => _keys[(int)key] = down;
     public void SetPointer(bool down) => _pointerDown[0] = down;
     public void SetPad(PadButton b, bool down) => _pad[(int)b] = down;
@@ -115,6 +129,7 @@ public sealed class InputState
         Array.Copy(_keys, _prevKeys, _keys.Length);
         Array.Copy(_pad, _prevPad, _pad.Length);
         Array.Copy(_pointerDown, _prevPointerDown, MaxPointers);
+        _prevFocused = _focused;
     }
 
     /// <summary>Everything released (focus lost: no key stays stuck down).</summary>

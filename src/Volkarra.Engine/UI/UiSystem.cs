@@ -218,6 +218,9 @@ public sealed class UiSystem
     /// <summary>The control the mouse (pointer 0) is holding, if any.</summary>
     public UiElement? PointerTarget => _targets[0];
 
+    /// <summary>The control a pointer is holding, if any (what a recording names).</summary>
+    public UiElement? TargetOf(int id) => _targets[id];
+
     internal void ProcessPointer(Scene? scene)
     {
         var input = _host.Input;

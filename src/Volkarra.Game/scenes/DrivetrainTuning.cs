@@ -205,6 +205,13 @@ public sealed record RpmTuning
     /// <summary>Fall after switching off, in dial units per second.</summary>
     [Limits(0, 200, Unit.DialUnitsPerSecond)] public float StartOffNeddelMinaz { get; init; } = 30;
 
+    // Every forward gear's ceiling stays below the load lamp's yellow mark (the truck's YRPM, 52): at a gear's
+    // top speed the truck's speed sits one step over the gear's limit, so a ceiling at or above 52 lit the
+    // yellow lamp and took 0.0015 a frame (0.09 a second) off the engine for as long as the gas was held.
+    // With the ceilings at 51 and under, a 10-minute drive at any gear's top speed costs a new engine only its
+    // driving wear, 0.0015 × 21 a second: 19 in 10 minutes, a life of about 53 minutes. Over-revving is
+    // still there for a downshift at speed: the red lamp lights past the lower gear's limit + 45.
+
     /// <summary>
     /// Five gears, about 3.5 s in first and 2.5 s in each other gear at full gas. The rise rate hardens
     /// by 0.85 a second, so a gear starts a little quicker than it ends; the 0.8 s shift drop, with the
@@ -215,10 +222,10 @@ public sealed record RpmTuning
         GearChengRPMDownSpeed = 15,
         Rows = Table(
             ceiling0: 42,
-            new RpmGearRow(0, 14, 12.5f, 53),
-            new RpmGearRow(0, 14, 11.5f, 54),
-            new RpmGearRow(0, 14, 11f, 54),
-            new RpmGearRow(0, 14, 11f, 55),
+            new RpmGearRow(0, 14, 12.5f, 50),
+            new RpmGearRow(0, 14, 11.5f, 51),
+            new RpmGearRow(0, 14, 11f, 51),
+            new RpmGearRow(0, 14, 11f, 51),
             new RpmGearRow(0, 14, 10f, 46)),
     };
 
@@ -231,13 +238,13 @@ public sealed record RpmTuning
         GearChengRPMDownSpeed = 29,
         Rows = Table(
             ceiling0: 42,
-            new RpmGearRow(17, 4, 10, 52),
-            new RpmGearRow(16.5f, 4, 10, 52),
-            new RpmGearRow(16.5f, 4, 10, 53),
-            new RpmGearRow(16.5f, 4, 10, 53),
-            new RpmGearRow(16.5f, 4, 10, 54),
-            new RpmGearRow(16.5f, 4, 10, 54),
-            new RpmGearRow(16.5f, 4, 10, 54),
+            new RpmGearRow(17, 4, 10, 50),
+            new RpmGearRow(16.5f, 4, 10, 50),
+            new RpmGearRow(16.5f, 4, 10, 51),
+            new RpmGearRow(16.5f, 4, 10, 51),
+            new RpmGearRow(16.5f, 4, 10, 51),
+            new RpmGearRow(16.5f, 4, 10, 51),
+            new RpmGearRow(16.5f, 4, 10, 51),
             new RpmGearRow(15, 4, 10, 46)),
     };
 
@@ -247,17 +254,17 @@ public sealed record RpmTuning
         GearChengRPMDownSpeed = 37,
         Rows = Table(
             ceiling0: 42,
-            new RpmGearRow(24, 4, 14, 50),
+            new RpmGearRow(24, 4, 14, 49),
+            new RpmGearRow(31, 4, 16, 50),
+            new RpmGearRow(31, 4, 16, 50),
+            new RpmGearRow(31, 4, 16, 50),
+            new RpmGearRow(31, 4, 16, 50),
             new RpmGearRow(31, 4, 16, 51),
             new RpmGearRow(31, 4, 16, 51),
-            new RpmGearRow(31, 4, 16, 52),
-            new RpmGearRow(31, 4, 16, 52),
-            new RpmGearRow(31, 4, 16, 53),
-            new RpmGearRow(31, 4, 16, 53),
-            new RpmGearRow(31, 4, 16, 53),
-            new RpmGearRow(31, 4, 16, 54),
-            new RpmGearRow(31, 4, 16, 54),
-            new RpmGearRow(31, 4, 16, 54),
+            new RpmGearRow(31, 4, 16, 51),
+            new RpmGearRow(31, 4, 16, 51),
+            new RpmGearRow(31, 4, 16, 51),
+            new RpmGearRow(31, 4, 16, 51),
             new RpmGearRow(26, 4, 16, 46)),
     };
 

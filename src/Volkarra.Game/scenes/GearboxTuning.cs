@@ -38,6 +38,8 @@ public sealed record GearboxTuning : ICheckedRecord
     [Entries(6, "gears 0 to 5"), Limits(0, 10000, Unit.PerFrame)] public float[] TorqueStepDown { get; init; } = new float[6];
     /// <summary>5-gear box: torque added per frame when shifting up into gears 2 to 5, in N·m per frame.</summary>
     [Entries(6, "gears 0 to 5"), Limits(0, 10000, Unit.PerFrame)] public float[] TorqueStepUp { get; init; } = new float[6];
+    /// <summary>How far below a gear's shift speed an upshift is still taken, in degrees per second.</summary>
+    [Limits(0, 1000, Unit.DegreesPerSecond)] public int UpShiftBand { get; init; }
     /// <summary>Start-up condition draw in [Under1, Under2), in percent; 1 and up is a working box.</summary>
     [Limits(0, 101, Unit.Percent)] public int Under1 { get; init; } = 60;
     /// <summary>See <see cref="Under1"/>; in percent.</summary>
@@ -63,6 +65,11 @@ public sealed record GearboxTuning : ICheckedRecord
         // About 0.75 s from one gear's torque to the next.
         TorqueStepDown = new[] { 0f, 0f, 55f, 45f, 30f, 18f },
         TorqueStepUp = new[] { 0f, 0f, 45f, 30f, 18f, 12f },
+        // The clutch held to shift lets the truck coast for a moment (591 against first's 650 is typical),
+        // so an upshift is taken from 100 below. The next gear's top is freed at the shift speed itself,
+        // which the gas (3 a frame) reaches from 100 below in about half a second: well inside the 1.2 s
+        // before the box would shift back down.
+        UpShiftBand = 100,
     };
 
     /// <summary>Eight gears, 16 to 91 km/h, top speeds about 300 apart; shift as the 5-gear box.</summary>
@@ -75,6 +82,8 @@ public sealed record GearboxTuning : ICheckedRecord
         Torque = RowF(6000, 9000, 7500, 6000, 4800, 3900, 3200, 2700, 2400),
         PitchTop = RowF(1.2f, 1.45f, 1.5f, 1.55f, 1.6f, 1.65f, 1.7f, 1.8f, 1.9f),
         PitchBottom = new[] { 0.9f, 1f, 1f, 1f, 1f, 1f },
+        // Top speeds 300 apart: 80 below is the same share of a gear as the 5-gear box's 100.
+        UpShiftBand = 80,
     };
 
     /// <summary>
@@ -92,6 +101,9 @@ public sealed record GearboxTuning : ICheckedRecord
         Torque = RowF(6000, 9500, 8500, 7600, 6800, 6000, 5300, 4700, 4100, 3600, 3100, 2700, 2400),
         PitchTop = RowF(1.2f, 1.4f, 1.45f, 1.5f, 1.55f, 1.6f, 1.65f, 1.7f, 1.75f, 1.8f, 1.85f, 1.9f, 1.95f),
         PitchBottom = new[] { 0.9f, 1f, 1f, 1f, 1f, 1f },
+        // Its shift speeds already sit about 200 below each gear's top speed: no band on top of that, or an
+        // upshift could come too early to reach the old top speed within the 1.2 s before the box shifts back.
+        UpShiftBand = 0,
     };
 
     public static IReadOnlyList<GearboxTuning> All { get; } = new[] { FiveGear, EightGear, TwelveGear };
@@ -122,6 +134,7 @@ public sealed record GearboxTuning : ICheckedRecord
         g.GearMinez1 = GearMinez1;
         g.Under1 = Under1;
         g.Under2 = Under2;
+        g.UpShiftBand = UpShiftBand;
 
         var s = Full(TopSpeed, nameof(TopSpeed));
         g.Gear0 = s[0]; g.Gear1 = s[1]; g.Gear2 = s[2]; g.Gear3 = s[3]; g.Gear4 = s[4]; g.Gear5 = s[5]; g.Gear6 = s[6];

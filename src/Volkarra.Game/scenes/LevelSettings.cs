@@ -294,6 +294,10 @@ public sealed record LevelSettings : ICheckedRecord
         if (Name.Trim().Length == 0) yield return (nameof(Name), "must not be empty");
         if (Gearbox.HowMuchGear != Gears) yield return ("Gearbox.HowMuchGear", $"must match Gears ({Gears}), was {Gearbox.HowMuchGear}");
         if (Drivetrain.HowMuchGear != Gears) yield return ("Drivetrain.HowMuchGear", $"must match Gears ({Gears}), was {Drivetrain.HowMuchGear}");
+        // Holding a gear at its top speed must not read as over-revving.
+        for (int g = 1; g <= Gears && g < Drivetrain.Rpm.Rows.Length; g++)
+            if (!(Drivetrain.Rpm.Rows[g].NeedelMaxSpeed < Truck_Movement1.DefaultYRPM))
+                yield return ($"Drivetrain.Rpm.Rows[{g}].NeedelMaxSpeed", $"must be below the yellow load lamp's engine speed ({Truck_Movement1.DefaultYRPM}), was {Drivetrain.Rpm.Rows[g].NeedelMaxSpeed}");
         if (!(TruckStart.X >= 0 && TruckStart.X <= Road.FlatStart))
             yield return ("TruckStart.X", $"must be on the flat start, between 0 and {Road.FlatStart} metres, was {TruckStart.X}");
     }

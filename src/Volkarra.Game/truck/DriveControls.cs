@@ -1,4 +1,5 @@
 using Volkarra.Engine.Core;
+using Volkarra.Engine.UI;
 
 namespace Volkarra.Game.truck;
 
@@ -35,7 +36,10 @@ public sealed class SpeedCuntroller1 : Behaviour
     }
 }
 
-/// <summary>Two buttons that raise or lower the truck's speed limit by a step (the gearbox rewrites it at the next shift).</summary>
+/// <summary>
+/// Two buttons that raise or lower the truck's speed limit by a step. The gearbox keeps the step on the
+/// gear's top speed until the next gear change, and the limit is shown meanwhile.
+/// </summary>
 public sealed class SpeedUpAndDowner : Behaviour
 {
     public Truck_Movement1? TruckMovementScript;
@@ -43,6 +47,12 @@ public sealed class SpeedUpAndDowner : Behaviour
     public GameObject? Speed2Button;
     public float MaxTruckSpeed;
     public float SpeedPlasValue;
+    public GearBoxScript? GearBoxScript;
+    /// <summary>Shows the limit while a step is in force ("LIMIT 66 KM/H").</summary>
+    public TextLabel? LimitText;
+    /// <summary>km/h per unit of the truck's speed: degrees per second on 0.55 m wheels.</summary>
+    public float KilometresPerHourPerUnit = 0.55f * MathF.PI / 180f * 3.6f;
+    private int _shown = int.MinValue;
 
     public void Speed1()
     {
@@ -52,6 +62,7 @@ public sealed class SpeedUpAndDowner : Behaviour
         if (t != null && t.MaxSpeed < MaxTruckSpeed)
         {
             t.MaxSpeed += SpeedPlasValue;
+            Keep(SpeedPlasValue);
             Host.Log.Line("Plan Succeced");
         }
     }
@@ -64,12 +75,45 @@ public sealed class SpeedUpAndDowner : Behaviour
         if (t != null && t.MaxSpeed >= MaxTruckSpeed)
         {
             t.MaxSpeed -= SpeedPlasValue;
+            // A limiter brings the truck down to the new limit, as a downshift of the 8- and 12-gear boxes does,
+            // rather than leaving it over the limit with the load lamp red.
+            if (t.Speed > t.MaxSpeed) t.Speed = t.MaxSpeed;
+            Keep(-SpeedPlasValue);
             Host.Log.Line("Plan Succeced");
+        }
+    }
+
+    private void Keep(float delta)
+    {
+        var g = GearBoxScript;
+        g?.LimitSpeed(g.CurrentLimitStep + delta);
+    }
+
+    protected override void Frame()
+    {
+        var label = LimitText;
+        var t = TruckMovementScript;
+        if (label == null || t == null) return;
+        bool on = GearBoxScript != null && GearBoxScript.CurrentLimitStep != 0 && GearBoxScript.GearCunter >= 1;
+        int kmh = on ? (int)MathF.Round(t.MaxSpeed * KilometresPerHourPerUnit) : int.MinValue;
+        if (kmh == _shown) return;
+        _shown = kmh;
+        if (on)
+        {
+            label.SetInt(kmh, "LIMIT ", " KM/H");
+            label.GameObject.Show();
+        }
+        else
+        {
+            label.GameObject.Hide();
         }
     }
 }
 
-/// <summary>Hold-speed control: captures the truck's speed when switched on and keeps driving at it.</summary>
+/// <summary>
+/// Hold-speed control: captures the truck's speed when switched on and keeps driving at it. As any cruise
+/// control, it lets go when the driver brakes, presses the clutch, leaves the forward gears or pulls the hand brake.
+/// </summary>
 public sealed class SetTruckSpeedCuntroller : Behaviour
 {
     public bool IsSetSpeedOn;
@@ -78,6 +122,11 @@ public sealed class SetTruckSpeedCuntroller : Behaviour
     public Truck_Movement1? Truck_Movement1Script;
     public float SetSpeed;
     public float SetMovementSpeed;
+    public Cluch_Cuntroller? Cluch_CuntrollerScript;
+    public GearBoxScript? GearBoxScriptScript;
+    public HandBrake? HandBrakeScript;
+    /// <summary>The switch that turns it on; it follows when the control lets go by itself.</summary>
+    public Toggle? HoldSwitch;
 
     protected override void Started()
     {
@@ -105,6 +154,14 @@ public sealed class SetTruckSpeedCuntroller : Behaviour
     {
         var t = Truck_Movement1Script;
         if (t == null) return;
+        if (IsSetSpeedOn && MustLetGo(t))
+        {
+            Off();
+            HoldSwitch?.SetWithoutNotify(false);
+            // Out of the forward gears nothing drives the wheels: the held speed goes, as a released pedal's does,
+            // or the load lamp would read it as over-speed against neutral's limit of 0.
+            if (GearBoxScriptScript != null && GearBoxScriptScript.GearCunter < 1) t.Speed = t.CruunetSpeed;
+        }
         if (IsSetSpeedOn)
         {
             if (!IsCheckd)
@@ -124,4 +181,10 @@ public sealed class SetTruckSpeedCuntroller : Behaviour
             IsOff = true;
         }
     }
+
+    private bool MustLetGo(Truck_Movement1 t) =>
+        t.braking
+        || (Cluch_CuntrollerScript != null && Cluch_CuntrollerScript.CluchPreesd)
+        || (GearBoxScriptScript != null && GearBoxScriptScript.GearCunter < 1)
+        || (HandBrakeScript != null && HandBrakeScript.IsHandBrakeing == 1);
 }

@@ -51,6 +51,14 @@ public sealed class GearBoxScript : Behaviour
     public GameObject? RevarsSound;
     public float Gear2MinazTruqe, Gear3MinazTruqe, Gear4MinazTruqe, Gear5MinazTruqe;
     public float Gear2PlasTruqe, Gear3PlasTruqe, Gear4PlasTruqe, Gear5PlasTruqe;
+    /// <summary>How far below a gear's shift speed an upshift is still taken, in the truck's speed units.</summary>
+    public float UpShiftBand;
+    /// <summary>Says why a shift was refused ("PRESS THE CLUTCH", "TOO SLOW FOR 3RD"), for a moment.</summary>
+    public TextLabel? ShiftRefusedText;
+    public const float RefusalSeconds = 2f;
+    /// <summary>The speed buttons' change to the gear's top speed; it lasts until the gear changes.</summary>
+    public float SpeedLimitStep;
+    private int _limitGear;
     private Money? _moneyScript;
     private ShopForTruck? _ShopForTruck;
     private TransmmitionCuntroller? _tarsnmissionScript;
@@ -177,7 +185,7 @@ public sealed class GearBoxScript : Behaviour
 
     public void UpShift()
     {
-        if (!ClutchDown) return;
+        if (!ClutchDown) { Refuse("PRESS THE CLUTCH"); return; }
         IsGearShfting = true;
         // The newest attempt owns the 1.2 s: an older timer must not end it early.
         CancelInvoke(IsShftingFalse);
@@ -186,23 +194,27 @@ public sealed class GearBoxScript : Behaviour
 
         int g = GearCunter;
         float speed = Truck_Movement1Script?.Speed ?? 0;
+        // A driver shifts a little before the gear runs out: the band below the shift speed counts too.
+        bool fastEnough = g >= 1 && speed >= ShiftSpeed(g) - UpShiftBand;
         switch (HowMuchGear)
         {
             case 12:
             case 8:
                 if (g == 0 || g == -1)
                 {
-                    if (HowMuchGear == 8 && !Working) return;
+                    if (HowMuchGear == 8 && !Working) { Refuse(Broken); return; }
                     ShiftTo(g + 1);
                     GearChengdRPM();
                 }
                 else if (g == 1)
                 {
-                    if (speed >= Gear1ChengSpeed && Working) { ShiftTo(2); GearChengdRPM(); }
+                    if (fastEnough && Working) { ShiftTo(2); GearChengdRPM(); }
+                    else RefuseUp(g);
                 }
                 else if (g >= 2 && g < HowMuchGear)
                 {
-                    if (speed >= ShiftSpeed(g) && Working) { ShiftTo(g + 1); GearChengdRPM(); GearBoxChengPartical?.Play(); }
+                    if (fastEnough && Working) { ShiftTo(g + 1); GearChengdRPM(); GearBoxChengPartical?.Play(); }
+                    else RefuseUp(g);
                 }
                 break;
             case 5:
@@ -212,19 +224,56 @@ public sealed class GearBoxScript : Behaviour
                 }
                 else if (g == 1)
                 {
-                    if (speed >= Gear1ChengSpeed && Working) { ShiftTo(2); GearChengdRPM(); OilPrasher(); }
+                    if (fastEnough && Working) { ShiftTo(2); GearChengdRPM(); OilPrasher(); }
+                    else RefuseUp(g);
                 }
                 else if (g >= 2 && g <= 4)
                 {
-                    if (speed >= ShiftSpeed(g) && Working) { ShiftTo(g + 1); GearChengdRPM(); GearBoxChengPartical?.Play(); OilPrasher(); }
+                    if (fastEnough && Working) { ShiftTo(g + 1); GearChengdRPM(); GearBoxChengPartical?.Play(); OilPrasher(); }
+                    else RefuseUp(g);
                 }
                 break;
         }
     }
 
+    private const string Broken = "GEARBOX BROKEN";
+
+    private void RefuseUp(int g) => Refuse(Working ? "TOO SLOW FOR " + Ordinal(g + 1) : Broken);
+
+    /// <summary>"1ST", "2ND", "3RD", "4TH" ... "12TH".</summary>
+    public static string Ordinal(int gear) => gear + (gear % 100 is 11 or 12 or 13 ? "TH" : (gear % 10) switch
+    {
+        1 => "ST",
+        2 => "ND",
+        3 => "RD",
+        _ => "TH",
+    });
+
+    private void Refuse(string why)
+    {
+        var label = ShiftRefusedText;
+        if (label == null) return;
+        label.SetText(why);
+        label.GameObject.Show();
+        CancelInvoke(HideRefusal);
+        Invoke(HideRefusal, RefusalSeconds);
+    }
+
+    public void HideRefusal() => ShiftRefusedText?.GameObject.Hide();
+
+    /// <summary>The step in force on the current gear (0 once the gear has changed, even before this frame's check).</summary>
+    public float CurrentLimitStep => GearCunter == _limitGear ? SpeedLimitStep : 0;
+
+    /// <summary>The speed buttons' step on the current gear's top speed, kept until the gear changes.</summary>
+    public void LimitSpeed(float step)
+    {
+        SpeedLimitStep = step;
+        _limitGear = GearCunter;
+    }
+
     public void DownShift()
     {
-        if (!ClutchDown) return;
+        if (!ClutchDown) { Refuse("PRESS THE CLUTCH"); return; }
         if (GearCunter <= MinGear) return;
         ShiftTo(GearCunter - 1);
 
@@ -313,6 +362,9 @@ public sealed class GearBoxScript : Behaviour
         var trans = _tarsnmissionScript;
         if (trans != null && trans.SliderValue < trans.LowHealth && GearCunter >= 2) GearCunter = 1;
 
+        // Whoever changed the gear (a shift, the box itself, an empty tank), the speed buttons' step ends with it.
+        if (GearCunter != _limitGear) SpeedLimitStep = 0;
+
         int top = TopGear;
         if (t != null && top != 0)
         {
@@ -360,7 +412,7 @@ public sealed class GearBoxScript : Behaviour
         }
         else if (g == 1)
         {
-            t.MaxSpeed = Gear1;
+            t.MaxSpeed = Gear1 + SpeedLimitStep;
             t.TruckTruqe = Gear1ChengTruqe;
             if (top != 5) t.IsTruckInRevars = false;
         }
@@ -368,7 +420,7 @@ public sealed class GearBoxScript : Behaviour
         {
             int threshold = top == 12 ? ShiftSpeed(g) : ShiftSpeed(g - 1);
             if (t.Speed < threshold) return;
-            t.MaxSpeed = TopSpeed(g);
+            t.MaxSpeed = TopSpeed(g) + SpeedLimitStep;
             if (top == 5)
             {
                 if (t.TruckTruqe > Torque(g)) t.TruckTruqe -= TorqueStepDown(g);

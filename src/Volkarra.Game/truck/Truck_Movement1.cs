@@ -104,7 +104,9 @@ public sealed class Truck_Movement1 : Behaviour
     public float minEmissionRate = 3, maxEmissionRate = 100;
     public float velocityMultiplier = 2;
     public float HighSpeedDecretion = 2.5f;
-    public float YRPM = 52;
+    /// <summary>The engine-speed reading from which an over-speed lights the yellow lamp.</summary>
+    public const float DefaultYRPM = 52;
+    public float YRPM = DefaultYRPM;
     public float YEngineDamage = 0.0015f;
     public float REngineDamage = 0.0025f;
     public GameObject? GreenEngine, YellowEngine, RedEngine;

@@ -1,4 +1,5 @@
 using Volkarra.Engine.Core;
+using Volkarra.Engine.Media;
 
 namespace Volkarra.Game.ui;
 
@@ -6,11 +7,22 @@ namespace Volkarra.Game.ui;
 public sealed class Pause : Behaviour
 {
     public GameObject? PausePanel;
+    /// <summary>The engine's sounds: silent while paused, and back on resume if they were playing.</summary>
+    public AudioSource[] TruckSound = Array.Empty<AudioSource>();
+    private bool[] _wasPlaying = Array.Empty<bool>();
 
     public bool IsPaused => PausePanel != null && PausePanel.ActiveSelf;
 
     public void PauseGame()
     {
+        if (_wasPlaying.Length != TruckSound.Length) _wasPlaying = new bool[TruckSound.Length];
+        for (int i = 0; i < TruckSound.Length; i++)
+        {
+            // A second pause keeps what the first one saw playing.
+            if (IsPaused) break;
+            _wasPlaying[i] = TruckSound[i].IsPlaying;
+            TruckSound[i].Stop();
+        }
         PausePanel?.Show();
         Time.TimeScale = 0;
         Host.Store.RequestSave();
@@ -18,8 +30,18 @@ public sealed class Pause : Behaviour
 
     public void ResumeGame()
     {
+        // An engine that was off when the game paused stays quiet.
+        for (int i = 0; i < TruckSound.Length && i < _wasPlaying.Length; i++)
+            if (_wasPlaying[i] && !TruckSound[i].IsPlaying) TruckSound[i].Play();
+        Array.Clear(_wasPlaying);
         PausePanel?.Hide();
         Time.TimeScale = 1;
+    }
+
+    // A truck must not roll on while the window is in the background; the player resumes as from any pause.
+    protected override void Frame()
+    {
+        if (Host.Input.FocusLost && !IsPaused && Time.TimeScale > 0) PauseGame();
     }
 
     public void TogglePause()

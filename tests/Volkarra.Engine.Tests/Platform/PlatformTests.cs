@@ -270,4 +270,28 @@ public sealed class InputTests
         Assert.False(input.IsHeld(Key.A));
         Assert.True(input.IsReleased(2));
     }
+
+    [Fact]
+    public void Losing_focus_lets_go_of_everything_and_each_focus_change_is_an_edge_of_one_frame()
+    {
+        var input = new InputState();
+        input.SetKey(Key.Right, true);
+        input.SetPad(PadButton.A, true);
+        input.EndFrame();
+        Assert.True(input.Focused);
+
+        input.SetFocus(false);
+        Assert.True(input.FocusLost);
+        Assert.True(input.WasReleased(Key.Right));
+        Assert.True(input.WasReleased(PadButton.A));
+        input.EndFrame();
+        Assert.False(input.FocusLost);
+        Assert.False(input.Focused);
+
+        input.SetFocus(true);
+        Assert.True(input.FocusGained);
+        Assert.False(input.IsHeld(Key.Right));
+        input.EndFrame();
+        Assert.False(input.FocusGained);
+    }
 }

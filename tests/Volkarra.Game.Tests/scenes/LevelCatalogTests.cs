@@ -350,6 +350,17 @@ public sealed class BadContentTests : IDisposable
             "Wheel.Prizes", "must have 10 entries (draws 0 to 9), has 9"),
         ["enum name it does not have"] = new("menu.json", j => j["Shop"]!["Exchange"]![0]!["Buys"] = "Diamonds",
             "Shop.Exchange[0].Buys", "must be one of \"Money\", \"Gems\", \"Experience\", \"Spins\", was \"Diamonds\""),
+        ["a gear's engine speed ceiling at the yellow lamp's mark"] = new("level1.json", j => j["Drivetrain"] = new JsonObject
+        {
+            ["Rpm"] = new JsonObject
+            {
+                ["Rows"] = new JsonArray(Enumerable.Range(0, 13).Select(g => (JsonNode)new JsonObject
+                {
+                    ["NeedelSpeed"] = 0, ["NeedelMinazSpeed"] = 14, ["NeedelPlasSpeed"] = 11, ["NeedelMaxSpeed"] = g == 2 ? 53 : 46,
+                }).ToArray()),
+            },
+        },
+            "Drivetrain.Rpm.Rows[2].NeedelMaxSpeed", "must be below the yellow load lamp's engine speed (52), was 53"),
         ["a number in a level file where the problem is in the level file, not the menu"] = new("level2.json", j => j["Number"] = 5,
             "Levels[1].Number", "is 2 but level2.json is level 5", Blames: "menu.json"),
     };

@@ -1,4 +1,5 @@
 using Volkarra.Game.scenes;
+using Volkarra.Game.truck;
 
 namespace Volkarra.Game.Tests.truck;
 
@@ -40,10 +41,11 @@ public class GearBoxTests
     [InlineData(12, 1, 0f, 2)]
     [InlineData(12, 11, 0f, 12)]
     [InlineData(12, 11, -0.5f, 11)]
-    public void An_upshift_needs_at_least_the_gears_shift_speed(int gears, int gear, float belowShift, int expected)
+    public void An_upshift_needs_at_least_the_gears_shift_speed_less_the_boxs_band(int gears, int gear, float belowShift, int expected)
     {
         var rig = InGear(gears, gear, 0);
-        rig.Truck.Speed = rig.Gearbox.ShiftSpeed(gear) + belowShift;
+        Assert.Equal(gears switch { 5 => 100, 8 => 80, _ => 0 }, rig.Gearbox.UpShiftBand);
+        rig.Truck.Speed = rig.Gearbox.ShiftSpeed(gear) - rig.Gearbox.UpShiftBand + belowShift;
 
         rig.Up();
 
@@ -92,6 +94,49 @@ public class GearBoxTests
         rig.Tick(65);
         Assert.False(rig.Gearbox.IsGearShfting);
     }
+
+    [Theory]
+    // The clutch held to shift lets first coast down to about 591 of its 650: taken.
+    [InlineData(5, 1, 591f, true, 2, null)]
+    [InlineData(5, 2, 900f, true, 2, "TOO SLOW FOR 3RD")]
+    [InlineData(8, 1, 300f, true, 1, "TOO SLOW FOR 2ND")]
+    [InlineData(12, 11, 100f, true, 11, "TOO SLOW FOR 12TH")]
+    [InlineData(5, 1, 650f, false, 1, "PRESS THE CLUTCH")]
+    public void A_refused_upshift_says_why_for_a_moment(int gears, int gear, float speed, bool clutch, int expected, string? why)
+    {
+        var rig = InGear(gears, gear, speed);
+        var label = rig.Gearbox.ShiftRefusedText!;
+        if (clutch) rig.Up(); else rig.Gearbox.UpShift();
+
+        Assert.Equal(expected, rig.Gearbox.GearCunter);
+        Assert.Equal(why != null, label.GameObject.ActiveSelf);
+        if (why == null) return;
+        Assert.Equal(why, label.Text);
+        rig.Tick((int)(GearBoxScript.RefusalSeconds / PowertrainRig.Dt) - 2);
+        Assert.True(label.GameObject.ActiveSelf);
+        rig.Tick(3);
+        Assert.False(label.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_downshift_without_the_clutch_and_an_upshift_of_a_broken_box_say_why()
+    {
+        var rig = InGear(5, 3, 1600);
+        rig.Gearbox.DownShift();
+        Assert.Equal((3, "PRESS THE CLUTCH"), (rig.Gearbox.GearCunter, rig.Gearbox.ShiftRefusedText!.Text));
+        rig.Gearbox.GearDemegedCunter = 0;
+        rig.Up();
+        Assert.Equal("GEARBOX BROKEN", rig.Gearbox.ShiftRefusedText.Text);
+    }
+
+    [Theory]
+    [InlineData(1, "1ST")]
+    [InlineData(2, "2ND")]
+    [InlineData(3, "3RD")]
+    [InlineData(4, "4TH")]
+    [InlineData(11, "11TH")]
+    [InlineData(12, "12TH")]
+    public void Gears_are_named_in_order(int gear, string name) => Assert.Equal(name, GearBoxScript.Ordinal(gear));
 
     [Fact]
     public void Without_the_clutch_pedal_no_shift_is_tried_at_all()

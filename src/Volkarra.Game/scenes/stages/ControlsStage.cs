@@ -15,6 +15,7 @@ public static class ControlsStage
         var pause = canvas.AddComponent<Pause>();
         var runButtons = canvas.AddComponent<RunButtons>();
         pause.PausePanel = hud.PausePanel;
+        pause.TruckSound = d.Truck.TruckEngineSound == null ? d.Sound.rpmClips : [d.Truck.TruckEngineSound, .. d.Sound.rpmClips];
 
         var truck = d.Truck;
         hud.Gas.PointerDown += truck.GasButtonDown;

@@ -16,6 +16,8 @@ public sealed class DashboardBuilt
     public required Toggle HoldSpeed, FourByFour;
     public required Slider FuelGauge, AirGauge, BatteryGauge, EngineGauge, BrakeHeatGauge, TransmissionGauge, TemperatureGauge, ClutchGauge;
     public required TextLabel FuelText, EngineText, TransmissionText, GearText;
+    /// <summary>Why a shift was refused, over the shift buttons; and the speed buttons' limit beside them.</summary>
+    public required TextLabel ShiftRefusedText, SpeedLimitText;
     public required Needle TachNeedle;
     public required Dial Tachometer;
     public required GameObject Dashboard, DialPanel, Lamps;
@@ -93,6 +95,13 @@ public static class DashboardStage
         var up = Ui.Button(canvas, "SpeedUpButton", "SPEED +", side.Slot(L.Side.Speed), null, 28);
         var down = Ui.Button(canvas, "SpeedDownButton", "SPEED −", side.Slot(L.Side.Speed), null, 28);
         down.GameObject.Hide();
+        var refusal = L.Drive.ShiftUp;
+        var shiftRefused = Ui.Label(canvas, "ShiftRefusedText", "", refusal.AnchorX, refusal.AnchorY, refusal.X - 100, refusal.Y - 95, 520, 56, 34);
+        shiftRefused.Color = Rgba.Hex(0xFFD54F);
+        shiftRefused.GameObject.Hide();
+        var speedLimit = Ui.Label(canvas, "SpeedLimitText", "", refusal.AnchorX, refusal.AnchorY, refusal.X - 100, refusal.Y - 150, 520, 50, 30);
+        speedLimit.Color = Rgba.Hex(0xFFD54F);
+        speedLimit.GameObject.Hide();
         var holdSpeed = Ui.Switch(canvas, "HoldSpeedSwitch", "HOLD SPEED", side.Slot(L.Side.HoldSpeed));
         var fourByFour = Ui.Switch(canvas, "FourByFourSwitch", "4x4", side.Slot(L.Side.FourByFour));
         var lightOn = Ui.Button(canvas, "LightOnButton", "LIGHTS", side.Slot(L.Side.Lights), Rgba.Hex(0x455A64), 28);
@@ -128,6 +137,7 @@ public static class DashboardStage
             FuelGauge = fuel, AirGauge = air, BatteryGauge = battery, EngineGauge = engine, BrakeHeatGauge = brakeHeat,
             TransmissionGauge = transmission, TemperatureGauge = temperature, ClutchGauge = clutchGauge,
             FuelText = fuelText!, EngineText = engineText!, TransmissionText = transmissionText!, GearText = gearText,
+            ShiftRefusedText = shiftRefused, SpeedLimitText = speedLimit,
             TachNeedle = needle, Tachometer = tach, Dashboard = dash, DialPanel = dials, Lamps = lamps,
             BrakeLamp = brakeLamp.GameObject, Green = green.GameObject, Yellow = yellow.GameObject, Red = red.GameObject,
             FuelWarning = fuelWarn.GameObject, FuelWarningSound = fuelWarnSound, EngineWarn = engineWarn.GameObject, TemperatureWarn = tempWarn.GameObject,

@@ -257,6 +257,13 @@ public static class DrivetrainStage
         tune.ApplyTo(speedUpDown);
 
         hold.Truck_Movement1Script = truck;
+        hold.Cluch_CuntrollerScript = clutch;
+        hold.GearBoxScriptScript = gearbox;
+        hold.HandBrakeScript = handBrake;
+        hold.HoldSwitch = hud.HoldSpeed;
+        speedUpDown.GearBoxScript = gearbox;
+        speedUpDown.LimitText = hud.SpeedLimitText;
+        gearbox.ShiftRefusedText = hud.ShiftRefusedText;
         fuelLoader.Truck_Movement1Script = truck;
         fuelLoader.FuelSlider = hud.FuelGauge;
         fuelLoader.FuelText = hud.FuelText;
