@@ -136,6 +136,9 @@ public sealed class GameRunner
             using (RegisterSignals(log))
             {
                 WriteRunHeader(folderLog, console);
+                foreach (var file in new[] { runLog, folderLog })
+                    foreach (string line in file?.SetAside ?? [])
+                        log.WarningLine(line);
                 // Before the window: a broken content file ends the run with its one line, not a flash of a window.
                 var register = LoadScenes(log);
                 if (register == null) return ExitCodes.ContentError;

@@ -23,6 +23,9 @@ public sealed class SaveStore : ISaveStore, IDisposable
     /// <summary>How old the first unsaved change must be before Tick saves: batches a burst of writes.</summary>
     internal const double SaveDelaySeconds = 1.0;
 
+    /// <summary>A save that keeps failing is said again at most this often.</summary>
+    internal const double FailureLogInterval = 60.0;
+
     private readonly Dictionary<string, int> _ints = new();
     private readonly Dictionary<string, float> _floats = new();
     private readonly ILog _log;
@@ -33,6 +36,7 @@ public sealed class SaveStore : ISaveStore, IDisposable
 
     private bool _dirty;
     private double _dirtySince = double.NaN;
+    private double _prepareFailureLogged = double.NaN;
     private double _now = double.NaN;
 
     private SaveStore(ILog log, string? folder)
@@ -215,8 +219,14 @@ public sealed class SaveStore : ISaveStore, IDisposable
         }
         catch (Exception e)
         {
-            // Keys are checked on the way in, so this should never happen; don't take the game down if it does.
-            _log.ErrorLine($"Could not prepare the save: {e.Message}");
+            // Keys are checked on the way in, so this should never happen; don't take the game down if it does,
+            // nor fill the log: said once, then at most once a minute, and tried again a delay later, not every frame.
+            if (double.IsNaN(_prepareFailureLogged) || !(_now - _prepareFailureLogged < FailureLogInterval))
+            {
+                _prepareFailureLogged = double.IsNaN(_now) ? 0 : _now;
+                _log.ErrorLine($"Could not prepare the save: {e.Message}");
+            }
+            _dirtySince = _now;
             return false;
         }
     }
@@ -263,7 +273,11 @@ public sealed class SaveStore : ISaveStore, IDisposable
     {
         if (SaveFile.IsWritableKey(key)) return true;
         _refused ??= new HashSet<string>();
-        if (_refused.Add(key)) _log.WarningLine($"Refused a save key with a broken character: \"{key}\".");
+        if (!_refused.Add(key)) return false;
+        if (key.Length > SaveFile.MaxKeyLength)
+            _log.WarningLine($"Refused a save key of {key.Length} characters (more than {SaveFile.MaxKeyLength}): \"{key[..40]}…\".");
+        else
+            _log.WarningLine($"Refused a save key with a broken character: \"{key}\".");
         return false;
     }
 

@@ -243,12 +243,15 @@ internal sealed class CrashFileSystem : IFileSystem
         }
     }
 
-    public byte[]? ReadAllBytes(string path)
+    public byte[]? ReadAllBytes(string path, int maxLength)
     {
         lock (_sync)
         {
             MaybeFail("read", path);
-            return _live.TryGetValue(path, out int id) ? _inodes[id].Current() : null;
+            if (!_live.TryGetValue(path, out int id)) return null;
+            byte[] bytes = _inodes[id].Current();
+            if (bytes.Length > maxLength) throw new FileTooLargeException(path, bytes.Length, maxLength);
+            return bytes;
         }
     }
 
