@@ -23,6 +23,9 @@ public sealed class SaveStore : ISaveStore, IDisposable
     /// <summary>How old the first unsaved change must be before Tick saves: batches a burst of writes.</summary>
     internal const double SaveDelaySeconds = 1.0;
 
+    /// <summary>How often a second copy tries the lock again.</summary>
+    internal const double LockRetrySeconds = 5.0;
+
     /// <summary>A save that keeps failing is said again at most this often.</summary>
     internal const double FailureLogInterval = 60.0;
 
@@ -32,6 +35,10 @@ public sealed class SaveStore : ISaveStore, IDisposable
     private readonly Utf8JsonWriter _json = new(new ArrayBufferWriter<byte>(1), SaveFile.WriterOptions);
     private SaveWriter? _writer;
     private IDisposable? _lock;
+    // A second copy: what it needs to take the folder over once the first copy lets go of the lock.
+    private IFileSystem? _lockWaitFs;
+    private SaveStoreOptions? _lockWaitOptions;
+    private double _nextLockTry = double.NaN;
     private HashSet<string>? _refused;
 
     private bool _dirty;
@@ -66,20 +73,22 @@ public sealed class SaveStore : ISaveStore, IDisposable
             folderMade = true;
             store._lock = fs.TryLock(Path.Combine(folder, LockName));
             if (store._lock == null)
-                log.WarningLine($"Another copy of Volkarra is using {folder}; this copy keeps its changes in memory and will not save.");
+            {
+                log.WarningLine($"Another copy of Volkarra is using {folder}; this copy keeps its changes in memory and saves only if that copy quits first.");
+                store._lockWaitFs = fs;
+                store._lockWaitOptions = options;
+            }
             else
+            {
                 writable = true;
+            }
         }
         catch (Exception e)
         {
             log.WarningLine($"Could not use the save folder {folder} ({e.Message}); this copy keeps its changes in memory and will not save.");
         }
 
-        if (writable)
-        {
-            store.RemoveStaleTempFiles(fs, folder);
-            store._writer = new SaveWriter(fs, folder, log, options);
-        }
+        if (writable) store.StartWriter(fs, options);
         // A folder that can't even be made holds no save to read.
         if (!folderMade) return store;
         try
@@ -95,6 +104,42 @@ public sealed class SaveStore : ISaveStore, IDisposable
             log.WarningLine($"Could not load the save in {folder} ({e.Message}); starting fresh.");
         }
         return store;
+    }
+
+    private void StartWriter(IFileSystem fs, SaveStoreOptions options)
+    {
+        RemoveStaleTempFiles(fs, Folder!);
+        _writer = new SaveWriter(fs, Folder!, _log, options);
+    }
+
+    /// <summary>
+    /// A second copy tries the lock every few seconds (at once when <paramref name="now"/> is null); once the first
+    /// copy has quit it holds the folder and saves its changes like any first copy.
+    /// </summary>
+    private void TryTakeOver(double? now)
+    {
+        if (_lockWaitFs == null) return;
+        if (now is double t)
+        {
+            if (double.IsNaN(_nextLockTry) || t < _nextLockTry - LockRetrySeconds) _nextLockTry = t + LockRetrySeconds;
+            if (t < _nextLockTry) return;
+            _nextLockTry = t + LockRetrySeconds;
+        }
+        IDisposable? held;
+        try
+        {
+            held = _lockWaitFs.TryLock(Path.Combine(Folder!, LockName));
+        }
+        catch (Exception)
+        {
+            // The folder went bad meanwhile; it was said at open, and the next try may work.
+            return;
+        }
+        if (held == null) return;
+        _lock = held;
+        StartWriter(_lockWaitFs, _lockWaitOptions!);
+        _lockWaitFs = null;
+        _log.WarningLine($"The other copy of Volkarra has let go of {Folder}; this copy saves there from now on.");
     }
 
     /// <summary>The save folder, or null for an in-memory store.</summary>
@@ -163,6 +208,7 @@ public sealed class SaveStore : ISaveStore, IDisposable
     public void Tick(double unscaledSeconds)
     {
         _now = unscaledSeconds;
+        if (_writer == null) TryTakeOver(unscaledSeconds);
         if (_writer == null) return;
         if (_writer.TakeFailure() && !_dirty)
         {
@@ -184,6 +230,8 @@ public sealed class SaveStore : ISaveStore, IDisposable
     /// <summary>Writes any changes and returns once they are on disk (quit, SIGTERM).</summary>
     public void SaveNow()
     {
+        // Quitting: one last try, so a second copy whose first has gone keeps its run.
+        if (_writer == null) TryTakeOver(null);
         if (_writer == null) return;
         _writer.WaitForIdle();
         if (_writer.TakeFailure()) _dirty = true;
@@ -252,8 +300,9 @@ public sealed class SaveStore : ISaveStore, IDisposable
     /// <summary>Saves, stops the writer and lets go of the folder.</summary>
     public void Dispose()
     {
-        if (_writer == null && _lock == null) return;
+        if (_writer == null && _lock == null && _lockWaitFs == null) return;
         SaveNow();
+        _lockWaitFs = null;
         _writer?.Dispose();
         _writer = null;
         _lock?.Dispose();
