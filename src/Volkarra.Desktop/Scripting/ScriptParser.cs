@@ -20,19 +20,47 @@ public static class ScriptParser
         ["quit"] = ScriptVerb.Quit,
     };
 
+    /// <summary>The most of a script file that is read; a hand-written script is a few KB.</summary>
+    public const int MaxBytes = 16 * 1024 * 1024;
+
+    /// <summary>The longest line.</summary>
+    public const int MaxLineLength = 4096;
+
+    /// <summary>How much of a bad word a message echoes.</summary>
+    private const int EchoLength = 40;
+
     public static IReadOnlyList<ScriptEvent> ParseFile(string path)
     {
-        string text;
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(path, System.Text.Encoding.UTF8);
+            bytes = ReadBounded(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ScriptException(0, $"cannot read {path} ({e.Message})");
         }
-        return Parse(text);
+        return Parse(new System.Text.UTF8Encoding(false).GetString(bytes));
     }
+
+    /// <summary>Reads at most <see cref="MaxBytes"/>: a device that never ends (or a huge file) stops the run, not the memory.</summary>
+    private static byte[] ReadBounded(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
+        using var kept = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        int n;
+        while ((n = stream.Read(chunk)) > 0)
+        {
+            if (kept.Length + n > MaxBytes) throw ScriptException.TooLarge(0, path, "16 MB");
+            kept.Write(chunk, 0, n);
+        }
+        return kept.ToArray();
+    }
+
+    /// <summary>A word from the script as a message shows it: cut short past a few dozen characters.</summary>
+    private static string Echo(ReadOnlySpan<char> word) =>
+        word.Length <= EchoLength ? word.ToString() : string.Concat(word[..EchoLength], "…");
 
     /// <exception cref="ScriptException">The first line that can't be run.</exception>
     public static IReadOnlyList<ScriptEvent> Parse(string text)
@@ -41,6 +69,7 @@ public static class ScriptParser
         var lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
+            if (lines[i].Length > MaxLineLength) throw ScriptException.TooLarge(i + 1, $"line {i + 1}", "4 KB");
             var e = ParseLine(lines[i], i + 1);
             if (e != null) events.Add(e);
         }
@@ -64,22 +93,22 @@ public static class ScriptParser
         if (verbText.IsEmpty) throw new ScriptException(line, "expected 'SECONDS VERB [ARGUMENT]'");
 
         if (!double.TryParse(timeText, NumberStyles.Float, CultureInfo.InvariantCulture, out double time) || !double.IsFinite(time))
-            throw new ScriptException(line, $"'{timeText}' is not a time in seconds");
-        if (time < 0) throw new ScriptException(line, $"the time {timeText} is before the start of the run");
+            throw new ScriptException(line, $"'{Echo(timeText)}' is not a time in seconds");
+        if (time < 0) throw new ScriptException(line, $"the time {Echo(timeText)} is before the start of the run");
 
         if (!Verbs.TryGetValue(verbText.ToString(), out var verb))
-            throw new ScriptException(line, $"unknown verb '{verbText}' (use down, up, tap, press, release, screenshot or quit)");
+            throw new ScriptException(line, $"unknown verb '{Echo(verbText)}' (use down, up, tap, press, release, screenshot or quit)");
 
         string arg = argument.ToString();
         switch (verb)
         {
             case ScriptVerb.Quit:
-                if (arg.Length > 0) throw new ScriptException(line, $"'quit' takes no argument, found '{arg}'");
+                if (arg.Length > 0) throw new ScriptException(line, $"'quit' takes no argument, found '{Echo(arg)}'");
                 return new ScriptEvent(line, time, verb);
             case ScriptVerb.Down:
             case ScriptVerb.Up:
                 if (arg.Length == 0) throw new ScriptException(line, $"'{verbText}' needs a key name");
-                if (!InputState.TryParseKey(arg, out var key)) throw new ScriptException(line, $"unknown key '{arg}'");
+                if (!InputState.TryParseKey(arg, out var key)) throw new ScriptException(line, $"unknown key '{Echo(arg)}'");
                 return new ScriptEvent(line, time, verb, key);
             case ScriptVerb.Screenshot:
                 if (arg.Length == 0) throw new ScriptException(line, "'screenshot' needs a file name");
