@@ -19,8 +19,12 @@ public sealed class LogFile : IDisposable
     private FileStream? _stream;
     private long _length;
 
+    private readonly bool _plainOnly;
+
     private LogFile(string path, long limit, int keep, bool rotate)
     {
+        // The save folder's log is a plain file of the game's; a run's log may be whatever the player named (/dev/null).
+        _plainOnly = rotate;
         Path = path;
         Limit = rotate ? Math.Max(1, limit) : long.MaxValue;
         Keep = Math.Max(0, keep);
@@ -29,6 +33,9 @@ public sealed class LogFile : IDisposable
     }
 
     public string Path { get; }
+
+    /// <summary>A line could not be written (a full disk).</summary>
+    public bool Failed { get; private set; }
     public long Limit { get; }
     public int Keep { get; }
 
@@ -44,10 +51,7 @@ public sealed class LogFile : IDisposable
     {
         string? dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var file = new LogFile(path, long.MaxValue, 0, rotate: false);
-        file._stream!.SetLength(0);
-        file._length = 0;
-        return file;
+        return new LogFile(path, long.MaxValue, 0, rotate: false);
     }
 
     /// <summary>Appends one line (a multi-line text stays whole). Throws on a write that fails.</summary>
@@ -59,8 +63,16 @@ public sealed class LogFile : IDisposable
             if (_stream == null) return;
             // A line that alone passes the limit still goes into a fresh file rather than nowhere.
             if (_length > 0 && _length + bytes.Length > Limit) Rotate();
-            _stream.Write(bytes);
-            _stream.Flush();
+            try
+            {
+                _stream.Write(bytes);
+                _stream.Flush();
+            }
+            catch (IOException)
+            {
+                Failed = true;
+                throw;
+            }
             _length += bytes.Length;
         }
     }
@@ -116,7 +128,8 @@ public sealed class LogFile : IDisposable
 
     private FileStream OpenAppend(string path)
     {
-        var handle = SafeFile.Open(path, SafeOpen.Append, out string? aside);
+        // A run's log starts empty (O_TRUNC, which a device such as /dev/null simply ignores).
+        var handle = SafeFile.Open(path, _plainOnly ? SafeOpen.Append : SafeOpen.Create, _plainOnly, out string? aside);
         if (aside != null) SetAside.Add(SafeFile.SetAsideLine(path, aside));
         // O_APPEND: every write lands at the end, even with a second copy of the game writing too.
         return new FileStream(handle, FileAccess.Write, 0);

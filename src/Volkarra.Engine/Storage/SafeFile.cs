@@ -34,19 +34,25 @@ public static class SafeFile
     /// (the caller says so in one line), else null. For <see cref="SafeOpen.Read"/> nothing is moved: a link or odd
     /// entry throws, a missing file throws <see cref="FileNotFoundException"/>.
     /// </summary>
-    public static SafeFileHandle Open(string path, SafeOpen how, out string? setAside)
+    public static SafeFileHandle Open(string path, SafeOpen how, out string? setAside) => Open(path, how, plainOnly: true, out setAside);
+
+    /// <summary>
+    /// As <see cref="Open(string, SafeOpen, out string?)"/>; with <paramref name="plainOnly"/> false only a link is refused,
+    /// and a device or a pipe is opened as it is (a file the player named, such as /dev/null).
+    /// </summary>
+    public static SafeFileHandle Open(string path, SafeOpen how, bool plainOnly, out string? setAside)
     {
         setAside = null;
         if (!IsUnix) return OpenPortable(path, how, out setAside);
 
         int fd = Unix.Open(path, Unix.Flags(how), out int errno);
-        if (fd >= 0 && !Unix.IsRegularFd(fd))
+        if (fd >= 0 && plainOnly && !Unix.IsRegularFd(fd))
         {
             _ = Unix.Close(fd);
             fd = -1;
             errno = Unix.EIsDir;
         }
-        if (fd < 0 && Unix.MeansNotPlain(errno))
+        if (fd < 0 && (plainOnly ? Unix.MeansNotPlain(errno) : errno == Unix.ELoop))
         {
             if (how == SafeOpen.Read) throw new IOException($"{path} is {Describe(path)}, not a plain file");
             setAside = SetAside(path) ?? throw new IOException($"{path} is not a plain file and could not be renamed aside.");
