@@ -301,6 +301,24 @@ public sealed class SaveStoreDiskTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(30, "is on a read-only volume")]
+    [InlineData(13, "access to")]
+    [InlineData(1, "access to")]
+    [InlineData(2, "is missing")]
+    public void A_lock_that_cannot_be_opened_says_why_and_is_never_taken_for_another_copy(int errno, string cause)
+    {
+        var error = SafeFile.Unix.Failure("/save/save.lock", errno);
+        Assert.Contains(cause, error.Message);
+        var fs = new CrashFileSystem { LockError = error };
+        var log = new MemoryLog();
+        using var store = SaveStore.Open("/save", log, fs);
+        Assert.False(store.IsPersistent);
+        var line = Assert.Single(log.Entries, e => e.Level == LogLevel.Warning).Text;
+        Assert.Contains(cause, line);
+        Assert.DoesNotContain("Another copy", line);
+    }
+
     [Fact]
     public void The_lock_is_seen_by_another_process()
     {
