@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Invocation;
+using System.Globalization;
 using System.Reflection;
 
 namespace Volkarra.Desktop;
@@ -24,9 +25,15 @@ public static class Cli
         var record = new Option<string?>("--record") { HelpName = "FILE", Description = "Write the player's input to FILE as a script that --script replays to the same game (FILE.save.json keeps the save it started from)." };
         var audioOut = new Option<string?>("--audio-out") { HelpName = "FILE", Description = "Write what the game plays to FILE as a WAV (16-bit mono, 44100 Hz), in windowed and headless runs alike." };
 
-        Check(frameTime, v => v is not double d || (d > 0 && double.IsFinite(d)), "--frame-time must be a positive number of seconds.");
-        Check(seconds, v => v is not double d || (d >= 0 && double.IsFinite(d)), "--seconds must be zero or a positive number of seconds.");
-        Check(scene, v => v >= 0, "--scene must be 0 or more.");
+        Read(frameTime, RunOptions.FrameTimeRule, (string t, out double? v) => TryDouble(t, out v) && v >= RunOptions.MinFrameTime && v <= RunOptions.MaxFrameTime);
+        Read(seconds, "must be zero or a positive number of seconds", (string t, out double? v) => TryDouble(t, out v) && v >= 0);
+        Read(scene, "must be a whole number, 0 or more", (string t, out int v) => TryInt(t, out v) && v >= 0);
+        Read(seed, "must be a whole number", (string t, out int? v) =>
+        {
+            bool ok = TryInt(t, out int n);
+            v = n;
+            return ok;
+        });
 
         var root = new RootCommand("Volkarra: a side-view truck driving game.")
         {
@@ -54,23 +61,33 @@ public static class Cli
         return root;
     }
 
-    /// <summary>Adds a range check; a value that doesn't even parse is left to the parser's own message.</summary>
-    private static void Check<T>(Option<T> option, Func<T?, bool> ok, string message)
+    private delegate bool TryRead<T>(string text, out T value);
+
+    /// <summary>
+    /// Reads the option's value itself, so a bad one is a plain sentence ("--frame-time must be ..., was 'abc'.")
+    /// rather than the parser's own words with .NET type names in them.
+    /// </summary>
+    private static void Read<T>(Option<T> option, string rule, TryRead<T> read)
     {
-        option.Validators.Add(r =>
+        option.CustomParser = r =>
         {
-            T? value;
-            try
-            {
-                value = r.GetValueOrDefault<T>();
-            }
-            catch (InvalidOperationException)
-            {
-                return;
-            }
-            if (!ok(value)) r.AddError(message);
-        });
+            string text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+            if (read(text, out T value)) return value;
+            string shown = text.Length <= 40 ? text : text[..40] + "…";
+            r.AddError($"{option.Name} {rule}, was '{shown}'.");
+            return default;
+        };
     }
+
+    private static bool TryDouble(string text, out double? value)
+    {
+        bool ok = double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) && double.IsFinite(d);
+        value = d;
+        return ok;
+    }
+
+    private static bool TryInt(string text, out int value) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
 
     /// <summary>The game's own version, whichever program hosts the command line.</summary>
     private sealed class PrintVersion : SynchronousCommandLineAction
@@ -88,6 +105,8 @@ public static class Cli
     public static int Run(string[] args, TextWriter output, TextWriter error, Func<RunOptions, int> run)
     {
         var parsed = Build(run).Parse(args);
+        // A bad value is its one sentence; the whole option list after it would bury it (--help shows that).
+        if (parsed.Action is ParseErrorAction onError) onError.ShowHelp = false;
         // The runner handles SIGTERM itself (a normal quit that saves), so the parser must not.
         return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error, ProcessTerminationTimeout = null });
     }

@@ -73,9 +73,9 @@ public sealed class GameRunner
     {
         var o = _options;
         if (o.ListControls) return ListControls();
-        if (!(o.FrameTime > 0) || !double.IsFinite(o.FrameTime))
+        if (!(o.FrameTime >= RunOptions.MinFrameTime && o.FrameTime <= RunOptions.MaxFrameTime))
         {
-            _stderr.WriteLine("--frame-time must be a positive number of seconds.");
+            _stderr.WriteLine($"--frame-time {RunOptions.FrameTimeRule}, was {o.FrameTime.ToString(System.Globalization.CultureInfo.InvariantCulture)}.");
             return ExitCodes.Failed;
         }
 
@@ -137,10 +137,15 @@ public sealed class GameRunner
             using (RegisterSignals(log))
             {
                 WriteRunHeader(folderLog, console);
+                foreach (var file in new[] { runLog, folderLog })
+                    foreach (string line in file?.SetAside ?? [])
+                        log.WarningLine(line);
                 // Before the window: a broken content file ends the run with its one line, not a flash of a window.
                 var register = LoadScenes(log);
                 if (register == null) return ExitCodes.ContentError;
-                return RunLogged(log, folder, register, events == null ? null : new ScriptRunner(events));
+                int code = RunLogged(log, folder, register, events == null ? null : new ScriptRunner(events));
+                // The run's own log is an output the player asked for; the folder's log is only the game's record.
+                return code == ExitCodes.Ok && runLog?.Failed == true ? ExitCodes.Failed : code;
             }
         }
         finally
@@ -399,8 +404,14 @@ public sealed class GameRunner
             }
             if (telemetry != null)
             {
+                string? problem = telemetry.Problem;
                 try { telemetry.Dispose(); }
-                catch (IOException e) { log.ErrorLine($"Could not finish the telemetry file: {e.Message}"); }
+                catch (IOException e) { problem ??= e.Message; }
+                if (problem != null)
+                {
+                    log.ErrorLine($"Could not write the telemetry file {o.TelemetryPath}: {problem}");
+                    if (code == ExitCodes.Ok) code = ExitCodes.Failed;
+                }
             }
             if (_audioOut != null)
             {
@@ -415,7 +426,11 @@ public sealed class GameRunner
                 string summary = _frameStats.Summary();
                 log.Line(summary);
                 try { File.WriteAllText(o.FrameStatsPath, summary + Environment.NewLine); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log.ErrorLine($"Could not write {o.FrameStatsPath}: {e.Message}"); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    log.ErrorLine($"Could not write {o.FrameStatsPath}: {e.Message}");
+                    if (code == ExitCodes.Ok) code = ExitCodes.Failed;
+                }
             }
             return code;
         }
@@ -515,7 +530,8 @@ public sealed class GameRunner
         _elapsed += dt;
         _audioOut?.Frame(host.Audio, dt);
         telemetry?.Observe(_elapsed, host.CurrentScene);
-        return true;
+        // A telemetry file that stopped taking rows ends the run: what it was run for is lost.
+        return telemetry?.Problem == null;
     }
 
     private Registrations RegisterSignals(Log log)

@@ -1,13 +1,12 @@
-using System.Runtime.InteropServices;
 using System.Text;
-using Microsoft.Win32.SafeHandles;
+using Volkarra.Engine.Storage;
 
 namespace Volkarra.Desktop;
 
 /// <summary>
 /// An appended log file that rolls over: past <see cref="Limit"/> bytes the file becomes NAME.1 (NAME.1 becomes
 /// NAME.2, and so on up to <see cref="Keep"/> old files), so the log never takes more than a few megabytes.
-/// The file is never opened through a symbolic link: a link in its place is moved aside first.
+/// The file is never opened through a symbolic link: a link in its place is moved aside (<see cref="SafeFile"/>).
 /// </summary>
 public sealed class LogFile : IDisposable
 {
@@ -20,8 +19,12 @@ public sealed class LogFile : IDisposable
     private FileStream? _stream;
     private long _length;
 
+    private readonly bool _plainOnly;
+
     private LogFile(string path, long limit, int keep, bool rotate)
     {
+        // The save folder's log is a plain file of the game's; a run's log may be whatever the player named (/dev/null).
+        _plainOnly = rotate;
         Path = path;
         Limit = rotate ? Math.Max(1, limit) : long.MaxValue;
         Keep = Math.Max(0, keep);
@@ -30,6 +33,9 @@ public sealed class LogFile : IDisposable
     }
 
     public string Path { get; }
+
+    /// <summary>A line could not be written (a full disk).</summary>
+    public bool Failed { get; private set; }
     public long Limit { get; }
     public int Keep { get; }
 
@@ -45,10 +51,7 @@ public sealed class LogFile : IDisposable
     {
         string? dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var file = new LogFile(path, long.MaxValue, 0, rotate: false);
-        file._stream!.SetLength(0);
-        file._length = 0;
-        return file;
+        return new LogFile(path, long.MaxValue, 0, rotate: false);
     }
 
     /// <summary>Appends one line (a multi-line text stays whole). Throws on a write that fails.</summary>
@@ -60,8 +63,16 @@ public sealed class LogFile : IDisposable
             if (_stream == null) return;
             // A line that alone passes the limit still goes into a fresh file rather than nowhere.
             if (_length > 0 && _length + bytes.Length > Limit) Rotate();
-            _stream.Write(bytes);
-            _stream.Flush();
+            try
+            {
+                _stream.Write(bytes);
+                _stream.Flush();
+            }
+            catch (IOException)
+            {
+                Failed = true;
+                throw;
+            }
             _length += bytes.Length;
         }
     }
@@ -115,53 +126,15 @@ public sealed class LogFile : IDisposable
         if (IsThere(path)) File.Delete(path);
     }
 
-    private static bool IsLink(string path) =>
-        IsThere(path) && (File.GetAttributes(path).HasFlag(FileAttributes.ReparsePoint) || new FileInfo(path).LinkTarget != null);
-
-    /// <summary>Renames a link at the path to NAME.link (or NAME.link.N), so whatever it points at is never written.</summary>
-    internal static void MoveLinkAside(string path)
+    private FileStream OpenAppend(string path)
     {
-        if (!IsLink(path)) return;
-        string aside = path + ".link";
-        for (int n = 2; IsThere(aside); n++) aside = $"{path}.link.{n}";
-        File.Move(path, aside);
+        // A run's log starts empty (O_TRUNC, which a device such as /dev/null simply ignores).
+        var handle = SafeFile.Open(path, _plainOnly ? SafeOpen.Append : SafeOpen.Create, _plainOnly, out string? aside);
+        if (aside != null) SetAside.Add(SafeFile.SetAsideLine(path, aside));
+        // O_APPEND: every write lands at the end, even with a second copy of the game writing too.
+        return new FileStream(handle, FileAccess.Write, 0);
     }
 
-    private static FileStream OpenAppend(string path)
-    {
-        MoveLinkAside(path);
-        if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS())
-        {
-            int fd = open(path, OpenFlags, Convert.ToInt32("644", 8));
-            int errno = fd < 0 ? Marshal.GetLastPInvokeError() : 0;
-            if (fd < 0 && errno == ELoop)
-            {
-                // A link put there since the check above: move it too and try once more.
-                MoveLinkAside(path);
-                fd = open(path, OpenFlags, Convert.ToInt32("644", 8));
-                errno = fd < 0 ? Marshal.GetLastPInvokeError() : 0;
-            }
-            if (fd < 0) throw new IOException($"Could not open {path} (errno {errno}).");
-            // O_APPEND: every write lands at the end, even with a second copy of the game writing too.
-            return new FileStream(new SafeFileHandle(fd, ownsHandle: true), FileAccess.Write, 0);
-        }
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, 0);
-        if (IsLink(path))
-        {
-            stream.Dispose();
-            throw new IOException($"{path} became a link while it was opened.");
-        }
-        return stream;
-    }
-
-    private static int ELoop => OperatingSystem.IsMacOS() ? 62 : 40;
-
-    // O_WRONLY | O_CREAT | O_APPEND | O_NOFOLLOW | O_CLOEXEC; O_NOFOLLOW differs between Linux architectures.
-    private static int OpenFlags =>
-        OperatingSystem.IsMacOS() ? 0x1 | 0x200 | 0x8 | 0x100 | 0x1000000
-        : 0x1 | 0x40 | 0x400 | 0x80000
-          | (RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64 or Architecture.Ppc64le ? 0x8000 : 0x20000);
-
-    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
+    /// <summary>Lines to log about links or odd entries moved out of the log's place (the log can't log them itself while opening).</summary>
+    public List<string> SetAside { get; } = new();
 }

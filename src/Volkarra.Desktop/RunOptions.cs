@@ -10,6 +10,11 @@ public sealed record RunOptions
 {
     public const double DefaultFrameTime = 1.0 / 60.0;
 
+    /// <summary>The frame times a run takes: a thousandth of a second (a 1e-300 s frame would never end a run) to one second.</summary>
+    public const double MinFrameTime = 0.001, MaxFrameTime = 1.0;
+
+    public const string FrameTimeRule = "must be a number of seconds from 0.001 to 1";
+
     public int Scene { get; init; }
     public string? SaveDir { get; init; }
     public bool Headless { get; init; }

@@ -13,6 +13,10 @@ namespace Volkarra.Desktop;
 public sealed class TelemetryWriter : IDisposable
 {
     public const double Interval = 0.1;
+
+    /// <summary>Rows reach the file at least this often (in seconds of frame time), so a killed run loses little.</summary>
+    public const double FlushInterval = 0.5;
+
     private const double Slack = 1e-6;
 
     private readonly TextWriter _out;
@@ -21,6 +25,7 @@ public sealed class TelemetryWriter : IDisposable
     private readonly StringBuilder _row = new(256);
     private readonly bool[] _failed;
     private double _next;
+    private double _flushed = double.NegativeInfinity;
 
     public TelemetryWriter(TextWriter output, IReadOnlyList<TelemetryColumn> columns, ILog log)
     {
@@ -41,11 +46,29 @@ public sealed class TelemetryWriter : IDisposable
         return new TelemetryWriter(writer, columns, log);
     }
 
-    /// <summary>Writes a row whenever <paramref name="elapsed"/> has reached the next tenth of a second.</summary>
+    /// <summary>Why the file stopped taking rows (a full disk); null while all is well. No row is written after it.</summary>
+    public string? Problem { get; private set; }
+
+    /// <summary>
+    /// Writes a row whenever <paramref name="elapsed"/> has reached the next tenth of a second, and hands the rows to
+    /// the file every <see cref="FlushInterval"/>. A failed write sets <see cref="Problem"/> instead of throwing.
+    /// </summary>
     public void Observe(double elapsed, Scene? scene)
     {
-        if (elapsed + Slack < _next) return;
-        WriteRow(elapsed, scene);
+        if (Problem != null || elapsed + Slack < _next) return;
+        try
+        {
+            WriteRow(elapsed, scene);
+            if (elapsed + Slack >= _flushed + FlushInterval)
+            {
+                _out.Flush();
+                _flushed = elapsed;
+            }
+        }
+        catch (IOException e)
+        {
+            Problem = e.Message;
+        }
         while (_next <= elapsed + Slack) _next += Interval;
     }
 

@@ -53,6 +53,35 @@ public class CliTests
     }
 
     [Theory]
+    [InlineData("--frame-time", "abc", "--frame-time must be a number of seconds from 0.001 to 1, was 'abc'.")]
+    [InlineData("--frame-time", "1e-300", "--frame-time must be a number of seconds from 0.001 to 1, was '1e-300'.")]
+    [InlineData("--frame-time", "0.0009", "--frame-time must be a number of seconds from 0.001 to 1, was '0.0009'.")]
+    [InlineData("--frame-time", "1.5", "--frame-time must be a number of seconds from 0.001 to 1, was '1.5'.")]
+    [InlineData("--frame-time", "1e400", "--frame-time must be a number of seconds from 0.001 to 1, was '1e400'.")]
+    [InlineData("--seconds", "soon", "--seconds must be zero or a positive number of seconds, was 'soon'.")]
+    [InlineData("--scene", "one", "--scene must be a whole number, 0 or more, was 'one'.")]
+    [InlineData("--seed", "99999999999", "--seed must be a whole number, was '99999999999'.")]
+    public void A_bad_value_is_one_plain_sentence_naming_the_option_and_the_rule(string option, string value, string sentence)
+    {
+        var (code, o, _, err) = Parse(option, value);
+        Assert.Null(o);
+        Assert.NotEqual(0, code);
+        Assert.Equal(sentence, err.Trim());
+    }
+
+    [Theory]
+    [InlineData("0.001")]
+    [InlineData("1")]
+    [InlineData("1e-2")]
+    public void Frame_times_from_a_thousandth_to_one_second_are_taken(string value)
+    {
+        var (code, o, _, err) = Parse("--frame-time", value);
+        Assert.Equal(42, code);
+        Assert.Equal("", err);
+        Assert.Equal(double.Parse(value, System.Globalization.CultureInfo.InvariantCulture), o!.FrameTime);
+    }
+
+    [Theory]
     [InlineData("--scene")]
     [InlineData("--save-dir")]
     [InlineData("--headless")]

@@ -97,6 +97,38 @@ public sealed class GameRunnerTests : IDisposable
     }
 
     [Fact]
+    public void A_telemetry_file_on_a_full_device_ends_the_run_with_an_error_after_saving()
+    {
+        if (!File.Exists("/dev/full")) return;
+        var probes = new List<FrameProbe>();
+        var options = Headless(frameTime: 0.1, seconds: 600) with { TelemetryPath = "/dev/full" };
+        var (_, code, errors) = Run(options, TestGame.Setup(s =>
+        {
+            var probe = s.CreateObject("Probe").AddComponent<FrameProbe>();
+            probes.Add(probe);
+            s.Host.Store.SetInt("played", 1);
+        }, new Volkarra.Game.TelemetryColumn("scene", sc => sc.Number)));
+        Assert.Equal(ExitCodes.Failed, code);
+        Assert.Contains("Could not write the telemetry file /dev/full", errors);
+        Assert.True(probes.Single().Frames < 6000, "the run went on without its telemetry");
+        Assert.Equal(1, SavedInts(Path.Combine(SaveDir, "save.json"))["played"]);
+    }
+
+    [Theory]
+    [InlineData(1e-300)]
+    [InlineData(0.0005)]
+    [InlineData(2.0)]
+    [InlineData(double.NaN)]
+    public void A_frame_time_outside_a_thousandth_to_one_second_is_refused_before_the_run(double frameTime)
+    {
+        var probes = new List<FrameProbe>();
+        var (_, code, errors) = Run(Headless(frameTime, seconds: 1), CountingGame(probes));
+        Assert.Equal(ExitCodes.Failed, code);
+        Assert.StartsWith("--frame-time must be a number of seconds from 0.001 to 1", errors);
+        Assert.Empty(probes);
+    }
+
+    [Fact]
     public void A_malformed_script_stops_before_the_run_and_touches_no_save()
     {
         var probes = new List<FrameProbe>();

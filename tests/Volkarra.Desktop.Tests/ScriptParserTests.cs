@@ -105,4 +105,51 @@ public class ScriptParserTests
         TestGame.Remove(dir);
         Assert.Contains("cannot read", e.Message);
     }
+
+    [Fact]
+    public void A_line_up_to_4_KB_is_read_and_one_past_it_stops_the_script_naming_the_line()
+    {
+        string comment = "# " + new string('x', ScriptParser.MaxLineLength - 2);
+        Assert.Single(ScriptParser.Parse(comment + "\n1 quit"));
+
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("1 down Right\n" + comment + "x\n2 quit"));
+        Assert.Equal(2, e.Line);
+        Assert.Equal("script: line 2 is larger than 4 KB", e.Message);
+    }
+
+    [Theory]
+    [InlineData("1 {0}", "unknown verb")]
+    [InlineData("{0} quit", "is not a time")]
+    [InlineData("1 down {0}", "unknown key")]
+    [InlineData("1 quit {0}", "takes no argument")]
+    public void A_long_bad_word_is_cut_short_in_the_message(string line, string reason)
+    {
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse(string.Format(line, new string('w', 3000))));
+        Assert.Contains(reason, e.Reason);
+        Assert.Contains("…", e.Message);
+        Assert.True(e.Message.Length < 200, e.Message);
+    }
+
+    [Fact]
+    public void A_file_past_16_MB_is_refused_without_reading_the_rest()
+    {
+        string dir = TestGame.TempDir();
+        string path = Path.Combine(dir, "huge.txt");
+        using (var f = File.Create(path))
+        {
+            var line = System.Text.Encoding.UTF8.GetBytes("1 down Right # filler filler filler filler\n");
+            for (long written = 0; written <= ScriptParser.MaxBytes; written += line.Length) f.Write(line);
+        }
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.ParseFile(path));
+        TestGame.Remove(dir);
+        Assert.Equal($"script: {path} is larger than 16 MB", e.Message);
+    }
+
+    [Fact]
+    public void A_device_that_never_ends_is_refused_like_a_huge_file()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.ParseFile("/dev/zero"));
+        Assert.Equal("script: /dev/zero is larger than 16 MB", e.Message);
+    }
 }

@@ -61,4 +61,47 @@ public class TelemetryWriterTests
         Assert.Equal(new[] { "t,\"a,b\",\"say \"\"hi\"\"\",last", "0.00,1,,2", "0.10,1,,2", "0.20,,," }, rows);
         Assert.Single(log.Lines, l => l.Contains("no truck"));
     }
+
+    [Fact]
+    public void Rows_reach_the_file_within_half_a_second_of_game_time_so_a_killed_run_keeps_them()
+    {
+        string dir = TestGame.TempDir();
+        string path = Path.Combine(dir, "t.csv");
+        var scene = AnyScene();
+        var writer = TelemetryWriter.Create(path, new TelemetryColumn[] { new("scene", s => s.Number) }, NullLog.Instance);
+        double lastOnDisk = -1;
+        for (int frame = 0; frame <= 180; frame++)
+        {
+            double t = frame / 60.0;
+            writer.Observe(t, scene);
+            // What another process (or a crash) would find in the file now; the writer is never disposed.
+            using var read = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            var rows = new StreamReader(read).ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).Skip(1).ToArray();
+            if (rows.Length > 0) lastOnDisk = double.Parse(rows[^1].Split(',')[0], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(t - lastOnDisk <= TelemetryWriter.FlushInterval + 0.1, $"at {t:F2} s the file ends at {lastOnDisk}");
+        }
+        writer.Dispose();
+        TestGame.Remove(dir);
+    }
+
+    private sealed class FullDisk : TextWriter
+    {
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+        public bool Full;
+        public override void Write(char value) { if (Full) throw new IOException("No space left on device"); }
+        public override void Flush() { if (Full) throw new IOException("No space left on device"); }
+    }
+
+    [Fact]
+    public void A_file_that_stops_taking_rows_is_a_problem_to_report_not_a_crash()
+    {
+        var output = new FullDisk();
+        var writer = new TelemetryWriter(output, new TelemetryColumn[] { new("scene", s => s.Number) }, NullLog.Instance);
+        var scene = AnyScene();
+        writer.Observe(0, scene);
+        Assert.Null(writer.Problem);
+        output.Full = true;
+        for (int i = 1; i <= 20; i++) writer.Observe(i * 0.1, scene);
+        Assert.Equal("No space left on device", writer.Problem);
+    }
 }

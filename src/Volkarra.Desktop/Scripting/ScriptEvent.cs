@@ -26,6 +26,16 @@ public sealed class ScriptException : Exception
         Reason = reason;
     }
 
+    private ScriptException(int line, string reason, string message) : base(message)
+    {
+        Line = line;
+        Reason = reason;
+    }
+
+    /// <summary>A script or one of its lines past what is read (line 0: the whole file).</summary>
+    public static ScriptException TooLarge(int line, string what, string limit) =>
+        new(line, $"{what} is larger than {limit}", $"script: {what} is larger than {limit}");
+
     public int Line { get; }
     public string Reason { get; }
 }

@@ -24,19 +24,47 @@ public static class ScriptParser
         ["focus"] = ScriptVerb.Focus,
     };
 
+    /// <summary>The most of a script file that is read; a hand-written script is a few KB.</summary>
+    public const int MaxBytes = 16 * 1024 * 1024;
+
+    /// <summary>The longest line.</summary>
+    public const int MaxLineLength = 4096;
+
+    /// <summary>How much of a bad word a message echoes.</summary>
+    private const int EchoLength = 40;
+
     public static IReadOnlyList<ScriptEvent> ParseFile(string path)
     {
-        string text;
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(path, System.Text.Encoding.UTF8);
+            bytes = ReadBounded(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ScriptException(0, $"cannot read {path} ({e.Message})");
         }
-        return Parse(text);
+        return Parse(new System.Text.UTF8Encoding(false).GetString(bytes));
     }
+
+    /// <summary>Reads at most <see cref="MaxBytes"/>: a device that never ends (or a huge file) stops the run, not the memory.</summary>
+    private static byte[] ReadBounded(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
+        using var kept = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        int n;
+        while ((n = stream.Read(chunk)) > 0)
+        {
+            if (kept.Length + n > MaxBytes) throw ScriptException.TooLarge(0, path, "16 MB");
+            kept.Write(chunk, 0, n);
+        }
+        return kept.ToArray();
+    }
+
+    /// <summary>A word from the script as a message shows it: cut short past a few dozen characters.</summary>
+    private static string Echo(ReadOnlySpan<char> word) =>
+        word.Length <= EchoLength ? word.ToString() : string.Concat(word[..EchoLength], "…");
 
     /// <exception cref="ScriptException">The first line that can't be run.</exception>
     public static IReadOnlyList<ScriptEvent> Parse(string text)
@@ -45,6 +73,7 @@ public static class ScriptParser
         var lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
+            if (lines[i].Length > MaxLineLength) throw ScriptException.TooLarge(i + 1, $"line {i + 1}", "4 KB");
             var e = ParseLine(lines[i], i + 1);
             if (e != null) events.Add(e);
         }
@@ -68,36 +97,36 @@ public static class ScriptParser
         if (verbText.IsEmpty) throw new ScriptException(line, "expected 'SECONDS VERB [ARGUMENT]'");
 
         if (!double.TryParse(timeText, NumberStyles.Float, CultureInfo.InvariantCulture, out double time) || !double.IsFinite(time))
-            throw new ScriptException(line, $"'{timeText}' is not a time in seconds");
-        if (time < 0) throw new ScriptException(line, $"the time {timeText} is before the start of the run");
+            throw new ScriptException(line, $"'{Echo(timeText)}' is not a time in seconds");
+        if (time < 0) throw new ScriptException(line, $"the time {Echo(timeText)} is before the start of the run");
 
         if (!Verbs.TryGetValue(verbText.ToString(), out var verb))
-            throw new ScriptException(line, $"unknown verb '{verbText}' (use down, up, tap, press, release, pad, axis, set, focus, screenshot or quit)");
+            throw new ScriptException(line, $"unknown verb '{Echo(verbText)}' (use down, up, tap, press, release, pad, axis, set, focus, screenshot or quit)");
 
         string arg = argument.ToString();
         switch (verb)
         {
             case ScriptVerb.Quit:
-                if (arg.Length > 0) throw new ScriptException(line, $"'quit' takes no argument, found '{arg}'");
+                if (arg.Length > 0) throw new ScriptException(line, $"'quit' takes no argument, found '{Echo(arg)}'");
                 return new ScriptEvent(line, time, verb);
             case ScriptVerb.Down:
             case ScriptVerb.Up:
                 if (arg.Length == 0) throw new ScriptException(line, $"'{verbText}' needs a key name");
-                if (!InputState.TryParseKey(arg, out var key)) throw new ScriptException(line, $"unknown key '{arg}'");
+                if (!InputState.TryParseKey(arg, out var key)) throw new ScriptException(line, $"unknown key '{Echo(arg)}'");
                 return new ScriptEvent(line, time, verb, key);
             case ScriptVerb.Pad:
             {
                 var name = SplitWord(arg, out var state);
                 if (!Enum.TryParse<PadButton>(name, out var button) || button == PadButton.Count || !Enum.IsDefined(button) || char.IsDigit(name[0]))
-                    throw new ScriptException(line, $"'pad' needs a button ({string.Join(", ", Enum.GetNames<PadButton>()[..^1])}) and down or up, found '{arg}'");
-                if (state is not ("down" or "up")) throw new ScriptException(line, $"'pad {name}' needs down or up, found '{state}'");
+                    throw new ScriptException(line, $"'pad' needs a button ({string.Join(", ", Enum.GetNames<PadButton>()[..^1])}) and down or up, found '{Echo(arg)}'");
+                if (state is not ("down" or "up")) throw new ScriptException(line, $"'pad {name}' needs down or up, found '{Echo(state.ToString())}'");
                 return new ScriptEvent(line, time, verb) { Button = button, On = state is "down" };
             }
             case ScriptVerb.Axis:
             {
                 var name = SplitWord(arg, out var valueText);
                 if (!Enum.TryParse<PadAxis>(name, out var axis) || axis == PadAxis.Count || !Enum.IsDefined(axis) || name.IsEmpty || char.IsDigit(name[0]))
-                    throw new ScriptException(line, $"'axis' needs an axis ({string.Join(", ", Enum.GetNames<PadAxis>()[..^1])}) and a value, found '{arg}'");
+                    throw new ScriptException(line, $"'axis' needs an axis ({string.Join(", ", Enum.GetNames<PadAxis>()[..^1])}) and a value, found '{Echo(arg)}'");
                 return new ScriptEvent(line, time, verb) { Axis = axis, Value = Number(valueText, -1, 1, line) };
             }
             case ScriptVerb.Set:
@@ -110,7 +139,7 @@ public static class ScriptParser
                 return new ScriptEvent(line, time, verb, Argument: name.ToString()) { Value = Number(valueText, float.MinValue, float.MaxValue, line) };
             }
             case ScriptVerb.Focus:
-                if (arg is not ("lost" or "gained")) throw new ScriptException(line, $"'focus' needs lost or gained, found '{arg}'");
+                if (arg is not ("lost" or "gained")) throw new ScriptException(line, $"'focus' needs lost or gained, found '{Echo(arg)}'");
                 return new ScriptEvent(line, time, verb) { On = arg is "gained" };
             case ScriptVerb.Screenshot:
                 if (arg.Length == 0) throw new ScriptException(line, "'screenshot' needs a file name");
@@ -124,7 +153,7 @@ public static class ScriptParser
     private static float Number(ReadOnlySpan<char> text, float min, float max, int line)
     {
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
-            throw new ScriptException(line, $"'{text}' is not a number");
+            throw new ScriptException(line, $"'{Echo(text.ToString())}' is not a number");
         if (v < min || v > max) throw new ScriptException(line, $"{text} is not between {min} and {max}");
         return v;
     }

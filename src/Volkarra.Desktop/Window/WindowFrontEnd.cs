@@ -4,6 +4,7 @@ using Volkarra.Desktop.Audio;
 using Volkarra.Engine.Core;
 using Volkarra.Engine.Input;
 using Volkarra.Engine.Platform;
+using Volkarra.Engine.Storage;
 
 namespace Volkarra.Desktop.Window;
 
@@ -167,7 +168,8 @@ internal sealed class WindowFrontEnd : IGameWindow
         string name = $"volkarra-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png";
         try
         {
-            Directory.CreateDirectory(_screenshotFolder);
+            // A link in the folder's place would send the pictures wherever it points.
+            if (SafeFile.EnsureFolder(_screenshotFolder) is string aside) _log.WarningLine(SafeFile.SetAsideLine(_screenshotFolder, aside));
             return Path.Combine(_screenshotFolder, name);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -191,10 +193,34 @@ internal sealed class WindowFrontEnd : IGameWindow
             return;
         }
         var image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, path);
+        string? problem = WritePng(image, path);
         Raylib.UnloadImage(image);
-        if (ok) _log.Line($"Saved a screenshot to {path}.");
-        else _log.WarningLine($"Could not save a screenshot to {path}.");
+        if (problem == null) _log.Line($"Saved a screenshot to {path}.");
+        else _log.WarningLine($"Could not save a screenshot to {path}{problem}.");
+    }
+
+    /// <summary>Encodes in memory and writes through the safe open, never through a link. Null when written, else why not.</summary>
+    private unsafe string? WritePng(Image image, string path)
+    {
+        int size = 0;
+        byte* data;
+        fixed (byte* type = ".png"u8) data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        if (data == null || size <= 0) return "";
+        try
+        {
+            using var handle = SafeFile.Open(path, SafeOpen.Create, out string? aside);
+            if (aside != null) _log.WarningLine(SafeFile.SetAsideLine(path, aside));
+            RandomAccess.Write(handle, new ReadOnlySpan<byte>(data, size), 0);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return ": " + e.Message;
+        }
+        finally
+        {
+            Raylib.MemFree(data);
+        }
     }
 
     private void ApplyDisplaySettings()

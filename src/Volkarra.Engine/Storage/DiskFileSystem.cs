@@ -19,33 +19,55 @@ public sealed class DiskFileSystem : IFileSystem
 
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);
 
-    public byte[]? ReadAllBytes(string path)
+    public byte[]? ReadAllBytes(string path, int maxLength)
     {
+        SafeFileHandle handle;
         try
         {
-            return File.ReadAllBytes(path);
+            handle = SafeFile.Open(path, SafeOpen.Read, out _);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             return null;
+        }
+        using (handle)
+        {
+            long length = RandomAccess.GetLength(handle);
+            if (length > maxLength) throw new FileTooLargeException(path, length, maxLength);
+            var bytes = new byte[length];
+            int done = 0;
+            while (done < bytes.Length)
+            {
+                int n = RandomAccess.Read(handle, bytes.AsSpan(done), done);
+                if (n == 0) return bytes[..done];
+                done += n;
+            }
+            return bytes;
         }
     }
 
     public IReadOnlyList<string> ListFiles(string folder) =>
         Directory.Exists(folder) ? Directory.GetFiles(folder) : Array.Empty<string>();
 
-    public IWritableFile Create(string path) =>
-        new DiskFile(File.OpenHandle(path, FileMode.Create, FileAccess.Write, FileShare.Read), 0);
+    public IWritableFile Create(string path) => new DiskFile(OpenSafely(path, SafeOpen.Create), 0);
 
     public IWritableFile OpenForRewrite(string path)
     {
-        var handle = File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read);
+        var handle = OpenSafely(path, SafeOpen.Write);
         long length = LengthIfOnlyName(handle);
         if (length >= 0) return new DiskFile(handle, length);
         handle.Dispose();
         // Another name (a backup, a backup tool's hard link) still wants the old bytes: unlink ours and start afresh.
         File.Delete(path);
-        return new DiskFile(File.OpenHandle(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read), 0);
+        return new DiskFile(OpenSafely(path, SafeOpen.Create), 0);
+    }
+
+    /// <summary>Never through a link: one in the way (or a pipe, a folder) is renamed aside with one line, and a new file made.</summary>
+    private SafeFileHandle OpenSafely(string path, SafeOpen how)
+    {
+        var handle = SafeFile.Open(path, how, out string? aside);
+        if (aside != null) _log.WarningLine(SafeFile.SetAsideLine(path, aside));
+        return handle;
     }
 
     /// <summary>The file's length when the path is its only name; -1 when it has more or the platform can't say.</summary>
@@ -74,6 +96,13 @@ public sealed class DiskFileSystem : IFileSystem
     public bool TryHardLink(string existing, string newPath)
     {
         if (OperatingSystem.IsWindows()) return false;
+        // A hard link to a symbolic link is one more link to whatever it points at: set it aside, link nothing.
+        if (!SafeFile.IsPlainFile(existing))
+        {
+            string? aside = SafeFile.SetAside(existing);
+            if (aside != null) _log.WarningLine(SafeFile.SetAsideLine(existing, aside));
+            return false;
+        }
         try
         {
             if (link(existing, newPath) == 0) return true;
@@ -89,7 +118,12 @@ public sealed class DiskFileSystem : IFileSystem
         return false;
     }
 
-    public void Delete(string path) => File.Delete(path);
+    public void Delete(string path)
+    {
+        // Not ours to remove: a link or an odd entry where a scratch file of the save should be is set aside, said once.
+        if (SafeFile.SetAside(path) is string aside) _log.WarningLine(SafeFile.SetAsideLine(path, aside));
+        else File.Delete(path);
+    }
 
     public bool SyncDirectory(string folder)
     {
@@ -124,23 +158,23 @@ public sealed class DiskFileSystem : IFileSystem
 
     public IDisposable? TryLock(string path)
     {
-        try
+        if (OperatingSystem.IsWindows())
         {
-            // FileShare.None takes an exclusive flock on Linux and macOS, so a second process or handle is refused.
-            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.None);
+            try
+            {
+                return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.None);
+            }
+            catch (IOException e) when ((e.HResult & 0xFFFF) == 32)
+            {
+                return null; // a sharing violation: another copy has it open
+            }
         }
-        catch (IOException e) when (e is not (DirectoryNotFoundException or PathTooLongException) && IsLockConflict(e, path))
-        {
-            return null;
-        }
-    }
-
-    private static bool IsLockConflict(IOException e, string path)
-    {
-        int code = e.HResult & 0xFFFF;
-        // EWOULDBLOCK from flock (11 on Linux, 35 on macOS), sharing violation (32) on Windows.
-        if (code is 11 or 35 or 32) return true;
-        return File.Exists(path) && e is not FileNotFoundException;
+        // Only a lock held elsewhere means another copy; a read-only, forbidden or missing folder throws and says which.
+        var handle = OpenSafely(path, SafeOpen.Lock);
+        if (SafeFile.Unix.TryFlock(handle, out int errno)) return handle;
+        handle.Dispose();
+        if (errno == SafeFile.Unix.EWouldBlock) return null;
+        throw new IOException($"could not lock {path} ({Marshal.GetPInvokeErrorMessage(errno)}, errno {errno})");
     }
 
     // O_RDONLY is 0; O_DIRECTORY differs between architectures.

@@ -11,8 +11,11 @@ public interface IFileSystem
     /// <summary>Creates the folder and its parents; fine if it already exists.</summary>
     void CreateDirectory(string path);
 
-    /// <summary>The whole file, or null when there is no such file.</summary>
-    byte[]? ReadAllBytes(string path);
+    /// <summary>
+    /// The whole file, or null when there is no such file. A file longer than <paramref name="maxLength"/> is not
+    /// read: it throws <see cref="FileTooLargeException"/>.
+    /// </summary>
+    byte[]? ReadAllBytes(string path, int maxLength);
 
     /// <summary>Full paths of the files directly inside the folder.</summary>
     IReadOnlyList<string> ListFiles(string folder);
@@ -63,4 +66,12 @@ public interface IWritableFile : IDisposable
 
     /// <summary>Waits until the written bytes are on the disk (fsync).</summary>
     void Sync();
+}
+
+/// <summary>A file past the length its reader accepts; nothing of it was read.</summary>
+public sealed class FileTooLargeException(string path, long length, long limit)
+    : IOException($"{path} is {length} bytes long, more than {limit}")
+{
+    public long Length { get; } = length;
+    public long Limit { get; } = limit;
 }

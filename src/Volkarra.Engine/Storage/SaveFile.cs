@@ -10,6 +10,12 @@ internal static class SaveFile
 {
     public const int Version = 1;
 
+    /// <summary>The longest key the store keeps; the game's own are a few dozen characters.</summary>
+    public const int MaxKeyLength = 256;
+
+    /// <summary>The largest save file that is read; the game's own save is a few KB.</summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
+
     private static readonly JsonEncodedText VersionName = JsonEncodedText.Encode("version");
     private static readonly JsonEncodedText IntsName = JsonEncodedText.Encode("ints");
     private static readonly JsonEncodedText FloatsName = JsonEncodedText.Encode("floats");
@@ -88,6 +94,7 @@ internal static class SaveFile
                     foreach (var entry in intsElement.EnumerateObject())
                     {
                         if (!TryName(entry, out string name)) skipped.Add(BrokenKey(entry, fileName));
+                        else if (name.Length > MaxKeyLength) return LongKey(name);
                         else if (TryReadInt(entry.Value, out int value)) readInts[name] = value;
                         else skipped.Add($"Skipped the saved whole number \"{name}\" in {fileName}: {Found(entry.Value)} is not a whole number from {int.MinValue} to {int.MaxValue}.");
                     }
@@ -97,6 +104,7 @@ internal static class SaveFile
                     foreach (var entry in floatsElement.EnumerateObject())
                     {
                         if (!TryName(entry, out string name)) skipped.Add(BrokenKey(entry, fileName));
+                        else if (name.Length > MaxKeyLength) return LongKey(name);
                         else if (TryReadFloat(entry.Value, out float value)) readFloats[name] = value;
                         else skipped.Add($"Skipped the saved number \"{name}\" in {fileName}: {Found(entry.Value)} is not a finite number in the range of a float.");
                     }
@@ -128,12 +136,20 @@ internal static class SaveFile
         }
     }
 
+    // A key that long is not the game's, and a save holding it could never be written back.
+    private static string LongKey(string name) =>
+        $"the key \"{name[..40]}…\" is {name.Length} characters long, more than {MaxKeyLength}";
+
     private static string BrokenKey(JsonProperty entry, string fileName) =>
         $"Skipped the saved entry {entry} in {fileName}: its key holds a broken (unpaired surrogate) character.";
 
-    /// <summary>False for a lone surrogate: it has no UTF-8 form, and one such key would fail every later save.</summary>
+    /// <summary>
+    /// False for a key longer than <see cref="MaxKeyLength"/> (it would not load back) and for a lone surrogate:
+    /// it has no UTF-8 form, and one such key would fail every later save.
+    /// </summary>
     public static bool IsWritableKey(string key)
     {
+        if (key.Length > MaxKeyLength) return false;
         for (int i = 0; i < key.Length; i++)
         {
             char c = key[i];

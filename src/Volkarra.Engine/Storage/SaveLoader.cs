@@ -66,7 +66,12 @@ internal sealed class SaveLoader
         byte[]? bytes;
         try
         {
-            bytes = _fs.ReadAllBytes(path);
+            bytes = _fs.ReadAllBytes(path, SaveFile.MaxFileBytes);
+        }
+        catch (FileTooLargeException e)
+        {
+            // The game's own save is a few KB: this is not one, and a store that big could not be saved again.
+            return $"it is {e.Length} bytes long, larger than {SaveFile.MaxFileBytes / (1024 * 1024)} MB";
         }
         catch (Exception e)
         {

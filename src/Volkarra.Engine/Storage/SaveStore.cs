@@ -23,16 +23,27 @@ public sealed class SaveStore : ISaveStore, IDisposable
     /// <summary>How old the first unsaved change must be before Tick saves: batches a burst of writes.</summary>
     internal const double SaveDelaySeconds = 1.0;
 
+    /// <summary>How often a second copy tries the lock again.</summary>
+    internal const double LockRetrySeconds = 5.0;
+
+    /// <summary>A save that keeps failing is said again at most this often.</summary>
+    internal const double FailureLogInterval = 60.0;
+
     private readonly Dictionary<string, int> _ints = new();
     private readonly Dictionary<string, float> _floats = new();
     private readonly ILog _log;
     private readonly Utf8JsonWriter _json = new(new ArrayBufferWriter<byte>(1), SaveFile.WriterOptions);
     private SaveWriter? _writer;
     private IDisposable? _lock;
+    // A second copy: what it needs to take the folder over once the first copy lets go of the lock.
+    private IFileSystem? _lockWaitFs;
+    private SaveStoreOptions? _lockWaitOptions;
+    private double _nextLockTry = double.NaN;
     private HashSet<string>? _refused;
 
     private bool _dirty;
     private double _dirtySince = double.NaN;
+    private double _prepareFailureLogged = double.NaN;
     private double _now = double.NaN;
 
     private SaveStore(ILog log, string? folder)
@@ -62,20 +73,22 @@ public sealed class SaveStore : ISaveStore, IDisposable
             folderMade = true;
             store._lock = fs.TryLock(Path.Combine(folder, LockName));
             if (store._lock == null)
-                log.WarningLine($"Another copy of Volkarra is using {folder}; this copy keeps its changes in memory and will not save.");
+            {
+                log.WarningLine($"Another copy of Volkarra is using {folder}; this copy keeps its changes in memory and saves only if that copy quits first.");
+                store._lockWaitFs = fs;
+                store._lockWaitOptions = options;
+            }
             else
+            {
                 writable = true;
+            }
         }
         catch (Exception e)
         {
             log.WarningLine($"Could not use the save folder {folder} ({e.Message}); this copy keeps its changes in memory and will not save.");
         }
 
-        if (writable)
-        {
-            store.RemoveStaleTempFiles(fs, folder);
-            store._writer = new SaveWriter(fs, folder, log, options);
-        }
+        if (writable) store.StartWriter(fs, options);
         // A folder that can't even be made holds no save to read.
         if (!folderMade) return store;
         try
@@ -91,6 +104,42 @@ public sealed class SaveStore : ISaveStore, IDisposable
             log.WarningLine($"Could not load the save in {folder} ({e.Message}); starting fresh.");
         }
         return store;
+    }
+
+    private void StartWriter(IFileSystem fs, SaveStoreOptions options)
+    {
+        RemoveStaleTempFiles(fs, Folder!);
+        _writer = new SaveWriter(fs, Folder!, _log, options);
+    }
+
+    /// <summary>
+    /// A second copy tries the lock every few seconds (at once when <paramref name="now"/> is null); once the first
+    /// copy has quit it holds the folder and saves its changes like any first copy.
+    /// </summary>
+    private void TryTakeOver(double? now)
+    {
+        if (_lockWaitFs == null) return;
+        if (now is double t)
+        {
+            if (double.IsNaN(_nextLockTry) || t < _nextLockTry - LockRetrySeconds) _nextLockTry = t + LockRetrySeconds;
+            if (t < _nextLockTry) return;
+            _nextLockTry = t + LockRetrySeconds;
+        }
+        IDisposable? held;
+        try
+        {
+            held = _lockWaitFs.TryLock(Path.Combine(Folder!, LockName));
+        }
+        catch (Exception)
+        {
+            // The folder went bad meanwhile; it was said at open, and the next try may work.
+            return;
+        }
+        if (held == null) return;
+        _lock = held;
+        StartWriter(_lockWaitFs, _lockWaitOptions!);
+        _lockWaitFs = null;
+        _log.WarningLine($"The other copy of Volkarra has let go of {Folder}; this copy saves there from now on.");
     }
 
     /// <summary>The save folder, or null for an in-memory store.</summary>
@@ -159,6 +208,7 @@ public sealed class SaveStore : ISaveStore, IDisposable
     public void Tick(double unscaledSeconds)
     {
         _now = unscaledSeconds;
+        if (_writer == null) TryTakeOver(unscaledSeconds);
         if (_writer == null) return;
         if (_writer.TakeFailure() && !_dirty)
         {
@@ -180,6 +230,8 @@ public sealed class SaveStore : ISaveStore, IDisposable
     /// <summary>Writes any changes and returns once they are on disk (quit, SIGTERM).</summary>
     public void SaveNow()
     {
+        // Quitting: one last try, so a second copy whose first has gone keeps its run.
+        if (_writer == null) TryTakeOver(null);
         if (_writer == null) return;
         _writer.WaitForIdle();
         if (_writer.TakeFailure()) _dirty = true;
@@ -215,8 +267,14 @@ public sealed class SaveStore : ISaveStore, IDisposable
         }
         catch (Exception e)
         {
-            // Keys are checked on the way in, so this should never happen; don't take the game down if it does.
-            _log.ErrorLine($"Could not prepare the save: {e.Message}");
+            // Keys are checked on the way in, so this should never happen; don't take the game down if it does,
+            // nor fill the log: said once, then at most once a minute, and tried again a delay later, not every frame.
+            if (double.IsNaN(_prepareFailureLogged) || !(_now - _prepareFailureLogged < FailureLogInterval))
+            {
+                _prepareFailureLogged = double.IsNaN(_now) ? 0 : _now;
+                _log.ErrorLine($"Could not prepare the save: {e.Message}");
+            }
+            _dirtySince = _now;
             return false;
         }
     }
@@ -242,8 +300,9 @@ public sealed class SaveStore : ISaveStore, IDisposable
     /// <summary>Saves, stops the writer and lets go of the folder.</summary>
     public void Dispose()
     {
-        if (_writer == null && _lock == null) return;
+        if (_writer == null && _lock == null && _lockWaitFs == null) return;
         SaveNow();
+        _lockWaitFs = null;
         _writer?.Dispose();
         _writer = null;
         _lock?.Dispose();
@@ -263,7 +322,11 @@ public sealed class SaveStore : ISaveStore, IDisposable
     {
         if (SaveFile.IsWritableKey(key)) return true;
         _refused ??= new HashSet<string>();
-        if (_refused.Add(key)) _log.WarningLine($"Refused a save key with a broken character: \"{key}\".");
+        if (!_refused.Add(key)) return false;
+        if (key.Length > SaveFile.MaxKeyLength)
+            _log.WarningLine($"Refused a save key of {key.Length} characters (more than {SaveFile.MaxKeyLength}): \"{key[..40]}…\".");
+        else
+            _log.WarningLine($"Refused a save key with a broken character: \"{key}\".");
         return false;
     }
 

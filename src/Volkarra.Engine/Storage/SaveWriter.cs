@@ -224,7 +224,7 @@ internal sealed class SaveWriter : IDisposable
         // save.json is already whole and synced, so a second name for it is a good backup at once.
         if (!_fs.TryHardLink(_savePath, _bakLinkPath))
         {
-            byte[]? current = _fs.ReadAllBytes(_savePath);
+            byte[]? current = _fs.ReadAllBytes(_savePath, int.MaxValue);
             if (current == null) return spareKept;
             using var copy = _fs.Create(_bakLinkPath);
             copy.Write(current);

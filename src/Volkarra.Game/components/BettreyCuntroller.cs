@@ -48,7 +48,7 @@ public sealed class BettreyCuntroller : Behaviour
             s.Value = Host.Random.Range(Random1, Random2);
             return;
         }
-        s.Value = SavedPart.LoadPartValue(Host.Store, SaveKey, PlayerNewKey, true, Host.Random, 0, 0);
+        s.Value = SavedPart.LoadPartValue(Host.Store, Host.Log, SaveKey, PlayerNewKey, true, Host.Random, 0, 0);
         PlayerNew = Host.Store.GetInt(PlayerNewKey);
     }
 
@@ -77,7 +77,7 @@ public sealed class BettreyCuntroller : Behaviour
 
     protected override void AfterFrame()
     {
-        if (OwnTruck && slider != null) Host.Store.SetFloat(SaveKey, slider.Value);
+        if (OwnTruck && slider != null) SavedPart.SavePartValue(Host.Store, SaveKey, slider.Value);
     }
 
     private void Warn(bool on)

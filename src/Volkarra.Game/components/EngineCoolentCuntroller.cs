@@ -1,5 +1,6 @@
 using Volkarra.Engine.Core;
 using Volkarra.Engine.UI;
+using Volkarra.Game.core;
 using Volkarra.Game.truck;
 
 namespace Volkarra.Game.components;
@@ -89,7 +90,7 @@ public sealed class EngineCoolentCuntroller : Behaviour
 
     protected override void Started()
     {
-        SliderValue = FluidReservoir.Load(Host.Store, Host.Random, OwnTruck, SaveKey, PlayerNewKey, Under1, Under2, ref PlayerNew);
+        SliderValue = FluidReservoir.Load(Host.Store, Host.Log, Host.Random, OwnTruck, SaveKey, PlayerNewKey, Under1, Under2, ref PlayerNew);
         if (slider != null) slider.Value = SliderValue;
     }
 
@@ -166,6 +167,6 @@ public sealed class EngineCoolentCuntroller : Behaviour
         // 4. show and save; a borrowed truck must not overwrite the player's coolant
         if (slider != null) slider.Value = SliderValue;
         ValueText?.SetNumber(SliderValue, 0, "", "%");
-        if (OwnTruck) Host.Store.SetFloat(SaveKey, SliderValue);
+        if (OwnTruck) SavedPart.SavePartValue(Host.Store, SaveKey, SliderValue);
     }
 }

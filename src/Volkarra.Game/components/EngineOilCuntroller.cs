@@ -1,5 +1,6 @@
 using Volkarra.Engine.Core;
 using Volkarra.Engine.UI;
+using Volkarra.Game.core;
 using Volkarra.Game.truck;
 
 namespace Volkarra.Game.components;
@@ -78,7 +79,7 @@ public sealed class EngineOilCuntroller : Behaviour
     protected override void Started()
     {
         if (Truck_Movement1Script != null) FuelMinaxSpeed = Truck_Movement1Script.FuelMinezSpeed;
-        SliderValue = FluidReservoir.Load(Host.Store, Host.Random, OwnTruck, SaveKey, PlayerNewKey, Under1, Under2, ref PlayerNew);
+        SliderValue = FluidReservoir.Load(Host.Store, Host.Log, Host.Random, OwnTruck, SaveKey, PlayerNewKey, Under1, Under2, ref PlayerNew);
         if (slider != null) slider.Value = SliderValue;
     }
 
@@ -133,6 +134,6 @@ public sealed class EngineOilCuntroller : Behaviour
         // The slider follows too, so a refill or the fire's wipe shows at once.
         if (slider != null) slider.Value = SliderValue;
         ValueText?.SetNumber(SliderValue, 0, "", "%");
-        if (OwnTruck) Host.Store.SetFloat(SaveKey, SliderValue);
+        if (OwnTruck) SavedPart.SavePartValue(Host.Store, SaveKey, SliderValue);
     }
 }

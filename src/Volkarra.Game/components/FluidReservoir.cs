@@ -14,10 +14,10 @@ internal static class FluidReservoir
     /// The player's own truck: the first run fills the reservoir and sets the flag, then the stored level
     /// is taken (even 0). Another driver's truck draws a whole-number level and leaves the store alone.
     /// </summary>
-    public static float Load(ISaveStore store, IRandom random, bool ownTruck, string saveKey, string playerNewKey, int under1, int under2, ref int playerNew)
+    public static float Load(ISaveStore store, ILog log, IRandom random, bool ownTruck, string saveKey, string playerNewKey, int under1, int under2, ref int playerNew)
     {
         if (!ownTruck) return random.Range(under1, under2);
-        float level = SavedPart.LoadPartValue(store, saveKey, playerNewKey, true, random, 0, 0);
+        float level = SavedPart.LoadPartValue(store, log, saveKey, playerNewKey, true, random, 0, 0);
         playerNew = store.GetInt(playerNewKey);
         return level;
     }

@@ -1,4 +1,5 @@
 using Volkarra.Engine.UI;
+using Volkarra.Game.core;
 using Volkarra.Game.garage;
 using Volkarra.Game.truck;
 
@@ -83,7 +84,7 @@ public sealed class FuelFilterScript : BandPenaltyPart
         float v = Math.Clamp(FuelFilterValue, 0f, 100f);
         if (v != _lastSaved)
         {
-            if (IsOwnTruck) Host.Store.SetFloat(SaveKey, v);
+            if (IsOwnTruck) SavedPart.SavePartValue(Host.Store, SaveKey, v);
             if (FuelFilterSlider != null) FuelFilterSlider.Value = v;
             _lastSaved = v;
         }

@@ -81,7 +81,7 @@ public abstract class WearingPart : Behaviour
         _moneyScript ??= FindObjectOfType<Money>();
         if (IsOwn)
         {
-            Value = SavedPart.LoadPartValue(Host.Store, ValueKey, FirstRunKey, true, Host.Random, 0, 0);
+            Value = SavedPart.LoadPartValue(Host.Store, Host.Log, ValueKey, FirstRunKey, true, Host.Random, 0, 0);
             PlayerNew = Host.Store.GetInt(FirstRunKey);
         }
         else
@@ -120,7 +120,7 @@ public abstract class WearingPart : Behaviour
     protected override void AfterFrame()
     {
         if (!IsOwn) return;
-        Host.Store.SetFloat(ValueKey, Math.Clamp(Value, 0f, 100f));
+        SavedPart.SavePartValue(Host.Store, ValueKey, Value);
     }
 
     private void Show()

@@ -38,7 +38,7 @@ public sealed class WhaterPuter : Behaviour
             if (slider != null) slider.Value = SliderValue;
             return;
         }
-        SliderValue = SavedPart.LoadPartValue(Host.Store, SaveKey, PlayerNewKey, true, Host.Random, 0, 0);
+        SliderValue = SavedPart.LoadPartValue(Host.Store, Host.Log, SaveKey, PlayerNewKey, true, Host.Random, 0, 0);
         PlayerNew = Host.Store.GetInt(PlayerNewKey);
         if (slider != null)
         {
@@ -67,6 +67,6 @@ public sealed class WhaterPuter : Behaviour
         if (SliderValue == _lastSaved) return;
         _lastSaved = SliderValue;
         // Another driver's tank shares the key; it must not overwrite the player's water.
-        if (OwnTruck) Host.Store.SetFloat(SaveKey, slider?.Value ?? SliderValue);
+        if (OwnTruck) SavedPart.SavePartValue(Host.Store, SaveKey, slider?.Value ?? SliderValue);
     }
 }

@@ -133,7 +133,7 @@ public sealed class EngineCuntroller : Behaviour
         ApplyLevelWhenReady();
 
         var store = Host.Store;
-        EngineHealthValue = SavedPart.LoadPartValue(store, SaveKey, PlayerNewKey, OwnTruck, Host.Random, MinRandomValue, MaxRandomValue);
+        EngineHealthValue = SavedPart.LoadPartValue(store, Host.Log, SaveKey, PlayerNewKey, OwnTruck, Host.Random, MinRandomValue, MaxRandomValue);
         if (OwnTruck) PlayerNew = store.GetInt(PlayerNewKey);
     }
 
@@ -369,7 +369,7 @@ public sealed class EngineCuntroller : Behaviour
     // Only the player's own engine is saved: another truck's random health would overwrite it under the shared key.
     protected override void AfterFrame()
     {
-        if (OwnTruck) Host.Store.SetFloat(SaveKey, EngineHealthValue);
+        if (OwnTruck) SavedPart.SavePartValue(Host.Store, SaveKey, EngineHealthValue);
     }
 
     private void WriteBand(Band band)

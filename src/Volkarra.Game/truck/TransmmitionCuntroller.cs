@@ -98,7 +98,7 @@ public sealed class TransmmitionCuntroller : Behaviour
         _moneyScript ??= FindObjectOfType<Money>();
 
         var store = Host.Store;
-        SliderValue = SavedPart.LoadPartValue(store, SaveKey, PlayerNewKey, OwnTruck, Host.Random, Random1, Random2);
+        SliderValue = SavedPart.LoadPartValue(store, Host.Log, SaveKey, PlayerNewKey, OwnTruck, Host.Random, Random1, Random2);
         if (OwnTruck) PlayerNew = store.GetInt(PlayerNewKey);
         if (HealthSlider != null) HealthSlider.Value = SliderValue;
     }
@@ -212,7 +212,7 @@ public sealed class TransmmitionCuntroller : Behaviour
     {
         if (SliderValue > 100) SliderValue = 100;
         // Another driver's truck shares the key names; its transmission must not overwrite the player's.
-        if (OwnTruck) Host.Store.SetFloat(SaveKey, SliderValue);
+        if (OwnTruck) SavedPart.SavePartValue(Host.Store, SaveKey, SliderValue);
     }
 
     private static void WriteTorques(GearBoxScript box, float g0, float g1, float g2, float g3, float g4, float g5)

@@ -3,6 +3,7 @@ using Volkarra.Engine.Media;
 using Volkarra.Engine.Physics;
 using Volkarra.Engine.UI;
 using Volkarra.Game.components;
+using Volkarra.Game.core;
 using Volkarra.Game.ui;
 
 namespace Volkarra.Game.truck;
@@ -252,13 +253,13 @@ public sealed class Truck_Movement1 : Behaviour
         }
         var store = Host.Store;
         PlayerNew = store.GetInt(PlayerNewInGame);
-        fauleVaalue = store.GetFloat(SaveKey);
+        fauleVaalue = SavedPart.ReadPartValue(store, Host.Log, SaveKey);
         if (PlayerNew == 0)
         {
             fauleVaalue = 100;
             PlayerNew = 1;
             store.SetInt(PlayerNewInGame, 1);
-            store.SetFloat(SaveKey, fauleVaalue);
+            SavedPart.SavePartValue(store, SaveKey, fauleVaalue);
         }
         if (fauleslider != null) fauleslider.Value = fauleVaalue;
     }
@@ -267,9 +268,9 @@ public sealed class Truck_Movement1 : Behaviour
     {
         var store = Host.Store;
         // Another driver's truck shares the key names; its tank must not overwrite the player's.
-        if (OwnTruck) store.SetFloat(SaveKey, fauleVaalue);
+        if (OwnTruck) SavedPart.SavePartValue(store, SaveKey, fauleVaalue);
         PlayerNew = store.GetInt(PlayerNewInGame);
-        if (OwnTruck) fauleVaalue = store.GetFloat(SaveKey);
+        if (OwnTruck) fauleVaalue = SavedPart.ReadPartValue(store, Host.Log, SaveKey);
         ValueText?.SetNumber(fauleVaalue, 0, "", "%");
         if (fauleslider != null) fauleslider.Value = fauleVaalue;
         if (OwnTruck && PlayerNew == 0)
@@ -277,7 +278,7 @@ public sealed class Truck_Movement1 : Behaviour
             fauleVaalue = 100;
             PlayerNew = 1;
             store.SetInt(PlayerNewInGame, 1);
-            store.SetFloat(SaveKey, fauleVaalue);
+            SavedPart.SavePartValue(store, SaveKey, fauleVaalue);
             if (fauleslider != null) fauleslider.Value = fauleVaalue;
         }
     }
@@ -466,7 +467,7 @@ public sealed class Truck_Movement1 : Behaviour
 
     protected override void AfterFrame()
     {
-        if (OwnTruck) Host.Store.SetFloat(SaveKey, fauleVaalue);
+        if (OwnTruck) SavedPart.SavePartValue(Host.Store, SaveKey, fauleVaalue);
     }
 
     private void ShowLamp(GameObject? lamp)

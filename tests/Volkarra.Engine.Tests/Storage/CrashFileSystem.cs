@@ -86,6 +86,9 @@ internal sealed class CrashFileSystem : IFileSystem
 
     public List<string> Operations { get; } = new();
 
+    /// <summary>What taking the lock throws instead, as the real disk does for a read-only or forbidden folder.</summary>
+    public Exception? LockError { get; set; }
+
     public bool Recording
     {
         get { lock (_sync) return _recording; }
@@ -243,12 +246,15 @@ internal sealed class CrashFileSystem : IFileSystem
         }
     }
 
-    public byte[]? ReadAllBytes(string path)
+    public byte[]? ReadAllBytes(string path, int maxLength)
     {
         lock (_sync)
         {
             MaybeFail("read", path);
-            return _live.TryGetValue(path, out int id) ? _inodes[id].Current() : null;
+            if (!_live.TryGetValue(path, out int id)) return null;
+            byte[] bytes = _inodes[id].Current();
+            if (bytes.Length > maxLength) throw new FileTooLargeException(path, bytes.Length, maxLength);
+            return bytes;
         }
     }
 
@@ -392,6 +398,7 @@ internal sealed class CrashFileSystem : IFileSystem
         lock (_sync)
         {
             MaybeFail("lock", path);
+            if (LockError != null) throw LockError;
             if (!_dirs.Contains(Path.GetDirectoryName(path)!)) throw new DirectoryNotFoundException($"Could not find a part of the path '{path}'.");
             if (!_locks.Add(path)) return null;
             return new Lock(this, path);

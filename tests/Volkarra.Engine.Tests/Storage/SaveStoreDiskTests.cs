@@ -220,6 +220,106 @@ public sealed class SaveStoreDiskTests : IDisposable
     }
 
     [Fact]
+    public void A_second_copy_takes_the_folder_over_once_the_first_quits_and_saves_its_run()
+    {
+        var first = SaveStore.Open(Folder, NullLog.Instance);
+        first.SetInt("Points", 120);
+        first.SaveNow();
+
+        var log = new MemoryLog();
+        using var second = SaveStore.Open(Folder, log);
+        Assert.False(second.IsPersistent);
+        double t = 0;
+        void Play(double seconds)
+        {
+            for (double end = t + seconds; t < end; t += 1.0 / 60) second.Tick(t);
+            second.WaitForIdle();
+        }
+        second.SetInt("Points", 500);
+        Play(12);
+        Assert.False(second.IsPersistent);
+        first.SetInt("Points", 121);
+        first.Dispose();
+        Assert.Equal(121, SavedPoints());
+
+        // It tries every few seconds, so it takes over within that and saves what it has.
+        Play(SaveStore.LockRetrySeconds + 2);
+        Assert.True(second.IsPersistent);
+        Assert.Equal(500, SavedPoints());
+        Assert.Single(log.Lines, l => l.Contains("let go of", StringComparison.Ordinal) && l.Contains(Folder, StringComparison.Ordinal));
+        second.SetInt("Points", 501);
+        second.Dispose();
+        Assert.Equal(501, SavedPoints());
+        using var third = SaveStore.Open(Folder, NullLog.Instance);
+        Assert.True(third.IsPersistent);
+    }
+
+    [Fact]
+    public void A_second_copy_whose_first_has_gone_saves_at_quit_even_between_tries()
+    {
+        var first = SaveStore.Open(Folder, NullLog.Instance);
+        var second = SaveStore.Open(Folder, NullLog.Instance);
+        second.SetInt("Points", 7);
+        second.Tick(0);
+        first.Dispose();
+        second.Dispose();
+        Assert.Equal(7, SavedPoints());
+    }
+
+    private int SavedPoints()
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(SavePath));
+        return doc.RootElement.GetProperty("ints").GetProperty("Points").GetInt32();
+    }
+
+    [Fact]
+    public void A_lock_held_by_another_process_is_another_copy_and_a_missing_folder_is_not()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Directory.CreateDirectory(Folder);
+        string lockPath = Path.Combine(Folder, SaveStore.LockName);
+        var psi = new ProcessStartInfo("flock") { UseShellExecute = false, RedirectStandardInput = true };
+        foreach (var arg in new[] { lockPath, "cat" }) psi.ArgumentList.Add(arg);
+        using var holder = Process.Start(psi)!;
+        try
+        {
+            var fs = new DiskFileSystem();
+            // The other process takes a moment to start and lock.
+            for (int i = 0; i < 200 && RunFlock(lockPath) != 75; i++) Thread.Sleep(10);
+            Assert.Null(fs.TryLock(lockPath));
+            var log = new MemoryLog();
+            using (SaveStore.Open(Folder, log)) { }
+            Assert.Contains("Another copy of Volkarra is using", Assert.Single(log.Entries, e => e.Level == LogLevel.Warning).Text);
+
+            var missing = Assert.ThrowsAny<IOException>(() => fs.TryLock(Path.Combine(_root, "gone", SaveStore.LockName)));
+            Assert.Contains("missing", missing.Message);
+        }
+        finally
+        {
+            holder.StandardInput.Close();
+            holder.WaitForExit();
+        }
+    }
+
+    [Theory]
+    [InlineData(30, "is on a read-only volume")]
+    [InlineData(13, "access to")]
+    [InlineData(1, "access to")]
+    [InlineData(2, "is missing")]
+    public void A_lock_that_cannot_be_opened_says_why_and_is_never_taken_for_another_copy(int errno, string cause)
+    {
+        var error = SafeFile.Unix.Failure("/save/save.lock", errno);
+        Assert.Contains(cause, error.Message);
+        var fs = new CrashFileSystem { LockError = error };
+        var log = new MemoryLog();
+        using var store = SaveStore.Open("/save", log, fs);
+        Assert.False(store.IsPersistent);
+        var line = Assert.Single(log.Entries, e => e.Level == LogLevel.Warning).Text;
+        Assert.Contains(cause, line);
+        Assert.DoesNotContain("Another copy", line);
+    }
+
+    [Fact]
     public void The_lock_is_seen_by_another_process()
     {
         using var store = SaveStore.Open(Folder, NullLog.Instance);

@@ -45,9 +45,52 @@ public sealed class SaveStoreLoadTests
         return data;
     }
 
+    /// <summary>A good save with blank space after it, up to the given length.</summary>
+    private static byte[] Padded(string json, int length)
+    {
+        var bytes = new byte[length];
+        Array.Fill(bytes, (byte)' ');
+        Encoding.UTF8.GetBytes(json, bytes);
+        return bytes;
+    }
+
+    [Fact]
+    public void Keys_of_256_characters_and_a_save_of_16_MB_still_load()
+    {
+        string key = new('k', 256);
+        var fs = CrashFileSystem.With((Save, Padded("{\"ints\": {\"" + key + "\": 7}, \"floats\": {\"Fuel1\": 1.5}}", 16 * 1024 * 1024)));
+        var log = new MemoryLog();
+        using var store = Open(fs, log);
+        Assert.Equal(7, store.GetInt(key));
+        Assert.Equal(1.5f, store.GetFloat("Fuel1"));
+        Assert.Empty(log.Lines);
+    }
+
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void A_damaged_save_is_kept_aside_and_the_backup_or_a_fresh_start_is_used(string why, byte[] content, bool hasBackup)
+    public void A_damaged_save_is_kept_aside_and_the_backup_or_a_fresh_start_is_used(string why, byte[] content, bool hasBackup) =>
+        AssertKeptAside(why, content, hasBackup);
+
+    /// <summary>Saves that would load but could never be written back (every later save would fail): refused at load.</summary>
+    [Theory]
+    [InlineData("an int key past 256 characters", true)]
+    [InlineData("an int key past 256 characters", false)]
+    [InlineData("a float key past 256 characters", true)]
+    [InlineData("a file past 16 MB", true)]
+    [InlineData("a file past 16 MB", false)]
+    public void A_save_too_big_to_write_back_is_refused_like_a_damaged_one(string why, bool hasBackup)
+    {
+        // Made here, not in the case table: the runner would print a 16 MB argument.
+        byte[] content = why switch
+        {
+            "an int key past 256 characters" => Encoding.UTF8.GetBytes("{\"ints\": {\"" + new string('k', 257) + "\": 1}, \"floats\": {}}"),
+            "a float key past 256 characters" => Encoding.UTF8.GetBytes("{\"ints\": {}, \"floats\": {\"Fuel1\": 1, \"" + new string('f', 5000) + "\": 2}}"),
+            _ => Padded(Good, 16 * 1024 * 1024 + 1),
+        };
+        AssertKeptAside(why, content, hasBackup);
+    }
+
+    private static void AssertKeptAside(string why, byte[] content, bool hasBackup)
     {
         var fs = hasBackup
             ? CrashFileSystem.With((Save, content), (Backup, Encoding.UTF8.GetBytes(BackupText)))

@@ -150,6 +150,33 @@ public sealed class SaveStoreValueTests
     }
 
     [Fact]
+    public void A_key_past_256_characters_is_refused_once_so_the_save_always_loads_back()
+    {
+        var log = new MemoryLog();
+        var fs = new CrashFileSystem();
+        string huge = new('k', 257);
+        using (var store = SaveStore.Open(Folder, log, fs))
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                store.SetFloat(huge, i);
+                store.SetInt(huge, i);
+            }
+            store.SetInt("Points", 5);
+            Assert.False(store.HasFloat(huge));
+            Assert.False(store.HasInt(huge));
+        }
+
+        var line = Assert.Single(log.Lines, l => l.StartsWith("Refused", StringComparison.Ordinal));
+        Assert.Contains("257 characters", line);
+        Assert.True(line.Length < 200, line);
+        var reopenedLog = new MemoryLog();
+        using var reopened = SaveStore.Open(Folder, reopenedLog, fs);
+        Assert.Equal(5, reopened.GetInt("Points"));
+        Assert.DoesNotContain(reopenedLog.Entries, e => e.Level != LogLevel.Info);
+    }
+
+    [Fact]
     public void ToJsonBytes_reads_back_as_the_same_store()
     {
         var store = SaveStore.InMemory(NullLog.Instance);

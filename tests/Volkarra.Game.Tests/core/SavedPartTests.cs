@@ -22,7 +22,7 @@ public sealed class SavedPartTests
 
         protected override void Started()
         {
-            SliderValue = SavedPart.LoadPartValue(Host.Store, ValueKey, FirstRunKey, OwnTruck, Host.Random, RandomLow, RandomHigh);
+            SliderValue = SavedPart.LoadPartValue(Host.Store, Host.Log, ValueKey, FirstRunKey, OwnTruck, Host.Random, RandomLow, RandomHigh);
             Level = SavedPart.ReadLevel(Host.Store, LevelKey);
             if (OilSlider != null) OilSlider.Value = SliderValue;
         }
