@@ -88,7 +88,7 @@ public sealed class ListControlsTests : IDisposable
         var menu = List(GameSetup.Volkarra, saveDir: save);
         Assert.Equal(ExitCodes.Ok, menu.Code);
         Assert.Contains("PlayButton\tclick=MainMenu.Play()\tCanvas\tshown", menu.Lines);
-        Assert.Contains("Level2Button\tclick=MainMenu.LoadLevel(2)\tCanvas\tshown", menu.Lines);
+        Assert.Contains("Level2Button\tclick=LavalMangerScript.BuyLaval2()\tCanvas\tshown", menu.Lines);
 
         var level = List(GameSetup.Volkarra, scene: 1, saveDir: save);
         Assert.Equal(ExitCodes.Ok, level.Code);

@@ -1,7 +1,10 @@
 using Volkarra.Engine.Core;
+using Volkarra.Engine.Media;
 using Volkarra.Engine.Rendering;
 using Volkarra.Engine.UI;
+using Volkarra.Game.core;
 using Volkarra.Game.garage;
+using Volkarra.Game.progress;
 using Volkarra.Game.scenes.data;
 using Volkarra.Game.shop;
 using Volkarra.Game.ui;
@@ -31,16 +34,34 @@ public sealed class MenuScene : ISceneDefinition
         Ui.Label(canvas, "Subtitle", "Trucks, hills and the parts that wear out", 0.5f, 0.25f, 0, 120, 1200, 60, 40);
 
         var play = Ui.Button(canvas, "PlayButton", "PLAY", 0.5f, 0.5f, 0, 0, 420, 120, Rgba.Hex(0x2E7D32), 56);
-        // One button per level row of the menu's settings, each naming its gearbox.
+        // One button per level row of the menu's settings: its name and gearbox, Buy or Play, and what opening it asks.
         var rows = _content.Menu.Levels;
-        float width = 300, gap = 30, first = -(rows.Length - 1) * (width + gap) / 2;
+        float width = 360, gap = 24, first = -(rows.Length - 1) * (width + gap) / 2;
         var levelButtons = new List<(Button Button, int Number)>();
+        var laval = canvas.AddComponent<LavalMangerScript>();
         for (int i = 0; i < rows.Length; i++)
         {
             var row = rows[i];
             int gears = _content.ByNumber(row.Number).Gears;
-            var b = Ui.Button(canvas, $"Level{row.Number}Button", $"{row.Number}. {row.Name.ToUpperInvariant()}\n{gears} GEARS", 0.5f, 0.5f, first + i * (width + gap), 140, width, 100, Rgba.Hex(0x37474F), 28);
+            var b = Ui.Button(canvas, $"Level{row.Number}Button", "", 0.5f, 0.5f, first + i * (width + gap), 150, width, 120, Rgba.Hex(0x37474F), 28);
+            var go = b.GameObject;
+            Ui.Label(go, $"Level{row.Number}Name", $"{row.Number}. {row.Name.ToUpperInvariant()}  {gears} GEARS", 0.5f, 0, 0, 22, width - 6, 36, 22);
+            var caption = Ui.Label(go, $"Laval{row.Number}Text", row.Number == 1 ? "Play" : "Buy", 0.5f, 0.5f, 0, 0, width - 10, 44, 38);
+            caption.Color = Rgba.Hex(0xFFB300);
             levelButtons.Add((b, row.Number));
+            if (row.Number == 1) continue;
+            laval.Levels.Add(new LavalEntry
+            {
+                Number = row.Number,
+                LavalPrice = row.Price,
+                LavalStringPrice = $"{row.Price}$",
+                LavalEXPPrice = row.Experience,
+                LavalEXPText = $"EXP: {row.Experience}",
+                Key = row.BuyKey!,
+                LavalText = caption,
+                LavalPriceText = Ui.Label(go, $"Laval{row.Number}PriceText", "", 0, 1, 90, -20, 170, 32, 24),
+                LavalEXPBuyingText = Ui.Label(go, $"Laval{row.Number}EXPBuyingText", "", 1, 1, -90, -20, 170, 32, 24),
+            });
         }
         var garageButton = Ui.Button(canvas, "GarageButton", "GARAGE", 0.5f, 0.5f, 0, 270, 420, 90, Rgba.Hex(0xE65100), 40);
         var quit = Ui.Button(canvas, "QuitButton", "QUIT", 0.5f, 0.5f, 0, 380, 420, 90, Rgba.Hex(0x6D4C41), 40);
@@ -57,13 +78,22 @@ public sealed class MenuScene : ISceneDefinition
         menu.LoadingBar = bar;
         menu.LoadingText = text;
         play.Clicked += menu.Play;
-        foreach (var (button, number) in levelButtons) button.Clicked += UiCall.Named($"MainMenu.LoadLevel({number})", () => menu.LoadLevel(number));
+        laval.SceneLoaderScript = menu;
+        laval.CoinsSound = canvas.AddComponent<AudioSource>();
+        laval.CoinsSound.Clip = new AudioClip("Coins", 0.5f);
+        // Level 1 is always open; the others buy first and play after.
+        foreach (var (button, number) in levelButtons)
+            button.Clicked += number == 1
+                ? UiCall.Named("MainMenu.LoadLevel(1)", () => menu.LoadLevel(1))
+                : UiCall.Named($"LavalMangerScript.BuyLaval{number}()", () => laval.BuyLaval(number));
         quit.Clicked += menu.QuitGame;
 
         // The garage covers the menu while open; the wallet is drawn over both.
         var garage = GarageScreenBuilder.Build(canvas, _content.Menu.Garage, menu);
         garageButton.Clicked += garage.Open;
-        Ui.Wallet(canvas, 0.5f, 0, 0, 50);
+        var wallet = Ui.Wallet(canvas, 0.5f, 0, 0, 50);
+        laval.MoneyScript = wallet.GetComponent<Money>();
+        laval.EXPCuntrolerScript = wallet.GetComponent<EXPCuntroler>();
         // The whole menu is one keyboard scope: Play has the focus, Enter plays, Esc quits.
         canvas.GetComponent<UiElement>()!.MakeFocusScope(menu.Leave);
 

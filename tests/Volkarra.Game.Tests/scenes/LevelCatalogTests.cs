@@ -142,8 +142,8 @@ public class LevelCatalogTests
         g.Load(0);
         foreach (var row in LevelCatalog.Menu.Levels)
         {
-            var button = g.Scene.Find($"Level{row.Number}Button")!.GetComponent<Volkarra.Engine.UI.Button>()!;
-            Assert.Equal($"{row.Number}. {row.Name.ToUpperInvariant()}\n{LevelCatalog.ByNumber(row.Number).Gears} GEARS", button.Label);
+            var name = g.Scene.Find($"Level{row.Number}Button")!.FindChild($"Level{row.Number}Name")!.GetComponent<Volkarra.Engine.UI.TextLabel>()!;
+            Assert.Equal($"{row.Number}. {row.Name.ToUpperInvariant()}  {LevelCatalog.ByNumber(row.Number).Gears} GEARS", name.Text);
         }
     }
 }
