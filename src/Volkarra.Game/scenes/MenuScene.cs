@@ -5,13 +5,14 @@ using Volkarra.Engine.UI;
 using Volkarra.Game.core;
 using Volkarra.Game.garage;
 using Volkarra.Game.progress;
+using Volkarra.Game.rewards;
 using Volkarra.Game.scenes.data;
 using Volkarra.Game.shop;
 using Volkarra.Game.ui;
 
 namespace Volkarra.Game.scenes;
 
-/// <summary>Scene 0: the title, a Play button that loads level 1 behind a progress bar, a button per level, the garage, and Quit.</summary>
+/// <summary>Scene 0: the title, a Play button that loads level 1 behind a progress bar, a button per level, the garage, the calendar, and Quit.</summary>
 public sealed class MenuScene : ISceneDefinition
 {
     private readonly GameContent _content;
@@ -64,6 +65,7 @@ public sealed class MenuScene : ISceneDefinition
             });
         }
         var garageButton = Ui.Button(canvas, "GarageButton", "GARAGE", 0.5f, 0.5f, 0, 270, 420, 90, Rgba.Hex(0xE65100), 40);
+        var calendarButton = Ui.Button(canvas, "CalendarButton", "CALENDAR", 0.5f, 0.5f, 400, 270, 300, 90, Rgba.Hex(0x1565C0), 36);
         var quit = Ui.Button(canvas, "QuitButton", "QUIT", 0.5f, 0.5f, 0, 380, 420, 90, Rgba.Hex(0x6D4C41), 40);
 
         var loading = Ui.Panel(canvas, "LoadingPanel", 0.5f, 0.9f, 0, 0, 900, 110);
@@ -91,7 +93,11 @@ public sealed class MenuScene : ISceneDefinition
         // The garage covers the menu while open; the wallet is drawn over both.
         var garage = GarageScreenBuilder.Build(canvas, _content.Menu.Garage, menu);
         garageButton.Clicked += garage.Open;
+        var calendar = CalendarScreenBuilder.Build(canvas, _content.Menu.Calendar, menu, calendarButton);
+        calendarButton.Clicked += calendar.Open;
         var wallet = Ui.Wallet(canvas, 0.5f, 0, 0, 50);
+        calendar.Rewards!.MoneyScript = wallet.GetComponent<Money>();
+        calendar.Rewards.SpinWheelValueCuntrollerScript = wallet.GetComponent<SpinWheelValueCuntroller>();
         laval.MoneyScript = wallet.GetComponent<Money>();
         laval.EXPCuntrolerScript = wallet.GetComponent<EXPCuntroler>();
         BuildLicence(canvas, laval.EXPCuntrolerScript!);
