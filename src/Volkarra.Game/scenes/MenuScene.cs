@@ -36,15 +36,21 @@ public sealed class MenuScene : ISceneDefinition
 
         var play = Ui.Button(canvas, "PlayButton", "PLAY", 0.5f, 0.5f, 0, 0, 420, 120, Rgba.Hex(0x2E7D32), 56);
         // One button per level row of the menu's settings: its name and gearbox, Buy or Play, and what opening it asks.
+        // Four a row: eight levels make two rows, and the buttons below move down by one.
         var rows = _content.Menu.Levels;
-        float width = 360, gap = 24, first = -(rows.Length - 1) * (width + gap) / 2;
+        const int PerRow = 4;
+        float width = 360, gap = 24, rowStep = 120;
+        int levelRows = (rows.Length + PerRow - 1) / PerRow;
+        float below = (levelRows - 1) * rowStep;
         var levelButtons = new List<(Button Button, int Number)>();
         var laval = canvas.AddComponent<LavalMangerScript>();
         for (int i = 0; i < rows.Length; i++)
         {
             var row = rows[i];
             int gears = _content.ByNumber(row.Number).Gears;
-            var b = Ui.Button(canvas, $"Level{row.Number}Button", "", 0.5f, 0.5f, first + i * (width + gap), 150, width, 120, Rgba.Hex(0x37474F), 28);
+            int inRow = Math.Min(PerRow, rows.Length - i / PerRow * PerRow);
+            float x = (i % PerRow - (inRow - 1) / 2f) * (width + gap);
+            var b = Ui.Button(canvas, $"Level{row.Number}Button", "", 0.5f, 0.5f, x, 145 + i / PerRow * rowStep, width, 110, Rgba.Hex(0x37474F), 28);
             var go = b.GameObject;
             Ui.Label(go, $"Level{row.Number}Name", $"{row.Number}. {row.Name.ToUpperInvariant()}  {gears} GEARS", 0.5f, 0, 0, 22, width - 6, 36, 22);
             var caption = Ui.Label(go, $"Laval{row.Number}Text", row.Number == 1 ? "Play" : "Buy", 0.5f, 0.5f, 0, 0, width - 10, 44, 38);
@@ -64,9 +70,9 @@ public sealed class MenuScene : ISceneDefinition
                 LavalEXPBuyingText = Ui.Label(go, $"Laval{row.Number}EXPBuyingText", "", 1, 1, -90, -20, 170, 32, 24),
             });
         }
-        var garageButton = Ui.Button(canvas, "GarageButton", "GARAGE", 0.5f, 0.5f, 0, 270, 420, 90, Rgba.Hex(0xE65100), 40);
-        var calendarButton = Ui.Button(canvas, "CalendarButton", "CALENDAR", 0.5f, 0.5f, 400, 270, 300, 90, Rgba.Hex(0x1565C0), 36);
-        var quit = Ui.Button(canvas, "QuitButton", "QUIT", 0.5f, 0.5f, 0, 380, 420, 90, Rgba.Hex(0x6D4C41), 40);
+        var garageButton = Ui.Button(canvas, "GarageButton", "GARAGE", 0.5f, 0.5f, 0, 260 + below, 420, 90, Rgba.Hex(0xE65100), 40);
+        var calendarButton = Ui.Button(canvas, "CalendarButton", "CALENDAR", 0.5f, 0.5f, 400, 260 + below, 300, 90, Rgba.Hex(0x1565C0), 36);
+        var quit = Ui.Button(canvas, "QuitButton", "QUIT", 0.5f, 0.5f, 0, 360 + below, 420, 90, Rgba.Hex(0x6D4C41), 40);
 
         var loading = Ui.Panel(canvas, "LoadingPanel", 0.5f, 0.9f, 0, 0, 900, 110);
         var bar = Ui.Gauge(loading.GameObject, "LoadingBar", 0.5f, 0.5f, 0, 18, 820, 34, Rgba.Hex(0xFFB300));

@@ -109,3 +109,56 @@ public sealed class LevelPurchaseTests
         Assert.Equal(1, g.Scene.Number);
     }
 }
+
+/// <summary>The level list grows with the menu's rows: eight levels in two rows, each bought under its own key.</summary>
+public sealed class LevelListTests : IDisposable
+{
+    private readonly Volkarra.Game.Tests.scenes.ContentCopy _content = new();
+
+    public void Dispose() => _content.Dispose();
+
+    [Fact]
+    public void Eight_levels_fit_the_menu_without_overlap_and_the_last_is_bought_like_the_second()
+    {
+        _content.Edit("menu.json", j =>
+        {
+            var levels = (System.Text.Json.Nodes.JsonArray)j["Levels"]!;
+            for (int n = 4; n <= 8; n++)
+            {
+                File.WriteAllText(_content.PathOf($"level{n}.json"), $"{{ \"Number\": {n}, \"Name\": \"Road {n}\", \"Gears\": 8 }}");
+                levels.Add(new System.Text.Json.Nodes.JsonObject
+                {
+                    ["Number"] = n, ["File"] = $"level{n}.json", ["Name"] = $"Road {n}", ["Price"] = n * 1000, ["Experience"] = n * 100, ["BuyKey"] = $"Laval{n}Buy",
+                });
+            }
+        });
+        var content = Volkarra.Game.scenes.data.ContentLoader.Load(_content.Folder);
+        var log = new MemoryLog();
+        var store = Volkarra.Engine.Storage.SaveStore.InMemory(log);
+        var host = new Volkarra.Engine.Core.GameHost(Volkarra.Engine.Platform.PlatformServices.ForTests(1, log), store);
+        VolkarraGame.RegisterScenes(host, content);
+        store.SetInt("Points", 8000);
+        store.SetInt("EXP", 800);
+        host.Scenes.LoadNow(0);
+        host.Tick(1.0 / 60);
+
+        var scene = host.CurrentScene!;
+        var names = Enumerable.Range(1, 8).Select(n => $"Level{n}Button").Concat(new[] { "PlayButton", "GarageButton", "CalendarButton", "QuitButton" }).ToList();
+        var rects = names.Select(n => scene.Find(n)!.GetComponent<UiElement>()!.Rect).ToList();
+        var screen = new UiRect(0, 0, UiElement.CanvasWidth, UiElement.CanvasHeight);
+        for (int i = 0; i < rects.Count; i++)
+        {
+            Assert.True(screen.Intersect(rects[i]) == rects[i], $"{names[i]} leaves the screen: {rects[i]}");
+            for (int k = i + 1; k < rects.Count; k++)
+                Assert.True(rects[i].Intersect(rects[k]).Width * rects[i].Intersect(rects[k]).Height == 0, $"{names[i]} overlaps {names[k]}");
+        }
+
+        var eight = scene.Find("Level8Button")!.GetComponent<UiElement>()!;
+        host.Ui.Press(eight);
+        host.Ui.Release(eight);
+        host.Tick(1.0 / 60);
+        Assert.Equal(1, store.GetInt("Laval8Buy"));
+        Assert.Equal(0, store.GetInt("Points"));
+        Assert.Equal(0, store.GetInt("Laval7Buy"));
+    }
+}
