@@ -78,6 +78,7 @@ internal static class CalendarScreenBuilder
         var dot = Ui.Add<Image>(opener.GameObject, "RedPoint", 1, 0, -14, 14, 26, 26);
         dot.Color = Rgba.Hex(0xE53935);
         dot.Roundness = 1f;
+        dot.RaycastTarget = false;
         rewards.RedPoint = dot.GameObject;
 
         var screen = canvas.AddComponent<CalendarScreen>();

@@ -96,11 +96,12 @@ public sealed class MenuScene : ISceneDefinition
                 : UiCall.Named($"LavalMangerScript.BuyLaval{number}()", () => laval.BuyLaval(number));
         quit.Clicked += menu.QuitGame;
 
-        // The garage covers the menu while open; the wallet is drawn over both.
-        var garage = GarageScreenBuilder.Build(canvas, _content.Menu.Garage, menu);
-        garageButton.Clicked += garage.Open;
+        // The calendar and the garage cover the menu while open (the garage over the calendar, as G opens it
+        // from there); the wallet is drawn over all.
         var calendar = CalendarScreenBuilder.Build(canvas, _content.Menu.Calendar, menu, calendarButton);
         calendarButton.Clicked += calendar.Open;
+        var garage = GarageScreenBuilder.Build(canvas, _content.Menu.Garage, menu);
+        garageButton.Clicked += garage.Open;
         var wallet = Ui.Wallet(canvas, 0.5f, 0, 0, 50);
         calendar.Rewards!.MoneyScript = wallet.GetComponent<Money>();
         calendar.Rewards.SpinWheelValueCuntrollerScript = wallet.GetComponent<SpinWheelValueCuntroller>();

@@ -195,7 +195,13 @@ public sealed class CalendarTests
         Assert.False(Shown(g, "CalendarPanel"));
         Assert.False(g.Host.QuitRequested);
 
+        // The garage opened from the calendar lies over it and Esc steps back one screen at a time.
         Tap(Key.R);
+        Tap(Key.G);
+        Assert.True(Shown(g, "GaragePanel"));
+        Assert.Equal("GaragePanel", g.Host.Ui.ActiveScope?.GameObject.Name);
+        Tap(Key.Escape);
+        Assert.False(Shown(g, "GaragePanel"));
         Assert.True(Shown(g, "CalendarPanel"));
         g.Tap("CalendarBackButton");
         Assert.False(Shown(g, "CalendarPanel"));
