@@ -50,6 +50,7 @@ internal static class Ui
         var b = Add<Button>(parent, name, at);
         b.Label = label;
         b.Color = color ?? ButtonColor;
+        b.PressedColor = Pressed(b.Color);
         b.FontSize = fontSize;
         return b;
     }
@@ -74,8 +75,30 @@ internal static class Ui
         var b = Add<Button>(parent, name, ax, ay, x, y, w, h);
         b.Label = label;
         b.Color = color ?? ButtonColor;
+        b.PressedColor = Pressed(b.Color);
         b.FontSize = fontSize;
         return b;
+    }
+
+    /// <summary>A held button keeps its colour, only darker: grey would read as switched off.</summary>
+    public static Rgba Pressed(Rgba c) => new((byte)(c.R * 0.65f), (byte)(c.G * 0.65f), (byte)(c.B * 0.65f), c.A);
+
+    /// <summary>
+    /// A dashboard lamp with a caption under it. Its shape (<see cref="Image.Picture"/>) tells it from its
+    /// neighbours as well as its colour does, so a colour-blind driver reads it too.
+    /// </summary>
+    public static Image Icon(GameObject parent, string name, string caption, string shape, float x, float y, float captionY, float size, Rgba color)
+    {
+        var socket = Add<Image>(parent, name + "Socket", 0, 0, x, y, size, size);
+        socket.Color = new Rgba((byte)(color.R / 4 + 26), (byte)(color.G / 4 + 26), (byte)(color.B / 4 + 26));
+        socket.Picture = shape;
+        var lamp = Add<Image>(parent, name, 0, 0, x, y, size, size);
+        lamp.Color = color;
+        lamp.Picture = shape;
+        lamp.GameObject.Hide();
+        var text = Label(parent, name + "Caption", caption, 0, 0, x, captionY, 70, 18, 13);
+        text.Color = Rgba.Hex(0xB0BEC5);
+        return lamp;
     }
 
     public static TextLabel Label(GameObject parent, string name, string text, float ax, float ay, float x, float y, float w, float h, float size = 30, TextAlign align = TextAlign.Center)

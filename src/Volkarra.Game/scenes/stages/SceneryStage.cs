@@ -81,9 +81,9 @@ public static class SceneryStage
         float roadLen = road[^1].X - road[0].X;
 
         Layer(s, "Mountains", camStart, new Vector2(0.93f, 0.93f), -6f, roadLen,
-            x => Peaks(x, t.MountainSpacing, t.MountainHeight, t.SharpPeaks, 11), t.MountainSpacing / (t.SharpPeaks ? 2f : 5f), t.Mountains, -95, 3f);
+            x => Peaks(x, t.MountainSpacing, t.MountainHeight, t.SharpPeaks, 11), t.MountainSpacing / (t.SharpPeaks ? 2f : 5f), t.Mountains, -95, MountainDepth);
         Layer(s, "Hills", camStart, new Vector2(0.8f, 0.88f), -4.5f, roadLen,
-            x => Peaks(x, t.HillSpacing, t.HillHeight, false, 23), t.HillSpacing / 6f, t.Hills, -90, 3f);
+            x => Peaks(x, t.HillSpacing, t.HillHeight, false, 23), t.HillSpacing / 6f, t.Hills, -90, HillDepth);
 
         // The near scenery: one mover, three states under it, so a hidden state keeps its place.
         var near = s.CreateObject("NearScenery");
@@ -129,6 +129,9 @@ public static class SceneryStage
 
         BuildLandscapeTriggers(ctx, t, states, animators);
     }
+
+    // Deep enough that the wide view shows no sky under a layer before the next one starts.
+    private const float MountainDepth = 11f, HillDepth = 7f;
 
     private static void Layer(Scene s, string name, Vector2 camStart, Vector2 speed, float yBelow, float roadLen,
         Func<float, float> height, float step, Rgba color, int order, float fillDepth)
@@ -306,8 +309,8 @@ public static class SceneryStage
         rain.Hide();
 
         var sun = s.CreateObject("Sun", ctx.CameraObject);
-        // In the gap between the lamp strip and the right column, where the sky shows.
-        sun.Transform.LocalPosition = new Vector2(10.6f, 2.2f);
+        // High in the sky ahead, clear of the switches' row.
+        sun.Transform.LocalPosition = new Vector2(26f, 13f);
         var disc = sun.AddComponent<ShapeRenderer>();
         disc.Kind = ShapeKind.Circle;
         disc.Radius = 1.3f;
@@ -405,7 +408,7 @@ public static class SceneryStage
         wiper.WiperSound = WiperSound(ctx, "WiperSound", ctx.Sounds.Wiper1);
         wiper.WiperSound2 = WiperSound(ctx, "WiperSound2", ctx.Sounds.Wiper2);
         wiper.WiperSound3 = WiperSound(ctx, "WiperSound3", ctx.Sounds.Wiper3);
-        var button = Ui.Button(ctx.Hud.Canvas, "WiperButton", "WIPER OFF", L.SideColumn.Slot(L.Side.Wiper), Rgba.Hex(0x455A64), 30);
+        var button = Ui.Button(ctx.Hud.Switches, "WiperButton", WiperScript.Labels[0], L.Switch(L.Side.Wiper), Rgba.Hex(0x455A64), DashboardStage.SwitchFont);
         button.Clicked += wiper.NextPosition;
         wiper.SwitchButton = button;
 

@@ -1,0 +1,274 @@
+using System.Numerics;
+using Volkarra.Engine.Core;
+using Volkarra.Engine.Input;
+using Volkarra.Engine.Rendering;
+using Volkarra.Engine.UI;
+using Volkarra.Game.components;
+using Volkarra.Game.scenes.stages;
+using Volkarra.Game.Tests.truck;
+using Volkarra.Game.truck;
+using L = Volkarra.Game.ui.ScreenLayout;
+
+namespace Volkarra.Game.Tests.ui;
+
+/// <summary>The level's screen as a driver sees it: the road and the truck clear, the dashboard's lamps, bars and labels.</summary>
+[Collection("LevelDrives")]
+public class DashboardViewTests
+{
+    private const float CanvasW = 1920, CanvasH = 1080;
+    /// <summary>The truck's nose ahead of its body's centre, metres: half the chassis.</summary>
+    private static readonly float Nose = Volkarra.Game.scenes.TruckBodyTuning.Default.ChassisSize.X / 2;
+
+    /// <summary>A world point on the 1920×1080 canvas, through the level's camera.</summary>
+    private static Vector2 OnCanvas(Camera2D cam, Vector2 world)
+    {
+        float perMetre = CanvasH / (2 * cam.OrthographicSize);
+        var c = cam.Transform.Position;
+        return new Vector2(CanvasW / 2 + (world.X - c.X) * perMetre, CanvasH / 2 - (world.Y - c.Y) * perMetre);
+    }
+
+    // A control that paints something: a clear panel without a border, or a bare layout box, covers nothing.
+    private static bool Paints(UiElement e) => e switch
+    {
+        Panel p => p.Color.A > 0 || (p.BorderWidth > 0 && p.BorderColor.A > 0),
+        TextLabel t => t.Text.Length > 0,
+        Button or Toggle or Slider or Dial or Needle or Image => true,
+        _ => false,
+    };
+
+    private static UiElement? Cover(Scene scene, Vector2 at)
+    {
+        var all = new List<UiElement>();
+        UiSystem.CollectDrawOrder(scene, all);
+        foreach (var e in all)
+            if (e.IsVisible && Paints(e) && e.Rect.Contains(at)) return e;
+        return null;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_truck_and_forty_metres_of_road_ahead_show_with_no_panel_over_them(int level)
+    {
+        var d = new LevelDriver(level);
+        var road = d.Built.Get<RoadBuilt>().Points;
+        var cam = d.Game.Find<Camera2D>();
+        var truck = d.Built.Get<TruckBodyBuilt>().Truck.Transform.Position;
+        d.StartEngine();
+        d.ReleaseHandBrake();
+        d.Shift(up: true);
+
+        // At the start and on the move, once the camera has caught up.
+        for (int check = 0; check < 2; check++)
+        {
+            if (check == 1) { d.DriveThroughGears(6); truck = d.Built.Get<TruckBodyBuilt>().Truck.Transform.Position; }
+            // From behind the tail to 40 m past the nose.
+            for (float x = truck.X - 4; x <= truck.X + Nose + 40; x += 1f)
+            {
+                // The road's surface, and the air above it where a truck on it shows.
+                for (float up = 0; up <= 3.5f; up += 1.75f)
+                {
+                    var p = OnCanvas(cam, new Vector2(x, Volkarra.Game.scenes.Road.SurfaceAt(road, x) + up));
+                    Assert.True(p.X > 0 && p.X < CanvasW && p.Y > 0 && p.Y < L.BandTop, $"level {level}: road {x - truck.X:0} m ahead is off the view at {p}");
+                    var over = Cover(d.Game.Scene, p);
+                    Assert.True(over == null, $"level {level}: {over?.GameObject.Name} at {over?.Rect} covers the road {x - truck.X:0} m ahead");
+                }
+            }
+            // The truck sits in the middle third across, in the lower half of the world above the dashboard.
+            var t = OnCanvas(cam, truck);
+            Assert.InRange(t.X, CanvasW / 3, CanvasW * 2 / 3);
+            Assert.InRange(t.Y, L.BandTop / 2, L.BandTop);
+        }
+    }
+
+    [Fact]
+    public void The_brake_gearbox_and_transmission_icons_keep_their_state_while_the_engine_is_off()
+    {
+        var d = new LevelDriver(1);
+        var icons = d.Game.Find<DeshWarnIconsCuntroller>();
+        // A new truck with the key off: no air pressure yet, but the dark dashboard lights nothing.
+        Assert.True(d.Truck.AirSliderValue <= d.Truck.AirLowValue);
+        d.Game.Frames(5);
+        Assert.False(icons.Brake!.ActiveSelf);
+        Assert.False(icons.GearBoxWarn!.ActiveSelf);
+
+        // While the engine is off, a broken gearbox does not light its icon; with the engine it does.
+        d.Gearbox.GearDemegedCunter = 0;
+        d.Game.Frames(3);
+        Assert.False(icons.GearBoxWarn.ActiveSelf);
+        d.StartEngine();
+        Assert.True(icons.GearBoxWarn.ActiveSelf);
+        Assert.True(icons.Brake.ActiveSelf);
+
+        // The engine goes off: the seven go dark, the three stay lit though their conditions have cleared.
+        d.Game.Tap("StopButton");
+        d.Gearbox.GearDemegedCunter = 5;
+        d.Truck.AirSliderValue = 100;
+        d.Game.Frames(3);
+        Assert.False(d.Starter.DesbordStartEngine);
+        Assert.True(icons.GearBoxWarn.ActiveSelf);
+        Assert.True(icons.Brake.ActiveSelf);
+        Assert.False(icons.Bettery!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_gear_reads_as_a_driver_names_it()
+    {
+        var d = new LevelDriver(1);
+        var label = (TextLabel)d.Game.Control("GearText");
+        Assert.Equal(0, d.Gearbox.GearCunter);
+        Assert.Equal("N", label.Text);
+        d.StartEngine();
+        d.ReleaseHandBrake();
+        d.Shift(up: true);
+        Assert.Equal(1, d.Gearbox.GearCunter);
+        Assert.Equal("1", label.Text);
+        d.Shift(up: false);
+        Assert.Equal("N", label.Text);
+        d.Shift(up: false);
+        Assert.Equal(-1, d.Gearbox.GearCunter);
+        Assert.Equal("R", label.Text);
+    }
+
+    [Fact]
+    public void Tab_opens_the_part_bars_with_the_parts_list_and_closes_them_again()
+    {
+        var d = new LevelDriver(1);
+        var fold = d.Game.Scene.Find("PartsFold")!;
+        var fluids = d.Game.Scene.Find("FluidsPanel")!;
+        var electrics = d.Game.Scene.Find("ElectricsPanel")!;
+        Assert.False(fluids.ActiveInHierarchy);
+        Assert.False(electrics.ActiveInHierarchy);
+
+        PressTab();
+        Assert.True(fold.ActiveSelf);
+        Assert.True(fluids.ActiveInHierarchy && electrics.ActiveInHierarchy && d.Game.Scene.Find("Dashboard")!.ActiveInHierarchy);
+        Assert.True(d.Game.Control("PartsPanel").IsVisible);
+        // Open, they sit above the dashboard band, clear of its dials.
+        foreach (var name in new[] { "Dashboard", "FluidsPanel", "ElectricsPanel", "PartsPanel", "HealthStrip" })
+            Assert.True(d.Game.Control(name).Rect.Y + d.Game.Control(name).Rect.Height <= L.BandTop, $"{name} reaches into the band");
+
+        PressTab();
+        Assert.False(fold.ActiveSelf);
+        Assert.False(d.Game.Control("PartsPanel").IsVisible);
+
+        void PressTab()
+        {
+            d.Game.Host.Input.SetKey(Key.Tab, true);
+            d.Game.Frames(1);
+            d.Game.Host.Input.SetKey(Key.Tab, false);
+            d.Game.Frames(1);
+        }
+    }
+
+    [Fact]
+    public void A_part_in_its_low_band_shows_its_bar_beside_the_dashboard_until_it_is_refilled()
+    {
+        var d = new LevelDriver(1);
+        d.StartEngine();
+        var oil = d.Built.Get<DrivetrainBuilt>().Oil;
+        var engine = d.Built.Get<DrivetrainBuilt>().Engine;
+        var oilRow = d.Game.Scene.Find("OilLowRow")!;
+        var engineRow = d.Game.Scene.Find("EngineLowRow")!;
+        d.Game.Frames(2);
+        Assert.False(oilRow.ActiveSelf);
+        Assert.False(engineRow.ActiveSelf);
+
+        oil.SliderValue = oil.LowEngineOil;
+        d.Game.Frames(2);
+        Assert.True(oilRow.ActiveInHierarchy);
+        Assert.Equal($"{MathF.Round(oil.SliderValue)}%", ((TextLabel)d.Game.Control("OilLowValue")).Text);
+
+        // A second one stacks above the first; neither reaches the band or the road ahead of the truck.
+        engine.EngineHealthValue = engine.LowHealth - 1;
+        d.Game.Frames(2);
+        Assert.True(engineRow.ActiveInHierarchy);
+        var a = d.Game.Control("OilLowRow").Rect;
+        var b = d.Game.Control("EngineLowRow").Rect;
+        Assert.Equal(0f, a.Intersect(b).Width * a.Intersect(b).Height);
+        foreach (var r in new[] { a, b })
+            Assert.True(r.Y + r.Height <= L.BandTop && r.X + r.Width <= 520, $"a low bar at {r} leaves its corner");
+
+        oil.SliderValue = 100;
+        d.Game.Frames(2);
+        Assert.False(oilRow.ActiveSelf);
+        Assert.True(engineRow.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("GasPedal", "→")]
+    [InlineData("BrakePedal", "←")]
+    [InlineData("ClutchPedal", "SPACE")]
+    [InlineData("ShiftUpButton", "E")]
+    [InlineData("ShiftDownButton", "Q")]
+    [InlineData("IgnitionButton", "I")]
+    [InlineData("HandBrakeOffButton", "H")]
+    [InlineData("HornButton", "B")]
+    [InlineData("WaterButton", "R")]
+    [InlineData("AutoButton", "M")]
+    [InlineData("LightOnButton", "L")]
+    [InlineData("IndicatorOnButton", "J")]
+    [InlineData("PartsButton", "TAB")]
+    [InlineData("WiperButton", "W")]
+    [InlineData("MeterShowerButton", "V")]
+    [InlineData("PauseButton", "ESC")]
+    public void Every_driving_button_shows_its_key(string name, string key)
+    {
+        var game = new GameFixture();
+        game.Load(1);
+        game.Frames(2);
+        var label = game.Control(name) switch { Button b => b.Label, Toggle t => t.Label, var e => e.GameObject.Name };
+        Assert.Contains($"[{key}]", label, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_gas_pedal_held_keeps_its_colour_only_darker()
+    {
+        var game = new GameFixture();
+        game.Load(1);
+        game.Frames(2);
+        var gas = (Button)game.Control("GasPedal");
+        game.Press("GasPedal");
+        game.Frames(1);
+        Assert.True(gas.IsHeld);
+        var c = gas.Color;
+        var p = gas.PressedColor;
+        // Green stays the strongest channel: not the grey a switched-off control shows.
+        Assert.True(p.G > p.R && p.G > p.B, $"held colour {p}");
+        Assert.True(p.G < c.G, $"held colour {p} is not darker than {c}");
+        game.Release("GasPedal");
+    }
+
+    [Fact]
+    public void The_lamps_are_captioned_and_no_two_neighbours_share_a_shape()
+    {
+        var game = new GameFixture();
+        game.Load(1);
+        game.Frames(2);
+        var strip = game.Scene.Find("Lamps")!;
+        var lamps = new List<Image>();
+        foreach (var c in strip.Children)
+            if (c.GetComponent<Image>() is { Picture: not null } img && !c.Name.EndsWith("Socket", StringComparison.Ordinal)) lamps.Add(img);
+        Assert.True(lamps.Count >= 20, $"only {lamps.Count} lamps in the strip");
+        foreach (var lamp in lamps)
+        {
+            var caption = (TextLabel)game.Control(lamp.GameObject.Name + "Caption");
+            Assert.False(string.IsNullOrWhiteSpace(caption.Text));
+            Assert.True(caption.Rect.Y >= lamp.Rect.Y + lamp.Rect.Height - 1, $"{caption.Text} is not under its lamp");
+        }
+        // Neighbours in a row differ in outline, so colour is never the only cue.
+        var byRow = lamps.GroupBy(l => MathF.Round(l.Rect.Y)).ToList();
+        foreach (var row in byRow)
+        {
+            var ordered = row.OrderBy(l => l.Rect.X).ToList();
+            for (int i = 1; i < ordered.Count; i++)
+                Assert.NotEqual(ordered[i - 1].Picture, ordered[i].Picture);
+        }
+        // No caption runs into another.
+        var captions = lamps.Select(l => game.Control(l.GameObject.Name + "Caption").Rect).ToList();
+        for (int i = 0; i < captions.Count; i++)
+            for (int j = i + 1; j < captions.Count; j++)
+                Assert.Equal(0f, captions[i].Intersect(captions[j]).Width * captions[i].Intersect(captions[j]).Height);
+    }
+}
