@@ -272,3 +272,67 @@ public class DashboardViewTests
                 Assert.Equal(0f, captions[i].Intersect(captions[j]).Width * captions[i].Intersect(captions[j]).Height);
     }
 }
+
+/// <summary>The pop-ups and the end of a run in a real level.</summary>
+[Collection("LevelDrives")]
+public class RunEndTests
+{
+    [Fact]
+    public void Pop_ups_raised_together_take_turns_and_never_share_the_screen()
+    {
+        var d = new LevelDriver(1);
+        var health = d.Built.Get<HealthBuilt>();
+        var warn = health.Warnings;
+        d.StartEngine();
+        var parts = health.Health.AllMacanics;
+        parts._Oil!.SliderValue = 1;
+        parts._Fluid!.SliderValue = 1;
+        parts._Bettery!.slider!.Value = 0;
+        var raised = new[] { warn.OilUI!, warn.FluidUI!, warn.BettrylUI! };
+        var seen = new HashSet<GameObject>();
+        for (int f = 0; f < 60 * 14; f++)
+        {
+            d.Game.Frames(1);
+            int shown = 0;
+            foreach (var p in health.Popups.Popups)
+                if (p != null && p.ActiveSelf) { shown++; seen.Add(p); }
+            Assert.True(shown <= 1, $"frame {f}: {shown} pop-ups on screen at once");
+        }
+        foreach (var p in raised) Assert.Contains(p, seen);
+        Assert.Equal(0, health.Popups.Waiting);
+    }
+
+    [Fact]
+    public void A_fire_raises_its_alert_at_once_and_the_game_over_panel_says_why_and_what_the_run_came_to()
+    {
+        var d = new LevelDriver(1);
+        var health = d.Built.Get<HealthBuilt>();
+        var alert = d.Game.Scene.Find("FireUI")!;
+        d.StartEngine();
+        d.ReleaseHandBrake();
+        d.Shift(up: true);
+        d.DriveThroughGears(5);
+        float metres = health.Report.Metres;
+        Assert.True(metres > 10, $"the drive went {metres} m");
+        // Another warning is up when the fire starts: the alert goes in front of it.
+        health.Warnings.OilUI!.Show();
+        d.Game.Frames(1);
+        health.Health.Healthvalue = health.Health.MaxTpm;
+        health.Health.TruckHealthslide!.Value = health.Health.MaxTpm;
+        d.Game.Frames(2);
+        Assert.True(health.Health.IsOnFire);
+        Assert.True(alert.ActiveSelf);
+        Assert.Equal("ENGINE FIRE", ((TextLabel)d.Game.Control("FireUIText")).Text);
+        Assert.False(health.Warnings.OilUI.ActiveSelf);
+
+        d.Game.Seconds(8);
+        Assert.True(d.Game.Scene.Find("GameOverPanel")!.ActiveSelf);
+        Assert.Equal(RunReport.FireCause, ((TextLabel)d.Game.Control("GameOverCause")).Text);
+        string stats = ((TextLabel)d.Game.Control("GameOverStats")).Text;
+        Assert.Contains($"DISTANCE {health.Report.Metres / 1000f:0.00} km", stats, StringComparison.Ordinal);
+        Assert.Contains("MONEY EARNED", stats, StringComparison.Ordinal);
+        int seconds = (int)health.Report.Seconds;
+        Assert.InRange(seconds, 12, 30);
+        Assert.Contains($"TIME {seconds / 60}:{seconds % 60:00}", stats, StringComparison.Ordinal);
+    }
+}

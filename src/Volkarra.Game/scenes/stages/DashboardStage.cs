@@ -27,6 +27,7 @@ public sealed class DashboardBuilt
     /// <summary>Holds every part bar panel; the parts panel shows and hides it with itself.</summary>
     public required GameObject PartsFold;
     public required LowPartBars LowBars;
+    public required TextLabel GameOverCause, GameOverStats;
 }
 
 public static class DashboardStage
@@ -141,10 +142,14 @@ public static class DashboardStage
         var pauseMenu = Ui.Button(pausePanel, "PauseMenuButton", "MENU", 0.5f, 0, 0, 320, 400, 80, null, 32);
         pausePanel.Hide();
 
-        var gameOver = Ui.Panel(canvas, "GameOverPanel", L.Centre(800, 460), new Rgba(60, 10, 10, 235)).GameObject;
-        Ui.Label(gameOver, "GameOverTitle", "GAME OVER", 0.5f, 0, 0, 100, 700, 110, 80);
-        var restart = Ui.Button(gameOver, "RestartButton", "RESTART", 0.5f, 0, 0, 250, 400, 90, Rgba.Hex(0x2E7D32), 36);
-        var gameOverMenu = Ui.Button(gameOver, "GameOverMenuButton", "MENU", 0.5f, 0, 0, 360, 400, 80, null, 32);
+        // The game-over panel says why the run ended and what it came to.
+        var gameOver = Ui.Panel(canvas, "GameOverPanel", L.Centre(1000, 560), new Rgba(60, 10, 10, 240)).GameObject;
+        Ui.Label(gameOver, "GameOverTitle", "GAME OVER", 0.5f, 0, 0, 75, 900, 100, 72);
+        var cause = Ui.Label(gameOver, "GameOverCause", "", 0.5f, 0, 0, 160, 940, 50, 34);
+        cause.Color = Rgba.Hex(0xFFCC80);
+        var stats = Ui.Label(gameOver, "GameOverStats", "", 0.5f, 0, 0, 225, 940, 50, 28);
+        var restart = Ui.Button(gameOver, "RestartButton", "RESTART", 0.5f, 0, 0, 340, 400, 90, Rgba.Hex(0x2E7D32), 36);
+        var gameOverMenu = Ui.Button(gameOver, "GameOverMenuButton", "MENU", 0.5f, 0, 0, 450, 400, 80, null, 32);
         gameOver.Hide();
 
         return new DashboardBuilt
@@ -164,7 +169,7 @@ public static class DashboardStage
             HeadLightLamp = headLight.GameObject, IndicatorLamp = indicatorLamp.GameObject,
             DashOff = dashOff.GameObject, GameOver = gameOver, PausePanel = pausePanel,
             Money = wallet,
-            PartsFold = fold, LowBars = lowBars,
+            PartsFold = fold, LowBars = lowBars, GameOverCause = cause, GameOverStats = stats,
         };
     }
 

@@ -9,7 +9,7 @@ using L = Volkarra.Game.ui.ScreenLayout;
 namespace Volkarra.Game.scenes.stages;
 
 public sealed record HealthBuilt(TruckHealth Health, DeshWarnIconsCuntroller Icons, MotorDetector Traction, DemegdFlowerCuntroller GearboxDamage,
-    WarningCuntroller Warnings, PartsPanel Parts, GameObject Strip);
+    WarningCuntroller Warnings, PartsPanel Parts, GameObject Strip, PopupLine Popups, RunReport Report);
 
 /// <summary>The level's heat, fire and warnings: the heat and gearbox gauges, the warning icons and pop-ups, the flames, the ticket and the parts list.</summary>
 public static class HealthStage
@@ -100,6 +100,24 @@ public static class HealthStage
         Ui.Label(startUi, "StartUIText", StartHintText, 0, 0.5f, 420, 0, 820, 90, 22);
         Ui.Button(startUi, "StartUIOkButton", "OK", 1, 0.5f, -60, 0, 100, 64, Rgba.Hex(0x2E7D32), 28).Clicked += warn.RemoveStartUI;
         warn.StartUI = startUi;
+
+        // One pop-up at a time in their shared place; the fire's alert goes straight to the front.
+        var fireAlert = Ui.Panel(canvas, "FireUI", L.WarningLine, new Rgba(200, 40, 10, 240)).GameObject;
+        Ui.Label(fireAlert, "FireUIText", "ENGINE FIRE", 0.5f, 0.5f, 0, 0, 860, 76, 44);
+        fireAlert.Hide();
+        var queue = canvas.AddComponent<PopupLine>();
+        queue.Popups = new[] { warn.EngineUI, warn.OilUI, warn.CoolentUI, warn.FluidUI, warn.TransmmitionUI, warn.GearBoxUI, warn.GearBoxDamagedUI,
+            warn.TruckTMPUI, warn.FuelUI, warn.BettrylUI, fireAlert };
+        var report = canvas.AddComponent<RunReport>();
+        report.Health = h;
+        report.Truck = d.Truck;
+        report.Wallet = hud.Money;
+        report.TruckObject = truckObj;
+        report.Panel = hud.GameOver;
+        report.FireAlert = fireAlert;
+        report.Queue = queue;
+        report.Cause = hud.GameOverCause;
+        report.Stats = hud.GameOverStats;
         hud.ShiftUp.Clicked += warn.IsGearBroken;
         hud.ShiftDown.Clicked += warn.IsGearBroken;
 
@@ -176,7 +194,7 @@ public static class HealthStage
         if (coolant.slider != null) DashboardStage.LowBar(hud, "Coolant", "COOLANT LOW: REFILL", coolant.slider, () => coolant.LowCoolent);
         if (d.TransmissionFluid.slider != null)
             DashboardStage.LowBar(hud, "Fluid", "TRANS FLUID LOW", d.TransmissionFluid.slider, () => d.TransmissionFluid.LowTrasmitionCoolent);
-        return new HealthBuilt(h, dash, traction, damage, warn, parts, strip);
+        return new HealthBuilt(h, dash, traction, damage, warn, parts, strip, queue, report);
     }
 
     public const string StartHintText = "I: KEY ON   I: START   H: HAND BRAKE OFF   SPACE+E: FIRST GEAR   →: GAS";
