@@ -20,6 +20,8 @@ public sealed class RunReport : Behaviour
     public Money? Wallet;
     public GameObject? TruckObject;
     public GameObject? Panel, FireAlert;
+    /// <summary>Put away with the fire's alert when the panel comes up, so nothing shows through it.</summary>
+    public GameObject? LowBars;
     public PopupLine? Queue;
     public TextLabel? Cause, Stats;
 
@@ -56,6 +58,8 @@ public sealed class RunReport : Behaviour
     {
         if (_reported || Panel == null || !Panel.ActiveSelf) return;
         _reported = true;
+        FireAlert?.Hide();
+        LowBars?.Hide();
         Cause?.SetText(Health != null && Health.IsOnFire ? FireCause : OtherCause);
         int total = (int)_seconds;
         var c = CultureInfo.InvariantCulture;

@@ -331,8 +331,55 @@ public class RunEndTests
         string stats = ((TextLabel)d.Game.Control("GameOverStats")).Text;
         Assert.Contains($"DISTANCE {health.Report.Metres / 1000f:0.00} km", stats, StringComparison.Ordinal);
         Assert.Contains("MONEY EARNED", stats, StringComparison.Ordinal);
+        // The panel stands alone: the alert and the low bars are put away under it.
+        Assert.False(alert.ActiveSelf);
+        Assert.False(d.Game.Scene.Find("LowBars")!.ActiveSelf);
         int seconds = (int)health.Report.Seconds;
         Assert.InRange(seconds, 12, 30);
         Assert.Contains($"TIME {seconds / 60}:{seconds % 60:00}", stats, StringComparison.Ordinal);
+    }
+}
+
+/// <summary>The first-run hint.</summary>
+[Collection("LevelDrives")]
+public class FirstRunHintTests
+{
+    [Fact]
+    public void The_hint_names_the_keys_until_the_truck_has_driven_and_then_stays_away_for_good()
+    {
+        var d = new LevelDriver(1);
+        var hint = d.Game.Scene.Find("StartUI")!;
+        Assert.True(hint.ActiveSelf);
+        string text = ((TextLabel)d.Game.Control("StartUIText")).Text;
+        foreach (var key in new[] { "I:", "H:", "SPACE+E:", "→:" }) Assert.Contains(key, text, StringComparison.Ordinal);
+
+        // Starting the engine is not driving: it stays, and OK hides it for this run only.
+        d.StartEngine();
+        Assert.True(hint.ActiveSelf);
+        Assert.Equal(0, d.Game.Store.GetInt(Volkarra.Game.ui.FirstRunHint.DoneKey));
+
+        d.ReleaseHandBrake();
+        d.Shift(up: true);
+        d.Gas(true);
+        d.Game.Seconds(1);
+        Assert.False(hint.ActiveSelf);
+        Assert.Equal(1, d.Game.Store.GetInt(Volkarra.Game.ui.FirstRunHint.DoneKey));
+
+        d.Game.Load(1);
+        d.Game.Frames(2);
+        Assert.False(d.Game.Scene.Find("StartUI")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void OK_puts_the_hint_away_for_this_run_only()
+    {
+        var game = new GameFixture();
+        game.Load(1);
+        game.Frames(2);
+        game.Tap("StartUIOkButton");
+        Assert.False(game.Scene.Find("StartUI")!.ActiveSelf);
+        game.Load(1);
+        game.Frames(2);
+        Assert.True(game.Scene.Find("StartUI")!.ActiveSelf);
     }
 }

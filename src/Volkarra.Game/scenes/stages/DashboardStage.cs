@@ -143,11 +143,11 @@ public static class DashboardStage
         pausePanel.Hide();
 
         // The game-over panel says why the run ended and what it came to.
-        var gameOver = Ui.Panel(canvas, "GameOverPanel", L.Centre(1000, 560), new Rgba(60, 10, 10, 240)).GameObject;
-        Ui.Label(gameOver, "GameOverTitle", "GAME OVER", 0.5f, 0, 0, 75, 900, 100, 72);
-        var cause = Ui.Label(gameOver, "GameOverCause", "", 0.5f, 0, 0, 160, 940, 50, 34);
+        var gameOver = Ui.Panel(canvas, "GameOverPanel", L.Centre(880, 560), new Rgba(60, 10, 10, 240)).GameObject;
+        Ui.Label(gameOver, "GameOverTitle", "GAME OVER", 0.5f, 0, 0, 75, 820, 100, 72);
+        var cause = Ui.Label(gameOver, "GameOverCause", "", 0.5f, 0, 0, 160, 840, 50, 32);
         cause.Color = Rgba.Hex(0xFFCC80);
-        var stats = Ui.Label(gameOver, "GameOverStats", "", 0.5f, 0, 0, 225, 940, 50, 28);
+        var stats = Ui.Label(gameOver, "GameOverStats", "", 0.5f, 0, 0, 225, 840, 50, 26);
         var restart = Ui.Button(gameOver, "RestartButton", "RESTART", 0.5f, 0, 0, 340, 400, 90, Rgba.Hex(0x2E7D32), 36);
         var gameOverMenu = Ui.Button(gameOver, "GameOverMenuButton", "MENU", 0.5f, 0, 0, 450, 400, 80, null, 32);
         gameOver.Hide();

@@ -100,6 +100,9 @@ public static class HealthStage
         Ui.Label(startUi, "StartUIText", StartHintText, 0, 0.5f, 420, 0, 820, 90, 22);
         Ui.Button(startUi, "StartUIOkButton", "OK", 1, 0.5f, -60, 0, 100, 64, Rgba.Hex(0x2E7D32), 28).Clicked += warn.RemoveStartUI;
         warn.StartUI = startUi;
+        var hint = canvas.AddComponent<Volkarra.Game.ui.FirstRunHint>();
+        hint.Hint = startUi;
+        hint.Truck = d.Truck;
 
         // One pop-up at a time in their shared place; the fire's alert goes straight to the front.
         var fireAlert = Ui.Panel(canvas, "FireUI", L.WarningLine, new Rgba(200, 40, 10, 240)).GameObject;
@@ -118,6 +121,7 @@ public static class HealthStage
         report.Queue = queue;
         report.Cause = hud.GameOverCause;
         report.Stats = hud.GameOverStats;
+        report.LowBars = hud.LowBars.GameObject;
         hud.ShiftUp.Clicked += warn.IsGearBroken;
         hud.ShiftDown.Clicked += warn.IsGearBroken;
 
