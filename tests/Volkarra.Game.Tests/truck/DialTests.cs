@@ -691,7 +691,7 @@ public class LevelDialTests
         foreach (var e in all)
         {
             if (!e.IsVisible || Related(e.GameObject, button.GameObject)) continue;
-            var i = r.Intersect(e.Rect);
+            var i = r.Intersect(e.VisibleRect);
             Assert.True(i.Width * i.Height == 0, $"the button overlaps {e.GameObject.Name} at {e.Rect}");
         }
         Assert.True(r.Y >= 0 && r.Y + r.Height <= 90 && r.X + r.Width <= SwitchPanelArea.X, $"the button at {r} left the top row, left of the switches");

@@ -41,7 +41,7 @@ public class DashboardViewTests
         var all = new List<UiElement>();
         UiSystem.CollectDrawOrder(scene, all);
         foreach (var e in all)
-            if (e.IsVisible && Paints(e) && e.Rect.Contains(at)) return e;
+            if (e.IsVisible && Paints(e) && e.VisibleRect.Contains(at)) return e;
         return null;
     }
 

@@ -18,6 +18,13 @@ public sealed record SceneryBuilt(Camera_Flow Follow, CameraSizeChengerScript Zo
 public static class SceneryStage
 {
     private static readonly float GlassW = L.Windscreen.Width, GlassH = L.Windscreen.Height;
+    private const float FrameWidth = 10f, SillHeight = 34f;
+
+    /// <summary>A wiper blade's pivot across the glass, canvas pixels from its left edge.</summary>
+    public static float BladePivotX(int blade) => GlassW * (blade == 0 ? 0.25f : 0.75f);
+
+    /// <summary>A blade's length: from its pivot to the farthest top corner of its half of the glass, and a little over.</summary>
+    public static readonly float BladeReach = MathF.Ceiling(MathF.Sqrt(GlassW * GlassW / 16 + GlassH * GlassH)) + 6;
 
     /// <summary>What the scenery reads from the stages before it.</summary>
     private sealed record Ctx(Scene Scene, CameraBuilt Camera, RoadBuilt Road, TruckBodyBuilt Body, DashboardBuilt Hud, DrivetrainBuilt Drive, SoundsTuning Sounds)
@@ -320,11 +327,20 @@ public static class SceneryStage
         disc.Order = -99;
         sun.Hide();
 
-        var glass = Ui.Panel(ctx.Hud.Canvas, "Windscreen", L.Windscreen.Panel, Rgba.Clear);
-        // A frame only: a tinted fill would cost a large blended rectangle every frame.
+        // The cab window: a frame round the glass and the sill the wipers hang from. The glass shows the
+        // world behind it and cuts whatever lies on it (spots, drops, blades) to its own edge.
+        var ws = L.Windscreen;
+        var frame = Ui.Panel(ctx.Hud.Canvas, "WindscreenFrame", new Volkarra.Game.ui.Spot(0, 0, ws.Left - FrameWidth, ws.Top - FrameWidth,
+            ws.Width + 2 * FrameWidth, ws.Height + FrameWidth + SillHeight, 0, 0), Rgba.Clear);
+        frame.Roundness = 0.08f;
+        frame.BorderColor = Rgba.Hex(0x263238);
+        frame.BorderWidth = FrameWidth + 2;
+        var sill = Ui.Panel(frame.GameObject, "WindscreenSill", new Volkarra.Game.ui.Spot(0, 1, 0, 0, ws.Width + 2 * FrameWidth, SillHeight, 0, 1), Rgba.Hex(0x263238));
+        sill.Roundness = 0.3f;
+        Ui.Label(sill.GameObject, "WindscreenCaption", "WINDSCREEN   WIPERS [W]", 0.5f, 0.5f, 0, 2, ws.Width, SillHeight, 18).Color = Rgba.Hex(0xB0BEC5);
+        var glass = Ui.Panel(ctx.Hud.Canvas, "Windscreen", ws.Panel, new Rgba(190, 215, 235, 36));
         glass.Roundness = 0;
-        glass.BorderColor = new Rgba(30, 36, 42, 200);
-        glass.BorderWidth = 5;
+        glass.ClipsChildren = true;
         var g = glass.GameObject;
 
         // Splashes: a fixed pool under the strip.
@@ -360,7 +376,7 @@ public static class SceneryStage
             var pattern = s.CreateObject("FixedDirt" + (i + 1), g);
             for (int k = 0; k < 2 + i; k++)
             {
-                var img = Ui.Add<Image>(pattern, "Smudge", 0, 0, 30 + 230 * k + 40 * i, 20 + 140 * ((k + i) % 2), 60 + 10 * k, 16 + 4 * i, 0, 0);
+                var img = Ui.Add<Image>(pattern, "Smudge", 0, 0, 30 + 150 * k + 30 * i, 20 + 120 * ((k + i) % 2), 60 + 10 * k, 16 + 4 * i, 0, 0);
                 img.Color = new Rgba(110, 90, 60, 120);
                 img.Roundness = 1f;
             }
@@ -386,12 +402,14 @@ public static class SceneryStage
         var shower2 = weather.AddComponent<DritShowerScript>();
         shower2.Drit1 = fixedDirt[0]; shower2.Drit2 = fixedDirt[1]; shower2.Drit3 = fixedDirt[2];
 
-        // The blades pivot on the strip's lower edge and sweep the half disc above it.
+        // The blades pivot on the glass's lower edge, a quarter of the width in from each side, and sweep the
+        // whole half disc above it: long enough to reach the top corners, so no spot is out of reach.
         var wiper = weather.AddComponent<WiperScript>();
+        wiper.SweepEnd = 0;
         var blades = new Needle[2];
         for (int i = 0; i < 2; i++)
         {
-            var b = Ui.Add<Needle>(g, "WiperBlade" + (i + 1), 0, 0, 140 + 270 * i, GlassH - 4, 2 * (GlassH - 44), 2 * (GlassH - 44));
+            var b = Ui.Add<Needle>(g, "WiperBlade" + (i + 1), 0, 0, BladePivotX(i), GlassH, 2 * BladeReach, 2 * BladeReach);
             b.Length = 1f;
             b.Thickness = 7f;
             b.Color = Rgba.Hex(0x212121);
