@@ -383,3 +383,45 @@ public class FirstRunHintTests
         Assert.True(game.Scene.Find("StartUI")!.ActiveSelf);
     }
 }
+
+/// <summary>The on-screen pedals and gear buttons: there while the mouse drives, faded while the keyboard does.</summary>
+[Collection("LevelDrives")]
+public class TouchControlsTests
+{
+    [Fact]
+    public void Keyboard_driving_fades_the_pedals_and_a_tap_where_one_was_brings_them_back()
+    {
+        var d = new LevelDriver(1);
+        var touch = d.Game.Find<Volkarra.Game.ui.TouchControls>();
+        var gas = (Button)d.Game.Control("GasPedal");
+        var shift = (Button)d.Game.Control("ShiftUpButton");
+        var shown = gas.Color;
+        d.StartEngine();
+        d.Game.Host.Input.SetKey(Key.Right, true);
+        d.Game.Seconds(touch.HideAfter - 0.5);
+        Assert.False(touch.Faded);
+        d.Game.Seconds(1);
+        Assert.True(touch.Faded);
+        Assert.Equal(0, gas.Color.A);
+        Assert.Equal("", shift.Label);
+        // The key, the hand brake and the switches stay: they show the truck's state.
+        Assert.NotEqual(0, ((Button)d.Game.Control("StopButton")).Color.A);
+        d.Game.Host.Input.SetKey(Key.Right, false);
+        d.Game.Frames(1);
+        Assert.True(touch.Faded);
+
+        // Faded, the pedal is still where it was and takes the press.
+        d.Game.Press("GasPedal");
+        d.Game.Frames(1);
+        Assert.True(gas.IsHeld);
+        Assert.False(touch.Faded);
+        Assert.Equal(shown, gas.Color);
+        Assert.Contains("[E]", shift.Label, StringComparison.Ordinal);
+        d.Game.Release("GasPedal");
+        d.Game.Frames(1);
+
+        // Standing still with no key held is not keyboard driving: they stay.
+        d.Game.Seconds(touch.HideAfter + 1);
+        Assert.False(touch.Faded);
+    }
+}

@@ -113,6 +113,8 @@ public static class DashboardStage
         keyRun.GameObject.Hide();
         var handOn = Ui.Button(canvas, "HandBrakeOnButton", "HAND BRAKE\n[H]", L.Pedals.HandBrake, Rgba.Hex(0x6D4C41), 22);
         var handOff = Ui.Button(canvas, "HandBrakeOffButton", "RELEASE\nHAND BRAKE [H]", L.Pedals.HandBrake, Rgba.Hex(0xE65100), 20);
+        // The pedals and the gear buttons are the mouse's: they fade while the keyboard or a pad drives.
+        canvas.AddComponent<TouchControls>().Controls = new[] { gas, brake, clutch, shiftUp, shiftDown };
 
         // The switches along the top, in one panel that V slides out of view.
         var switches = Ui.Panel(canvas, "SwitchPanel", L.SwitchPanel.Panel, Rgba.Clear).GameObject;
