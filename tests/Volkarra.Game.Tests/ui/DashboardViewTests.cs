@@ -36,12 +36,13 @@ public class DashboardViewTests
         _ => false,
     };
 
+    // The distance posts' labels are scenery on the posts' plates, not panels.
     private static UiElement? Cover(Scene scene, Vector2 at)
     {
         var all = new List<UiElement>();
         UiSystem.CollectDrawOrder(scene, all);
         foreach (var e in all)
-            if (e.IsVisible && Paints(e) && e.VisibleRect.Contains(at)) return e;
+            if (e.IsVisible && Paints(e) && !e.Name.StartsWith("PostLabel", StringComparison.Ordinal) && e.VisibleRect.Contains(at)) return e;
         return null;
     }
 

@@ -52,8 +52,75 @@ public static class SceneryStage
         AddCameraSliders(hud.PausePanel, follow, zoom, cameraTune);
 
         BuildBackdrop(ctx, tune, camStart);
+        BodyLights(ctx);
+        RoadSide(ctx);
         var (rain, wiper, button) = BuildWeather(ctx, tune);
         return new SceneryBuilt(follow, zoom, rain, wiper, button);
+    }
+
+    // Painted dashes along the road and a distance post every 100 m, from a small pool that follows the camera.
+    private static void RoadSide(Ctx ctx)
+    {
+        var s = ctx.Scene;
+        var o = s.CreateObject("RoadMarks");
+        var marks = o.AddComponent<RoadMarks>();
+        marks.Camera = ctx.Camera.Camera;
+        marks.Road = ctx.RoadPoints;
+        marks.StartX = ctx.TruckObject.Transform.Position.X;
+        var dashes = new ShapeRenderer[16];
+        for (int i = 0; i < dashes.Length; i++)
+        {
+            var d = s.CreateObject("RoadDash", o).AddComponent<ShapeRenderer>();
+            d.Kind = ShapeKind.Line;
+            d.Points = new Vector2[2];
+            d.EdgeWidth = 0.14f;
+            d.Color = new Rgba(236, 239, 241, 210);
+            d.Order = 2;
+            d.Visible = false;
+            dashes[i] = d;
+        }
+        marks.Dashes = dashes;
+        var posts = new GameObject[2];
+        var labels = new TextLabel[2];
+        for (int i = 0; i < posts.Length; i++)
+        {
+            var post = s.CreateObject("DistancePost", o);
+            var pole = s.CreateObject("Pole", post).AddComponent<ShapeRenderer>();
+            pole.Size = new Vector2(0.12f, 1.7f);
+            pole.Offset = new Vector2(0, 0.85f);
+            pole.Color = Rgba.Hex(0xECEFF1);
+            pole.Order = -5;
+            var plate = s.CreateObject("Plate", post).AddComponent<ShapeRenderer>();
+            plate.Size = new Vector2(1.6f, 0.7f);
+            plate.Offset = new Vector2(0, 1.75f);
+            plate.Color = Rgba.Hex(0x2E7D32);
+            plate.Order = -4;
+            post.Hide();
+            posts[i] = post;
+            var label = Ui.Label(ctx.Hud.Canvas, "PostLabel" + i, "", 0, 0, 0, 0, 110, 26, 17);
+            label.GameObject.Hide();
+            labels[i] = label;
+        }
+        marks.Posts = posts;
+        marks.PostLabels = labels;
+        marks.PlateHeight = 1.75f;
+    }
+
+    // The body's lights burn with their dashboard lamps.
+    private static void BodyLights(Ctx ctx)
+    {
+        if (ctx.Body.Lights is not { } lights) return;
+        var truck = ctx.TruckObject;
+        Follow(truck, ctx.Hud.HeadLightLamp, lights.Beam);
+        Follow(truck, ctx.Hud.IndicatorLamp, lights.Indicators);
+        Follow(truck, ctx.Hud.BrakeLamp, lights.BrakeLight);
+
+        static void Follow(GameObject truck, GameObject lamp, params GameObject[] body)
+        {
+            var f = truck.AddComponent<BodyLamp>();
+            f.Lamp = lamp;
+            f.Lights = body;
+        }
     }
 
     private static void AddCameraSliders(GameObject panel, Camera_Flow follow, CameraSizeChengerScript zoom, CameraTuning tune)
@@ -390,6 +457,9 @@ public static class SceneryStage
 
         var weather = s.CreateObject("Weather");
         var shower = weather.AddComponent<RainShower>();
+        var sky = weather.AddComponent<RainSky>();
+        sky.Camera = ctx.Camera.Camera;
+        sky.Rain = rain;
         shower.Rain = rain;
         shower.RainSplashs = splashes;
         shower.Sony = sun;
