@@ -426,3 +426,94 @@ public class TouchControlsTests
         Assert.False(touch.Faded);
     }
 }
+
+/// <summary>What the world shows of the truck's state and of the road.</summary>
+[Collection("LevelDrives")]
+public class TruckAndRoadLookTests
+{
+    [Fact]
+    public void The_body_lights_burn_with_their_dashboard_lamps()
+    {
+        var d = new LevelDriver(1);
+        var lights = d.Built.Get<TruckBodyBuilt>().Lights!;
+        d.StartEngine();
+        Assert.False(lights.Beam.ActiveSelf);
+        d.Game.Tap("LightOnButton");
+        d.Game.Frames(1);
+        Assert.True(lights.Beam.ActiveSelf);
+        d.Game.Tap("LightOffButton");
+        d.Game.Frames(1);
+        Assert.False(lights.Beam.ActiveSelf);
+
+        // The indicators flash with the lamp: on and off over a few seconds, both ends together.
+        d.Game.Tap("IndicatorOnButton");
+        int on = 0, off = 0;
+        for (int f = 0; f < 180; f++)
+        {
+            d.Game.Frames(1);
+            Assert.Equal(lights.Indicators[0].ActiveSelf, lights.Indicators[1].ActiveSelf);
+            if (lights.Indicators[0].ActiveSelf) on++; else off++;
+        }
+        Assert.True(on > 10 && off > 10, $"on {on} frames, off {off}");
+        d.Game.Tap("IndicatorOffButton");
+        d.Game.Frames(1);
+        Assert.False(lights.Indicators[0].ActiveSelf);
+
+        // The brake pedal lights the brake light at the back (the hand brake off, so the truck's rules run).
+        d.ReleaseHandBrake();
+        d.Game.Press("BrakePedal");
+        d.Game.Frames(2);
+        Assert.True(lights.BrakeLight.ActiveSelf);
+        d.Game.Release("BrakePedal");
+        d.Game.Frames(2);
+        Assert.False(lights.BrakeLight.ActiveSelf);
+    }
+
+    [Fact]
+    public void Rain_greys_the_sky_and_it_clears_with_the_rain()
+    {
+        var d = new LevelDriver(1);
+        var cam = d.Game.Find<Camera2D>();
+        var rain = d.Game.Scene.Find("Rain")!;
+        rain.Hide();
+        d.Game.Frames(1);
+        var clear = cam.Background;
+        rain.Show();
+        d.Game.Frames(1);
+        var wet = cam.Background;
+        Assert.True(wet.B < clear.B && Math.Abs(wet.R - wet.B) < Math.Abs(clear.R - clear.B), $"clear {clear}, wet {wet}");
+        rain.Hide();
+        d.Game.Frames(1);
+        Assert.Equal(clear, cam.Background);
+    }
+
+    [Fact]
+    public void Dashes_lie_on_the_road_in_view_and_a_post_says_its_distance()
+    {
+        var d = new LevelDriver(1);
+        var marks = d.Game.Find<RoadMarks>();
+        var road = d.Built.Get<RoadBuilt>().Points;
+        var cam = d.Game.Find<Camera2D>();
+        d.Game.Frames(1);
+        float half = cam.OrthographicSize * 16f / 9f;
+        int shown = 0;
+        foreach (var dash in marks.Dashes)
+        {
+            if (!dash.Visible) continue;
+            shown++;
+            foreach (var p in dash.Points)
+            {
+                Assert.InRange(p.X, cam.Transform.Position.X - half - marks.DashSpacing, cam.Transform.Position.X + half + marks.DashSpacing);
+                Assert.Equal(Volkarra.Game.scenes.Road.SurfaceAt(road, p.X) - marks.DashDepth, p.Y, 0.01f);
+            }
+        }
+        Assert.InRange(shown, 8, marks.Dashes.Length);
+
+        // Put the camera by the 200 m post: it stands on the road and its label reads the distance.
+        cam.Transform.Position = new Vector2(marks.StartX + 200, cam.Transform.Position.Y);
+        d.Game.Frames(1);
+        var post = marks.Posts.Single(p => p.ActiveSelf && MathF.Abs(p.Transform.Position.X - (marks.StartX + 200)) < 0.01f);
+        Assert.Equal(Volkarra.Game.scenes.Road.SurfaceAt(road, post.Transform.Position.X), post.Transform.Position.Y, 0.01f);
+        Assert.Contains(marks.PostLabels, l => l.GameObject.ActiveSelf && l.Text == "0.2 km");
+    }
+}
