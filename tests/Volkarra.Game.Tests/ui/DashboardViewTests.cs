@@ -517,3 +517,29 @@ public class TruckAndRoadLookTests
         Assert.Contains(marks.PostLabels, l => l.GameObject.ActiveSelf && l.Text == "0.2 km");
     }
 }
+
+/// <summary>The view's per-frame work in a warm level allocates nothing, lamps, low bars, marks and all.</summary>
+[Collection("LevelDrives")]
+public class ViewAllocationTests
+{
+    [Fact]
+    public void Warm_driving_frames_with_lights_indicator_and_a_low_bar_allocate_nothing()
+    {
+        var d = new LevelDriver(1);
+        d.StartEngine();
+        d.ReleaseHandBrake();
+        d.Shift(up: true);
+        d.Game.Tap("LightOnButton");
+        d.Game.Tap("IndicatorOnButton");
+        var oil = d.Built.Get<DrivetrainBuilt>().Oil;
+        oil.SliderValue = oil.LowEngineOil - 1;
+        d.Gas(true);
+        // Long enough for the oil's pop-up to have come and gone and every label to have been laid once.
+        d.Game.Seconds(9);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        d.Game.Frames(300);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(d.Game.Scene.Find("OilLowRow")!.ActiveInHierarchy);
+        Assert.True(allocated == 0, $"{allocated} bytes over 300 warm frames");
+    }
+}
