@@ -28,6 +28,9 @@ public sealed class RoadMarks : Behaviour
     /// <summary>The canvas the labels sit on, and its size in canvas pixels.</summary>
     public Vector2 CanvasSize = new(1920, 1080);
 
+    private int _firstDash = int.MinValue, _firstPost = int.MinValue;
+    private readonly float[] _postY = new float[4];
+
     protected override void AfterFrame()
     {
         if (Camera == null || Road.Length < 2) return;
@@ -36,21 +39,28 @@ public sealed class RoadMarks : Behaviour
         float from = c.X - half, to = c.X + half;
         float roadFrom = Road[0].X, roadTo = Road[^1].X;
 
+        // The dashes stand still on the road: they move only when the view passes to the next slot.
         int first = (int)MathF.Floor((from - roadFrom) / DashSpacing);
-        for (int i = 0; i < Dashes.Length; i++)
+        if (first != _firstDash)
         {
-            var d = Dashes[i];
-            float x0 = roadFrom + (first + i) * DashSpacing;
-            bool on = x0 >= roadFrom && x0 + DashLength <= roadTo && x0 <= to;
-            d.Visible = on;
-            if (!on) continue;
-            var pts = d.Points;
-            pts[0] = new Vector2(x0, Volkarra.Game.scenes.Road.SurfaceAt(Road, x0) - DashDepth);
-            pts[1] = new Vector2(x0 + DashLength, Volkarra.Game.scenes.Road.SurfaceAt(Road, x0 + DashLength) - DashDepth);
+            _firstDash = first;
+            for (int i = 0; i < Dashes.Length; i++)
+            {
+                var d = Dashes[i];
+                float x0 = roadFrom + (first + i) * DashSpacing;
+                bool on = x0 >= roadFrom && x0 + DashLength <= roadTo;
+                d.Visible = on;
+                if (!on) continue;
+                var pts = d.Points;
+                pts[0] = new Vector2(x0, SurfaceAt(x0) - DashDepth);
+                pts[1] = new Vector2(x0 + DashLength, SurfaceAt(x0 + DashLength) - DashDepth);
+            }
         }
 
         float perMetre = CanvasSize.Y / (2 * Camera.OrthographicSize);
         int post = (int)MathF.Ceiling((from - StartX) / PostSpacing);
+        bool moved = post != _firstPost;
+        _firstPost = post;
         for (int i = 0; i < Posts.Length; i++)
         {
             float metres = (post + i) * PostSpacing;
@@ -60,14 +70,35 @@ public sealed class RoadMarks : Behaviour
             var label = i < PostLabels.Length ? PostLabels[i] : null;
             if (label != null && label.GameObject.ActiveSelf != on) label.GameObject.SetActive(on);
             if (!on) continue;
-            float y = Volkarra.Game.scenes.Road.SurfaceAt(Road, x);
-            Posts[i].Transform.Position = new Vector2(x, y);
+            if (moved && i < _postY.Length)
+            {
+                _postY[i] = SurfaceAt(x);
+                Posts[i].Transform.Position = new Vector2(x, _postY[i]);
+            }
             if (label == null) continue;
+            float y = i < _postY.Length ? _postY[i] : Posts[i].Transform.Position.Y;
             // On the post's plate, in canvas pixels (y down).
             var at = new Vector2(CanvasSize.X / 2 + (x - c.X) * perMetre, CanvasSize.Y / 2 - (y + PlateHeight - c.Y) * perMetre);
             if (at.Y > LabelFloor) { label.GameObject.Hide(); continue; }
             label.Offset = at;
             label.SetNumber(metres / 1000f, 1, "", " km");
         }
+    }
+
+    // The road's points run left to right: a halving search, as a long road has thousands of them. The end
+    // points are the walls' and are left out, as the road's own surface lookup does.
+    private float SurfaceAt(float x)
+    {
+        var pts = Road;
+        int lo = 1, hi = pts.Length - 2;
+        if (hi <= lo || x < pts[lo].X || x > pts[hi].X) return pts[Math.Min(1, pts.Length - 1)].Y;
+        while (hi - lo > 1)
+        {
+            int mid = (lo + hi) >> 1;
+            if (pts[mid].X <= x) lo = mid; else hi = mid;
+        }
+        var a = pts[lo];
+        var b = pts[hi];
+        return a.Y + (b.Y - a.Y) * ((x - a.X) / MathF.Max(1e-6f, b.X - a.X));
     }
 }

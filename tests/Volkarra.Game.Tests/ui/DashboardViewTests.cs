@@ -496,18 +496,13 @@ public class TruckAndRoadLookTests
         var cam = d.Game.Find<Camera2D>();
         d.Game.Frames(1);
         float half = cam.OrthographicSize * 16f / 9f;
-        int shown = 0;
-        foreach (var dash in marks.Dashes)
-        {
-            if (!dash.Visible) continue;
-            shown++;
+        // The pool spans the whole view, each dash on the road's surface.
+        var shown = marks.Dashes.Where(x => x.Visible).ToList();
+        Assert.True(shown.Min(x => x.Points[0].X) <= MathF.Max(cam.Transform.Position.X - half, road[0].X) + marks.DashSpacing);
+        Assert.True(shown.Max(x => x.Points[1].X) >= cam.Transform.Position.X + half);
+        foreach (var dash in shown)
             foreach (var p in dash.Points)
-            {
-                Assert.InRange(p.X, cam.Transform.Position.X - half - marks.DashSpacing, cam.Transform.Position.X + half + marks.DashSpacing);
                 Assert.Equal(Volkarra.Game.scenes.Road.SurfaceAt(road, p.X) - marks.DashDepth, p.Y, 0.01f);
-            }
-        }
-        Assert.InRange(shown, 8, marks.Dashes.Length);
 
         // Put the camera by the 200 m post: it stands on the road and its label reads the distance.
         cam.Transform.Position = new Vector2(marks.StartX + 200, cam.Transform.Position.Y);
