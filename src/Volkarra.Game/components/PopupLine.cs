@@ -31,6 +31,15 @@ public sealed class PopupLine : Behaviour
         popup.Show();
     }
 
+    /// <summary>The run is over: every pop-up goes and no more come up.</summary>
+    public void Close()
+    {
+        for (int i = 0; i < Popups.Length; i++) Popups[i]?.Hide();
+        _waiting.Clear();
+        _current = null;
+        Enabled = false;
+    }
+
     protected override void AfterFrame()
     {
         if (_current != null && !_current.ActiveSelf) _current = null;

@@ -140,19 +140,28 @@ internal static class Ui
     public static GameObject Wallet(GameObject canvas, Spot at, out core.Money wallet)
     {
         var strip = Panel(canvas, "Wallet", at).GameObject;
-        var money = Label(strip, "MoneyText", "0$", 0, 0.5f, 70, 0, 130, 50, 30);
-        money.Color = Rgba.Hex(0x9CCC65);
-        var gems = Label(strip, "GemText", "0", 0, 0.5f, 200, 0, 110, 50, 30);
-        gems.Color = Rgba.Hex(0x4FC3F7);
-        var xp = Label(strip, "EXPText", "XP: 0", 0, 0.5f, 340, 0, 160, 50, 30);
-        var spins = Label(strip, "SpinText", "0x", 0, 0.5f, 475, 0, 110, 50, 30);
-        spins.Color = Rgba.Hex(0xFFD54F);
+        // Each balance under a caption, with an icon in its colour, so a number never has to be guessed at.
+        var money = WalletCell(strip, "MoneyText", "MONEY", "0$", 70, 130, "circle", Rgba.Hex(0x9CCC65));
+        var gems = WalletCell(strip, "GemText", "GEMS", "0", 200, 110, "diamond", Rgba.Hex(0x4FC3F7));
+        var xp = WalletCell(strip, "EXPText", "EXPERIENCE", "XP: 0", 340, 160, "triangle", Rgba.Hex(0xECEFF1));
+        var spins = WalletCell(strip, "SpinText", "SPINS", "0x", 475, 110, "hexagon", Rgba.Hex(0xFFD54F));
         wallet = strip.AddComponent<core.Money>();
         wallet.PointText = money;
         strip.AddComponent<core.GemsController>().PointText = gems;
         strip.AddComponent<core.EXPCuntroler>().EXPText = xp;
         strip.AddComponent<core.SpinWheelValueCuntroller>().SpinText = spins;
         return strip;
+    }
+
+    private static TextLabel WalletCell(GameObject strip, string name, string caption, string text, float x, float width, string icon, Rgba color)
+    {
+        var mark = Add<Image>(strip, name + "Icon", 0, 0.5f, x - width / 2 + 4, -15, 12, 12);
+        mark.Picture = icon;
+        mark.Color = color;
+        Label(strip, name + "Caption", caption, 0, 0.5f, x + 6, -15, width, 18, 13).Color = Rgba.Hex(0x90A4AE);
+        var value = Label(strip, name, text, 0, 0.5f, x, 9, width, 36, 26);
+        value.Color = color;
+        return value;
     }
 
     public static Toggle Switch(GameObject parent, string name, string label, float ax, float ay, float x, float y, float w, float h)

@@ -304,6 +304,22 @@ public class RunEndTests
     }
 
     [Fact]
+    public void A_dry_tank_says_where_fuel_is_to_be_had_and_the_run_goes_on()
+    {
+        var d = new LevelDriver(1);
+        d.StartEngine();
+        d.Truck.fauleVaalue = 0;
+        d.Game.Frames(3);
+        var dry = d.Game.Scene.Find("OutOfFuelUI")!;
+        Assert.True(dry.ActiveSelf);
+        Assert.Equal(HealthStage.OutOfFuelText, ((TextLabel)d.Game.Control("OutOfFuelUIText")).Text);
+        Assert.False(d.Game.Scene.Find("GameOverPanel")!.ActiveSelf);
+        d.Game.Seconds(OnDeactiveCuntroller.ShownSeconds + 0.5);
+        Assert.False(dry.ActiveSelf);
+        Assert.False(d.Game.Scene.Find("GameOverPanel")!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_fire_raises_its_alert_at_once_and_the_game_over_panel_says_why_and_what_the_run_came_to()
     {
         var d = new LevelDriver(1);
@@ -332,8 +348,16 @@ public class RunEndTests
         string stats = ((TextLabel)d.Game.Control("GameOverStats")).Text;
         Assert.Contains($"DISTANCE {health.Report.Metres / 1000f:0.00} km", stats, StringComparison.Ordinal);
         Assert.Contains("MONEY EARNED", stats, StringComparison.Ordinal);
-        // The panel stands alone: the alert and the low bars are put away under it.
+        // The panel stands alone: the alert, the pop-ups and the low bars are put away under it.
         Assert.False(alert.ActiveSelf);
+        Assert.All(health.Popups.Popups, p => Assert.False(p!.ActiveSelf));
+        // Its charts: the speed rose during the drive, the heat stands full at the end, the fuel is gone.
+        var speed = d.Game.Scene.Find("SpeedChart")!.Children.Select(c => c.GetComponent<Image>()!.Size.Y).ToList();
+        var heat = d.Game.Scene.Find("HeatChart")!.Children.Select(c => c.GetComponent<Image>()!.Size.Y).ToList();
+        var fuel = d.Game.Scene.Find("FuelChart")!.Children.Select(c => c.GetComponent<Image>()!.Size.Y).ToList();
+        Assert.True(speed.Max() > DashboardStage.ChartHeight / 2, "the speed chart stays flat");
+        Assert.Equal(DashboardStage.ChartHeight, heat[^1], 0.01f);
+        Assert.True(fuel[0] > fuel[^1], "the fuel chart shows no fall");
         Assert.False(d.Game.Scene.Find("LowBars")!.ActiveSelf);
         int seconds = (int)health.Report.Seconds;
         Assert.InRange(seconds, 12, 30);

@@ -28,6 +28,8 @@ public sealed class DashboardBuilt
     public required GameObject PartsFold;
     public required LowPartBars LowBars;
     public required TextLabel GameOverCause, GameOverStats;
+    /// <summary>The game-over panel's charts of the run (speed, engine heat, fuel): bars left to right.</summary>
+    public required Image[][] GameOverCharts;
 }
 
 public static class DashboardStage
@@ -145,13 +147,19 @@ public static class DashboardStage
         pausePanel.Hide();
 
         // The game-over panel says why the run ended and what it came to.
-        var gameOver = Ui.Panel(canvas, "GameOverPanel", L.Centre(880, 560), new Rgba(60, 10, 10, 240)).GameObject;
+        var gameOver = Ui.Panel(canvas, "GameOverPanel", L.Centre(880, 600), new Rgba(60, 10, 10, 240)).GameObject;
         Ui.Label(gameOver, "GameOverTitle", "GAME OVER", 0.5f, 0, 0, 75, 820, 100, 72);
         var cause = Ui.Label(gameOver, "GameOverCause", "", 0.5f, 0, 0, 160, 840, 50, 32);
         cause.Color = Rgba.Hex(0xFFCC80);
         var stats = Ui.Label(gameOver, "GameOverStats", "", 0.5f, 0, 0, 225, 840, 50, 26);
-        var restart = Ui.Button(gameOver, "RestartButton", "RESTART", 0.5f, 0, 0, 340, 400, 90, Rgba.Hex(0x2E7D32), 36);
-        var gameOverMenu = Ui.Button(gameOver, "GameOverMenuButton", "MENU", 0.5f, 0, 0, 450, 400, 80, null, 32);
+        var charts = new[]
+        {
+            Chart(gameOver, "SpeedChart", "SPEED", 150, Rgba.Hex(0x4FC3F7)),
+            Chart(gameOver, "HeatChart", "ENGINE HEAT", 440, Rgba.Hex(0xEF5350)),
+            Chart(gameOver, "FuelChart", "FUEL", 730, Rgba.Hex(0xFFB300)),
+        };
+        var restart = Ui.Button(gameOver, "RestartButton", "RESTART", 0.5f, 0, 0, 420, 400, 84, Rgba.Hex(0x2E7D32), 36);
+        var gameOverMenu = Ui.Button(gameOver, "GameOverMenuButton", "MENU", 0.5f, 0, 0, 530, 400, 76, null, 32);
         gameOver.Hide();
 
         return new DashboardBuilt
@@ -171,11 +179,30 @@ public static class DashboardStage
             HeadLightLamp = headLight.GameObject, IndicatorLamp = indicatorLamp.GameObject,
             DashOff = dashOff.GameObject, GameOver = gameOver, PausePanel = pausePanel,
             Money = wallet,
-            PartsFold = fold, LowBars = lowBars, GameOverCause = cause, GameOverStats = stats,
+            PartsFold = fold, LowBars = lowBars, GameOverCause = cause, GameOverStats = stats, GameOverCharts = charts,
         };
     }
 
     public static readonly Rgba FoldColor = new(14, 20, 26, 240);
+    public const int ChartBars = 40;
+    public const float ChartHeight = 70f;
+
+    /// <summary>A small bar chart on the game-over panel, its bars standing on its bottom edge.</summary>
+    private static Image[] Chart(GameObject panel, string name, string title, float x, Rgba color)
+    {
+        const float width = 250;
+        Ui.Label(panel, name + "Title", title, 0, 0, x, 268, width, 22, 16).Color = Rgba.Hex(0xFFCCBC);
+        var box = Ui.Panel(panel, name, new Spot(0, 0, x, 325, width, ChartHeight + 8), new Rgba(20, 6, 6, 255)).GameObject;
+        var bars = new Image[ChartBars];
+        float step = (width - 8) / ChartBars;
+        for (int i = 0; i < bars.Length; i++)
+        {
+            var bar = Ui.Add<Image>(box, name + "Bar", 0, 1, 4 + i * step, -4, step - 1, 0, 0, 1);
+            bar.Color = color;
+            bars[i] = bar;
+        }
+        return bars;
+    }
 
     /// <summary>Watches <paramref name="source"/>: at or under its low limit a row with its bar and warning shows beside the dashboard.</summary>
     public static void LowBar(DashboardBuilt hud, string name, string warning, Slider source, Func<float> low)

@@ -108,9 +108,10 @@ public static class HealthStage
         var fireAlert = Ui.Panel(canvas, "FireUI", L.WarningLine, new Rgba(200, 40, 10, 240)).GameObject;
         Ui.Label(fireAlert, "FireUIText", "ENGINE FIRE", 0.5f, 0.5f, 0, 0, 860, 76, 44);
         fireAlert.Hide();
+        var dry = PopUp(canvas, "OutOfFuelUI", OutOfFuelText);
         var queue = canvas.AddComponent<PopupLine>();
         queue.Popups = new[] { warn.EngineUI, warn.OilUI, warn.CoolentUI, warn.FluidUI, warn.TransmmitionUI, warn.GearBoxUI, warn.GearBoxDamagedUI,
-            warn.TruckTMPUI, warn.FuelUI, warn.BettrylUI, fireAlert };
+            warn.TruckTMPUI, warn.FuelUI, warn.BettrylUI, dry, fireAlert };
         var report = canvas.AddComponent<RunReport>();
         report.Health = h;
         report.Truck = d.Truck;
@@ -118,10 +119,13 @@ public static class HealthStage
         report.TruckObject = truckObj;
         report.Panel = hud.GameOver;
         report.FireAlert = fireAlert;
+        report.OutOfFuel = dry;
         report.Queue = queue;
         report.Cause = hud.GameOverCause;
         report.Stats = hud.GameOverStats;
         report.LowBars = hud.LowBars.GameObject;
+        report.Charts = hud.GameOverCharts;
+        report.ChartHeight = DashboardStage.ChartHeight;
         hud.ShiftUp.Clicked += warn.IsGearBroken;
         hud.ShiftDown.Clicked += warn.IsGearBroken;
 
@@ -201,6 +205,7 @@ public static class HealthStage
         return new HealthBuilt(h, dash, traction, damage, warn, parts, strip, queue, report);
     }
 
+    public const string OutOfFuelText = "OUT OF FUEL - REFILL IN THE GARAGE (MENU) OR AT A SERVICE STATION";
     public const string StartHintText = "I: KEY ON   I: START   H: HAND BRAKE OFF   SPACE+E: FIRST GEAR   →: GAS";
 
     private static GameObject PopUp(GameObject canvas, string name, string text)
