@@ -19,7 +19,7 @@ public sealed class TouchControls : Behaviour
     public Button?[] Controls = Array.Empty<Button?>();
 
     private static readonly Key[] DrivingKeys = { Key.Right, Key.Left, Key.D, Key.A, Key.Space, Key.E, Key.Q };
-    private Rgba[] _colors = Array.Empty<Rgba>();
+    private Rgba[] _colors = Array.Empty<Rgba>(), _pressed = Array.Empty<Rgba>();
     private string[] _labels = Array.Empty<string>();
     private float _keyboard;
     private bool _faded;
@@ -30,10 +30,12 @@ public sealed class TouchControls : Behaviour
     protected override void Started()
     {
         _colors = new Rgba[Controls.Length];
+        _pressed = new Rgba[Controls.Length];
         _labels = new string[Controls.Length];
         for (int i = 0; i < Controls.Length; i++)
         {
             _colors[i] = Controls[i]?.Color ?? Rgba.Clear;
+            _pressed[i] = Controls[i]?.PressedColor ?? Rgba.Clear;
             _labels[i] = Controls[i]?.Label ?? "";
         }
         _mouse = Host.Input.PointerPosition;
@@ -79,7 +81,9 @@ public sealed class TouchControls : Behaviour
         {
             var c = Controls[i];
             if (c == null) continue;
+            // Held by its key while faded, a pedal stays unseen too.
             c.Color = faded ? Rgba.Clear : _colors[i];
+            c.PressedColor = faded ? Rgba.Clear : _pressed[i];
             c.Label = faded ? "" : _labels[i];
         }
     }

@@ -428,6 +428,7 @@ public class TouchControlsTests
         d.Game.Seconds(1);
         Assert.True(touch.Faded);
         Assert.Equal(0, gas.Color.A);
+        Assert.Equal(0, gas.PressedColor.A);
         Assert.Equal("", shift.Label);
         // The key, the hand brake and the switches stay: they show the truck's state.
         Assert.NotEqual(0, ((Button)d.Game.Control("StopButton")).Color.A);
