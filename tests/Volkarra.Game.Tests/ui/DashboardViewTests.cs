@@ -150,6 +150,13 @@ public class DashboardViewTests
         foreach (var name in new[] { "Dashboard", "FluidsPanel", "ElectricsPanel", "PartsPanel", "HealthStrip" })
             Assert.True(d.Game.Control(name).Rect.Y + d.Game.Control(name).Rect.Height <= L.BandTop, $"{name} reaches into the band");
 
+        // With the key off the bars are dark, and their numbers go with them; with the engine both show.
+        Assert.False(d.Game.Scene.Find("FuelMeter")!.ActiveSelf);
+        Assert.False(d.Game.Scene.Find("FuelText")!.ActiveSelf);
+        d.StartEngine();
+        Assert.True(d.Game.Scene.Find("FuelMeter")!.ActiveSelf);
+        Assert.True(d.Game.Control("FuelText").IsVisible);
+
         PressTab();
         Assert.False(fold.ActiveSelf);
         Assert.False(d.Game.Control("PartsPanel").IsVisible);

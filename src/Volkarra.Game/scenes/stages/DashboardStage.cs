@@ -66,6 +66,13 @@ public static class DashboardStage
         var temperature = Row(dash, "TransmissionTemp", "TRANS TEMP", 5, Rgba.Hex(0xFF7043), out _);
         var clutchGauge = Row(dash, "Clutch", "CLUTCH", 6, Rgba.Hex(0x8D6E63), out _);
         var brakeHeat = Ui.Gauge(dash, "BrakeHeatMeter", 0, 0, 350, 318, 380, 6, Rgba.Hex(0xEF5350));
+        // A bar the ignition has switched off takes its percentage with it.
+        foreach (var (bar, text) in new[] { (fuel, fuelText), (engine, engineText), (transmission, transmissionText) })
+        {
+            var follow = dash.AddComponent<ShownWith>();
+            follow.Source = bar.GameObject;
+            follow.Targets = new[] { text?.GameObject };
+        }
 
         // A bar in its low band shows beside the dashboard instead.
         var lowPanel = Ui.Panel(canvas, "LowBars", L.LowBars.Panel, Rgba.Clear).GameObject;
