@@ -149,7 +149,7 @@ public static class DashboardStage
 
         var pausePanel = Ui.Panel(canvas, "PausePanel", L.Centre(700, PausePanelHeight), new Rgba(10, 14, 18, 230)).GameObject;
         Ui.Label(pausePanel, "PauseTitle", "PAUSED", 0.5f, 0, 0, 80, 600, 90, 64);
-        var resume = Ui.Button(pausePanel, "ResumeButton", "RESUME", 0.5f, 0, 0, 210, 400, 90, Rgba.Hex(0x2E7D32), 36);
+        var resume = Ui.Button(pausePanel, "ResumeButton", "RESUME [ESC]", 0.5f, 0, 0, 210, 400, 90, Rgba.Hex(0x2E7D32), 36);
         var pauseMenu = Ui.Button(pausePanel, "PauseMenuButton", "MENU", 0.5f, 0, 0, 320, 400, 80, null, 32);
         pausePanel.Hide();
 
@@ -166,7 +166,7 @@ public static class DashboardStage
             Chart(gameOver, "FuelChart", "FUEL", 730, Rgba.Hex(0xFFB300)),
         };
         var restart = Ui.Button(gameOver, "RestartButton", "RESTART", 0.5f, 0, 0, 420, 400, 84, Rgba.Hex(0x2E7D32), 36);
-        var gameOverMenu = Ui.Button(gameOver, "GameOverMenuButton", "MENU", 0.5f, 0, 0, 530, 400, 76, null, 32);
+        var gameOverMenu = Ui.Button(gameOver, "GameOverMenuButton", "MENU [ESC]", 0.5f, 0, 0, 530, 400, 76, null, 32);
         gameOver.Hide();
 
         return new DashboardBuilt
