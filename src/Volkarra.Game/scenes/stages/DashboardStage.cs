@@ -81,7 +81,7 @@ public static class DashboardStage
         lowBars.RowStep = L.LowBars.RowPitch;
 
         // The dashboard band: the dials under the lamp strip.
-        var dials = Ui.Panel(canvas, "DialPanel", L.DialPanel.Panel, new Rgba(16, 21, 26, 235)).GameObject;
+        var dials = Ui.Panel(canvas, "DialPanel", L.DialPanel.Panel, new Rgba(16, 21, 26, 255)).GameObject;
         var tach = Ui.Add<Dial>(dials, "Tachometer", 0, 0, 90, 89, TachSize, TachSize);
         tach.Color = Rgba.Hex(0x1C2329);
         tach.RedZone = 0.18f;
@@ -96,7 +96,7 @@ public static class DashboardStage
         needle.Transform.LocalRotation = 206f;
 
         // The lamp strip: two rows of captioned lamps, the driving state on top, the warning icons under it.
-        var lamps = Ui.Panel(canvas, "Lamps", L.LampStrip.Panel, new Rgba(16, 21, 26, 235)).GameObject;
+        var lamps = Ui.Panel(canvas, "Lamps", L.LampStrip.Panel, new Rgba(16, 21, 26, 255)).GameObject;
         var green = Lamp(lamps, "GreenEngine", "LOAD", Shapes.Circle, 0, Rgba.Hex(0x43A047));
         var yellow = Lamp(lamps, "YellowEngine", "HIGH REV", Shapes.Triangle, 1, Rgba.Hex(0xFDD835));
         var red = Lamp(lamps, "RedEngine", "OVER REV", Shapes.Octagon, 2, Rgba.Hex(0xE53935));
