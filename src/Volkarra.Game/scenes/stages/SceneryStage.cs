@@ -405,7 +405,8 @@ public static class SceneryStage
         var sill = Ui.Panel(frame.GameObject, "WindscreenSill", new Volkarra.Game.ui.Spot(0, 1, 0, 0, ws.Width + 2 * FrameWidth, SillHeight, 0, 1), Rgba.Hex(0x263238));
         sill.Roundness = 0.3f;
         Ui.Label(sill.GameObject, "WindscreenCaption", "WINDSCREEN   WIPERS [W]", 0.5f, 0.5f, 0, 2, ws.Width, SillHeight, 18).Color = Rgba.Hex(0xB0BEC5);
-        var glass = Ui.Panel(ctx.Hud.Canvas, "Windscreen", ws.Panel, new Rgba(190, 215, 235, 36));
+        // Clear glass: a tint would cost a blended rectangle every frame, and the frame already says "window".
+        var glass = Ui.Panel(ctx.Hud.Canvas, "Windscreen", ws.Panel, Rgba.Clear);
         glass.Roundness = 0;
         glass.ClipsChildren = true;
         var g = glass.GameObject;
