@@ -186,6 +186,9 @@ internal sealed class UiRenderer
             case Needle n:
                 DrawNeedle(n, r, s);
                 break;
+            case Image { Picture: { } shape } icon:
+                DrawIcon(shape, r, icon.Color);
+                break;
             case Image img:
             {
                 float fill = Math.Clamp(img.FillAmount, 0f, 1f);
@@ -260,6 +263,43 @@ internal sealed class UiRenderer
         var col = Paint.C(n.Color);
         Paint.Line(c, tip, width, col);
         Raylib.DrawCircleV(c, hub, col);
+    }
+
+    /// <summary>A lamp drawn as its named outline (the lamp strip's shapes); an unknown name is a round lamp.</summary>
+    private static void DrawIcon(string shape, UiRect r, Rgba color)
+    {
+        if (color.A == 0) return;
+        var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        float radius = MathF.Min(r.Width, r.Height) / 2;
+        var col = Paint.C(color);
+        switch (shape)
+        {
+            case "triangle":
+                // Point up, its centre lowered so it fills the cell like the others.
+                Raylib.DrawPoly(c + new Vector2(0, radius * 0.15f), 3, radius * 1.1f, -90, col);
+                break;
+            case "arrow":
+                Raylib.DrawPoly(c, 3, radius * 1.05f, 0, col);
+                break;
+            case "square":
+                Raylib.DrawRectangleRec(new Rectangle(c.X - radius * 0.85f, c.Y - radius * 0.85f, radius * 1.7f, radius * 1.7f), col);
+                break;
+            case "diamond":
+                Raylib.DrawPoly(c, 4, radius * 1.1f, 0, col);
+                break;
+            case "pentagon":
+                Raylib.DrawPoly(c, 5, radius, -90, col);
+                break;
+            case "hexagon":
+                Raylib.DrawPoly(c, 6, radius, 0, col);
+                break;
+            case "octagon":
+                Raylib.DrawPoly(c, 8, radius, 22.5f, col);
+                break;
+            default:
+                Raylib.DrawCircleV(c, radius, col);
+                break;
+        }
     }
 
     private static void Fill(UiRect r, Rgba color, float roundness, float alpha)

@@ -137,14 +137,17 @@ public class UiElement : Component
         }
     }
 
-    /// <summary>The visible part: its rect cut by every scroll view it sits in.</summary>
+    /// <summary>Children are drawn only inside this element's rect (a scroll view always clips).</summary>
+    public bool ClipsChildren { get; set; }
+
+    /// <summary>The visible part: its rect cut by every scroll view or clipping element it sits in.</summary>
     public UiRect VisibleRect
     {
         get
         {
             var r = Rect;
             for (var p = ParentElement; p != null; p = p.ParentElement)
-                if (p is ScrollView) r = r.Intersect(p.Rect);
+                if (p is ScrollView || p.ClipsChildren) r = r.Intersect(p.Rect);
             return r;
         }
     }

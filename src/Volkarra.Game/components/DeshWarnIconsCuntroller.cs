@@ -44,14 +44,8 @@ public sealed class DeshWarnIconsCuntroller : Behaviour
         float low = battery?.Low ?? 0;
         bool runs = _starter != null && _starter.DesbordStartEngine;
 
-        // These three keep their state while the rest go dark.
-        var box = GearBox;
-        if (box != null) Set(GearBoxWarn, box.GearDemegedCunter <= 0);
-        var temp = TrasmitionTemprucherScript;
-        if (temp != null) Set(Transmition, temp.TrasmitionDemegd == 1);
-        var truck = TruckMovementScript;
-        if (truck != null) Set(Brake, truck.AirSliderValue <= truck.AirLowValue);
-
+        // With the engine off or the battery nearly flat the group goes dark; the gearbox, transmission and
+        // brake icons are left as they stand, neither lit nor put out.
         if (charge <= low - 2 || !runs)
         {
             if (Engine2 != null && Engine2.ActiveSelf) { Engine2.Hide(); Host.Log.Line("2"); }
@@ -76,6 +70,13 @@ public sealed class DeshWarnIconsCuntroller : Behaviour
             Engine2.SetActive(engineTrouble);
             Host.Log.Line(engineTrouble ? "1" : "2");
         }
+
+        var box = GearBox;
+        if (box != null) Set(GearBoxWarn, box.GearDemegedCunter <= 0);
+        var temp = TrasmitionTemprucherScript;
+        if (temp != null) Set(Transmition, temp.TrasmitionDemegd == 1);
+        var truck = TruckMovementScript;
+        if (truck != null) Set(Brake, truck.AirSliderValue <= truck.AirLowValue);
 
         Set(Oil, Low(OilCuntroller?.SliderValue, OilCuntroller?.LowEngineOil));
         Set(Fluid, Low(FludeCuntroller?.SliderValue, FludeCuntroller?.LowTrasmitionCoolent));

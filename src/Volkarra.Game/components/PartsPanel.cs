@@ -4,10 +4,14 @@ using Volkarra.Engine.UI;
 
 namespace Volkarra.Game.components;
 
-/// <summary>The parts list: every part's value as a percentage, opened and closed by its button or the Tab key.</summary>
+/// <summary>
+/// The parts list: every part's value as a percentage, and the part bars folded beside it (<see cref="Fold"/>),
+/// opened and closed together by its button or the Tab key.
+/// </summary>
 public sealed class PartsPanel : Behaviour
 {
     public GameObject? Panel;
+    public GameObject? Fold;
     public TruckHealth? Health;
     /// <summary>One label per row of <see cref="Names"/>, in that order.</summary>
     public TextLabel?[] Values = Array.Empty<TextLabel?>();
@@ -27,8 +31,9 @@ public sealed class PartsPanel : Behaviour
         if (Panel == null) return;
         bool open = !Panel.ActiveSelf;
         // Over the panels the level added after this one.
-        if (open) Panel.SetParent(Panel.Parent);
+        if (open) { Fold?.SetParent(Fold.Parent); Panel.SetParent(Panel.Parent); }
         Panel.SetActive(open);
+        Fold?.SetActive(open);
         if (open) Refresh();
     }
 

@@ -8,19 +8,25 @@ namespace Volkarra.Game.scenes;
 public sealed record CameraTuning : ICheckedRecord
 {
     /// <summary>Half the visible height at the start, metres.</summary>
-    [Limits(2, 40, Unit.Metres)] public float OrthographicSize { get; init; } = 9f;
-    /// <summary>Where the camera starts from the truck, metres: low and a little ahead, as the dashboard covers the top and the left.</summary>
-    [Limits(-30, 30, Unit.Metres)] public Vector2 StartOffset { get; init; } = new(2f, 3f);
-    /// <summary>Look-ahead on a first run, metres.</summary>
-    [Limits(0, 40, Unit.Metres)] public float Ahead { get; init; } = 2f;
+    [Limits(2, 40, Unit.Metres)] public float OrthographicSize { get; init; } = 20f;
+    /// <summary>
+    /// Where the camera starts from the truck, metres: ahead and above, so the truck sits in the lower middle
+    /// third of the view over the dashboard band and the road ahead shows.
+    /// </summary>
+    [Limits(-30, 30, Unit.Metres)] public Vector2 StartOffset { get; init; } = new(10f, 2f);
+    /// <summary>
+    /// Look-ahead on a first run, metres: with the default zoom (a view about 71 m wide) the truck sits at
+    /// about 36% of the width and some 40 m of road shows ahead of its nose.
+    /// </summary>
+    [Limits(0, 40, Unit.Metres)] public float Ahead { get; init; } = 10f;
     /// <summary>The look-ahead slider's range, metres.</summary>
-    [Limits(0, 40, Unit.Metres)] public float AheadMax { get; init; } = 10f;
+    [Limits(0, 40, Unit.Metres)] public float AheadMax { get; init; } = 20f;
     /// <summary>Zoom on a first run, a half-height in metres.</summary>
-    [Limits(2, 40, Unit.Metres)] public float DefaultZoom { get; init; } = 9f;
+    [Limits(2, 40, Unit.Metres)] public float DefaultZoom { get; init; } = 20f;
     /// <summary>Closest zoom the slider reaches, a half-height in metres.</summary>
-    [Limits(2, 40, Unit.Metres)] public float MinZoom { get; init; } = 5f;
+    [Limits(2, 40, Unit.Metres)] public float MinZoom { get; init; } = 9f;
     /// <summary>Widest zoom the slider reaches, a half-height in metres.</summary>
-    [Limits(2, 40, Unit.Metres)] public float MaxZoom { get; init; } = 12f;
+    [Limits(2, 40, Unit.Metres)] public float MaxZoom { get; init; } = 26f;
 
     public static readonly CameraTuning Default = new();
 

@@ -50,6 +50,7 @@ internal static class Ui
         var b = Add<Button>(parent, name, at);
         b.Label = label;
         b.Color = color ?? ButtonColor;
+        b.PressedColor = Pressed(b.Color);
         b.FontSize = fontSize;
         return b;
     }
@@ -74,8 +75,30 @@ internal static class Ui
         var b = Add<Button>(parent, name, ax, ay, x, y, w, h);
         b.Label = label;
         b.Color = color ?? ButtonColor;
+        b.PressedColor = Pressed(b.Color);
         b.FontSize = fontSize;
         return b;
+    }
+
+    /// <summary>A held button keeps its colour, only darker: grey would read as switched off.</summary>
+    public static Rgba Pressed(Rgba c) => new((byte)(c.R * 0.65f), (byte)(c.G * 0.65f), (byte)(c.B * 0.65f), c.A);
+
+    /// <summary>
+    /// A dashboard lamp with a caption under it. Its shape (<see cref="Image.Picture"/>) tells it from its
+    /// neighbours as well as its colour does, so a colour-blind driver reads it too.
+    /// </summary>
+    public static Image Icon(GameObject parent, string name, string caption, string shape, float x, float y, float captionY, float size, Rgba color)
+    {
+        var socket = Add<Image>(parent, name + "Socket", 0, 0, x, y, size, size);
+        socket.Color = new Rgba((byte)(color.R / 4 + 26), (byte)(color.G / 4 + 26), (byte)(color.B / 4 + 26));
+        socket.Picture = shape;
+        var lamp = Add<Image>(parent, name, 0, 0, x, y, size, size);
+        lamp.Color = color;
+        lamp.Picture = shape;
+        lamp.GameObject.Hide();
+        var text = Label(parent, name + "Caption", caption, 0, 0, x, captionY, 70, 18, 13);
+        text.Color = Rgba.Hex(0xB0BEC5);
+        return lamp;
     }
 
     public static TextLabel Label(GameObject parent, string name, string text, float ax, float ay, float x, float y, float w, float h, float size = 30, TextAlign align = TextAlign.Center)
@@ -117,19 +140,28 @@ internal static class Ui
     public static GameObject Wallet(GameObject canvas, Spot at, out core.Money wallet)
     {
         var strip = Panel(canvas, "Wallet", at).GameObject;
-        var money = Label(strip, "MoneyText", "0$", 0, 0.5f, 70, 0, 130, 50, 30);
-        money.Color = Rgba.Hex(0x9CCC65);
-        var gems = Label(strip, "GemText", "0", 0, 0.5f, 200, 0, 110, 50, 30);
-        gems.Color = Rgba.Hex(0x4FC3F7);
-        var xp = Label(strip, "EXPText", "XP: 0", 0, 0.5f, 340, 0, 160, 50, 30);
-        var spins = Label(strip, "SpinText", "0x", 0, 0.5f, 475, 0, 110, 50, 30);
-        spins.Color = Rgba.Hex(0xFFD54F);
+        // Each balance under a caption, with an icon in its colour, so a number never has to be guessed at.
+        var money = WalletCell(strip, "MoneyText", "MONEY", "0$", 70, 130, "circle", Rgba.Hex(0x9CCC65));
+        var gems = WalletCell(strip, "GemText", "GEMS", "0", 200, 110, "diamond", Rgba.Hex(0x4FC3F7));
+        var xp = WalletCell(strip, "EXPText", "EXPERIENCE", "XP: 0", 340, 160, "triangle", Rgba.Hex(0xECEFF1));
+        var spins = WalletCell(strip, "SpinText", "SPINS", "0x", 475, 110, "hexagon", Rgba.Hex(0xFFD54F));
         wallet = strip.AddComponent<core.Money>();
         wallet.PointText = money;
         strip.AddComponent<core.GemsController>().PointText = gems;
         strip.AddComponent<core.EXPCuntroler>().EXPText = xp;
         strip.AddComponent<core.SpinWheelValueCuntroller>().SpinText = spins;
         return strip;
+    }
+
+    private static TextLabel WalletCell(GameObject strip, string name, string caption, string text, float x, float width, string icon, Rgba color)
+    {
+        var mark = Add<Image>(strip, name + "Icon", 0, 0.5f, x - width / 2 + 4, -15, 12, 12);
+        mark.Picture = icon;
+        mark.Color = color;
+        Label(strip, name + "Caption", caption, 0, 0.5f, x + 6, -15, width, 18, 13).Color = Rgba.Hex(0x90A4AE);
+        var value = Label(strip, name, text, 0, 0.5f, x, 9, width, 36, 26);
+        value.Color = color;
+        return value;
     }
 
     public static Toggle Switch(GameObject parent, string name, string label, float ax, float ay, float x, float y, float w, float h)

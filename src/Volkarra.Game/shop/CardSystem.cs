@@ -138,7 +138,14 @@ public sealed class CardManager : Behaviour
     /// <summary>Seconds of game time between mirrors (the first one too).</summary>
     public float _time = 0.75f;
 
-    protected override void Started() => Invoke(Mirror, _time);
+    // One delegate for the whole run: a new one every 0.75 s would be garbage in every level's frames.
+    private Action? _mirror;
+
+    protected override void Started()
+    {
+        _mirror = Mirror;
+        Invoke(_mirror, _time);
+    }
 
     private void Mirror()
     {
@@ -149,6 +156,6 @@ public sealed class CardManager : Behaviour
             if (from == null || to == null) continue;
             to.SetActive(from.ActiveSelf);
         }
-        Invoke(Mirror, _time);
+        Invoke(_mirror ??= Mirror, _time);
     }
 }

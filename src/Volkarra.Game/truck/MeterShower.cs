@@ -13,8 +13,8 @@ namespace Volkarra.Game.truck;
 /// </summary>
 public sealed class MeterShower : Behaviour
 {
-    public const string HideLabel = "HIDE\nDIALS";
-    public const string ShowLabel = "SHOW\nDIALS";
+    public const string HideLabel = "HIDE PANELS\n[V]";
+    public const string ShowLabel = "SHOW PANELS\n[V]";
 
     public GameObject? MeterPanal;
     /// <summary>Vertical position when hidden.</summary>

@@ -87,8 +87,11 @@ public sealed class WiperScript : Behaviour
     private void ShowLabel()
     {
         if (SwitchButton == null) return;
-        SwitchButton.Label = OF ? "WIPER OFF" : Normall ? "WIPER 1" : Medium ? "WIPER 2" : "WIPER 3";
+        SwitchButton.Label = Labels[OF ? 0 : Normall ? 1 : Medium ? 2 : 3];
     }
+
+    /// <summary>The switch's label in each position (off, 1, 2, 3), with its key.</summary>
+    public static readonly string[] Labels = { "WIPER OFF\n[W]", "WIPER 1\n[W]", "WIPER 2\n[W]", "WIPER 3\n[W]" };
 
     protected override void Frame()
     {

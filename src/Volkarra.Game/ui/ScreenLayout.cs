@@ -36,71 +36,82 @@ public sealed record PanelRegion(float Left, float Top, float Width, float Heigh
     public Spot InRow(int row, float x, float width, float height) => new(0, 0, x, RowY(row), width, height);
 }
 
-/// <summary>A column of equal buttons hung from a corner of the screen; slot 0 is the first row.</summary>
-public sealed record ButtonColumn(float AnchorX, float AnchorY, float X, float Width, float Height, float[] RowCentres)
-{
-    public Spot Slot(int n) => new(AnchorX, AnchorY, X, RowCentres[n], Width, Height);
-}
-
 /// <summary>
 /// The screen of a level on the 1920×1080 canvas (y down), defined once so the parts of a level don't land
-/// on each other and one place can rearrange them. Gauge panels down the left (dashboard, fluids,
-/// electrics); the dial panel, the lamp strip and the health strip in the middle at the top, the
-/// windscreen under them; the side column of buttons on the right; pedals, key and hand brake at the
-/// bottom left, gas, gears, horn and water at the bottom right, the wallet and the start hint between
-/// them; pop-ups in the centre.
+/// on each other and one place can rearrange them. The road and the truck own the middle: the dashboard
+/// is a band along the bottom edge (pedals and key at its left end, the lamp strip and the dials in the
+/// middle, gas, gears, horn and water at its right end); along the top edge sit the wallet, the windscreen
+/// under it, and the row of switches with the pause button. Everything else (the part bars, the parts list)
+/// opens on demand over the view, and a part bar in its low band shows at the left just above the band,
+/// behind the truck, where the road is already driven.
 /// </summary>
 public static class ScreenLayout
 {
-    // ---- Left: gauge panels.
-    public static readonly PanelRegion Dashboard = new(20, 20, 760, 330, FirstRow: 32, RowPitch: 41);
-    public static readonly PanelRegion Fluids = new(20, 360, 760, 160, FirstRow: 32, RowPitch: 46);
-    public static readonly PanelRegion Electrics = new(20, 530, 760, 160, FirstRow: 28, RowPitch: 43);
+    /// <summary>The top of the dashboard band: the world shows above it.</summary>
+    public const float BandTop = 782f;
 
-    // ---- Top middle: dials, lamps, health, and the windscreen under them.
-    public static readonly PanelRegion DialPanel = new(800, 20, 760, 310);
-    public static readonly PanelRegion LampStrip = new(800, 345, 760, 80);
-    public static readonly PanelRegion HealthStrip = new(800, 435, 760, 85);
-    public static readonly PanelRegion Windscreen = new(1070, 535, 550, 250);
+    // ---- The bottom band, middle: the lamp strip (two rows of captioned lamps) over the dials.
+    public static readonly PanelRegion LampStrip = new(520, BandTop, 880, 112, FirstRow: 22, RowPitch: 54);
+    public static readonly PanelRegion DialPanel = new(520, BandTop + 116, 880, 178);
 
-    /// <summary>Where the dial panel rests when slid out of view: wholly above the canvas.</summary>
-    public const float DialPanelHiddenTop = -340f;
+    /// <summary>A lamp's cell in the strip: 12 a row, two rows.</summary>
+    public const int LampsPerRow = 12;
+    public static float LampX(int cell) => 37f + cell % LampsPerRow * (880f / LampsPerRow);
+    public static float LampY(int cell) => LampStrip.RowY(cell / LampsPerRow);
+    /// <summary>A lamp's caption sits under it.</summary>
+    public static float CaptionY(int cell) => LampY(cell) + 24f;
 
-    // ---- Right: the side column of switches, and the pause button beside its first row.
-    public static readonly ButtonColumn SideColumn = new(1, 0, -150, 260, 80, new float[] { 70, 165, 260, 355, 450, 545, 640, 730 });
+    // ---- Top: the wallet, the key to the secondary panels, the switches and the pause button.
+    public static readonly Spot Wallet = new(0, 0, 290, 44, 540, 60);
+    public static readonly Spot PanelsButton = new(0, 0, 636, 44, 120, 64);
+    /// <summary>The switches' row, slid up out of view by V.</summary>
+    public static readonly PanelRegion SwitchPanel = new(706, 8, 1092, 72);
+    /// <summary>Where the switch panel rests when slid out of view: wholly above the canvas.</summary>
+    public const float SwitchPanelHiddenTop = -90f;
+    public static Spot Switch(int slot) => new(0, 0, 70 + slot * 136, 36, 128, 64);
 
-    /// <summary>The side column's rows by what sits in them.</summary>
+    /// <summary>The switch row's slots by what sits in them.</summary>
     public static class Side
     {
         public const int Mode = 0, Speed = 1, HoldSpeed = 2, FourByFour = 3, Lights = 4, Indicator = 5, Parts = 6, Wiper = 7;
     }
 
-    public static readonly Spot PauseButton = new(1, 0, -350, 70, 90, 80);
+    public static readonly Spot PauseButton = new(1, 0, -60, 44, 90, 64);
+
+    /// <summary>The windscreen: a cab window at the top left, over the sky behind the truck.</summary>
+    public static readonly PanelRegion Windscreen = new(20, 92, 470, 220);
 
     // ---- Bottom left: pedals, the key and the hand brake.
     public static class Pedals
     {
-        public static readonly Spot Brake = new(0, 1, 130, -130, 200, 200);
-        public static readonly Spot Clutch = new(0, 1, 350, -130, 200, 200);
-        public static readonly Spot Key = new(0, 1, 570, -230, 200, 100);
-        public static readonly Spot HandBrake = new(0, 1, 570, -90, 200, 100);
+        public static readonly Spot Brake = new(0, 1, 88, -112, 156, 200);
+        public static readonly Spot Clutch = new(0, 1, 258, -112, 156, 200);
+        public static readonly Spot Key = new(0, 1, 428, -208, 164, 96);
+        public static readonly Spot HandBrake = new(0, 1, 428, -70, 164, 96);
     }
 
     // ---- Bottom right: gas, gears, horn and water.
     public static class Drive
     {
-        public static readonly Spot Gas = new(1, 1, -130, -150, 200, 240);
-        public static readonly Spot ShiftUp = new(1, 1, -350, -220, 190, 100);
-        public static readonly Spot ShiftDown = new(1, 1, -350, -90, 190, 100);
-        public static readonly Spot Horn = new(1, 1, -550, -90, 170, 100);
-        public static readonly Spot Water = new(1, 1, -550, -185, 170, 80);
+        public static readonly Spot Gas = new(1, 1, -88, -130, 156, 236);
+        public static readonly Spot ShiftUp = new(1, 1, -262, -196, 170, 96);
+        public static readonly Spot ShiftDown = new(1, 1, -262, -70, 170, 96);
+        public static readonly Spot Water = new(1, 1, -430, -196, 150, 96);
+        public static readonly Spot Horn = new(1, 1, -430, -70, 150, 96);
     }
 
-    // ---- Bottom middle: the wallet and the start hint.
-    public static readonly Spot Wallet = new(0.5f, 1, 40, -40, 540, 60);
-    public static readonly Spot StartHint = new(0.5f, 1, 20, -150, 580, 110);
+    // ---- On demand (Tab, PARTS): the gauge panels down the left, the parts list and the heat bars at the right.
+    public static readonly PanelRegion Dashboard = new(20, 92, 760, 330, FirstRow: 32, RowPitch: 41);
+    public static readonly PanelRegion Fluids = new(20, 430, 760, 160, FirstRow: 32, RowPitch: 46);
+    public static readonly PanelRegion Electrics = new(20, 598, 760, 160, FirstRow: 28, RowPitch: 43);
+    public static readonly PanelRegion PartsList = new(800, 92, 1000, 570);
+    public static readonly PanelRegion HealthStrip = new(800, 670, 1000, 88);
 
-    // ---- Centre: pop-up panels and the warning line above the centre.
+    /// <summary>Part bars in their low band: rows above the band's left end, the lowest row first.</summary>
+    public static readonly PanelRegion LowBars = new(20, 520, 480, 256, FirstRow: 232, RowPitch: -46);
+
+    // ---- The first-run hint under the top row; pop-ups over the sky, one at a time.
+    public static readonly Spot StartHint = new(0.5f, 0, 100, 150, 960, 96);
     public static Spot Centre(float width, float height) => new(0.5f, 0.5f, 0, 0, width, height);
-    public static readonly Spot WarningLine = new(0.5f, 0.5f, 0, 40, 900, 90);
+    public static readonly Spot WarningLine = new(0.5f, 0, 0, 250, 900, 84);
 }

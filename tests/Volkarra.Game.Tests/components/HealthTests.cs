@@ -284,8 +284,12 @@ public sealed class WarningTests
         l.Game.Frames(1);
         Assert.False(l.Icons.Bettery!.ActiveSelf);
         Assert.False(l.Icons.Oil!.ActiveSelf);
-        Assert.True(l.PopUps.BettrylUI!.ActiveSelf);
+        // Both pop-ups are raised; they share one place, so the battery's waits its turn behind the oil's.
         Assert.True(l.PopUps.OilUI!.ActiveSelf);
+        Assert.False(l.PopUps.BettrylUI!.ActiveSelf);
+        l.Game.Seconds(OnDeactiveCuntroller.ShownSeconds + 0.1);
+        Assert.False(l.PopUps.OilUI.ActiveSelf);
+        Assert.True(l.PopUps.BettrylUI.ActiveSelf);
     }
 
     [Fact]

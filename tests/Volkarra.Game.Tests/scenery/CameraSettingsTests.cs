@@ -15,7 +15,7 @@ public class CameraSettingsTests
         var game = new GameFixture();
         game.Load(level);
         game.Frames(2);
-        ((Slider)game.Control("ZoomSlider")).Value = 7f;
+        ((Slider)game.Control("ZoomSlider")).Value = 12f;
         ((Slider)game.Control("CameraOffsetSlider")).Value = 6.5f;
         game.Frames(1);
 
@@ -23,18 +23,18 @@ public class CameraSettingsTests
         game.Frames(2);
         var zoom = game.Find<CameraSizeChengerScript>();
         var follow = game.Find<Camera_Flow>();
-        Assert.Equal(7f, zoom.ZoomValue);
-        Assert.Equal(7f, game.Find<Camera2D>().OrthographicSize);
-        Assert.Equal(7f, ((Slider)game.Control("ZoomSlider")).Value);
+        Assert.Equal(12f, zoom.ZoomValue);
+        Assert.Equal(12f, game.Find<Camera2D>().OrthographicSize);
+        Assert.Equal(12f, ((Slider)game.Control("ZoomSlider")).Value);
         Assert.Equal(6.5f, follow.XValue);
         Assert.Equal(6.5f, follow.offset.X);
         Assert.Equal(6.5f, ((Slider)game.Control("CameraOffsetSlider")).Value);
     }
 
     [Theory]
-    [InlineData(0f, 9f)]   // zero means no choice yet: the scene's default, written back
-    [InlineData(7f, 7f)]
-    [InlineData(20f, 12f)] // beyond the limit: held at the limit from the first frame
+    [InlineData(0f, 20f)]  // zero means no choice yet: the scene's default, written back
+    [InlineData(12f, 12f)]
+    [InlineData(30f, 26f)] // beyond the limit: held at the limit from the first frame
     public void StoredZoomIsLoadedDefaultedOrLimited(float stored, float shown)
     {
         var game = new GameFixture();
@@ -43,7 +43,7 @@ public class CameraSettingsTests
         game.Frames(1);
         Assert.Equal(shown, game.Find<Camera2D>().OrthographicSize);
         Assert.Equal(shown, game.Find<CameraSizeChengerScript>().ZoomValue);
-        if (stored == 0f) Assert.Equal(9f, game.Store.GetFloat("ZoomSave"));
+        if (stored == 0f) Assert.Equal(20f, game.Store.GetFloat("ZoomSave"));
     }
 
     [Fact]
@@ -55,12 +55,12 @@ public class CameraSettingsTests
         var cam = game.Find<Camera2D>().Transform;
         var truck = game.Scene.Find("Truck")!.Transform;
         float before = cam.Position.X - truck.Position.X;
-        ((Slider)game.Control("CameraOffsetSlider")).Value = 9f;
+        ((Slider)game.Control("CameraOffsetSlider")).Value = 16f;
         game.Frames(120);
         float after = cam.Position.X - truck.Position.X;
-        Assert.InRange(before, 1.5f, 2.5f);
-        Assert.InRange(after, 8.5f, 9.5f);
-        Assert.Equal(9f, game.Store.GetFloat("XValueSave"));
+        Assert.InRange(before, 9.5f, 10.5f);
+        Assert.InRange(after, 15.5f, 16.5f);
+        Assert.Equal(16f, game.Store.GetFloat("XValueSave"));
     }
 
     [Fact]

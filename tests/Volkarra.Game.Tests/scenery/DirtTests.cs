@@ -1,5 +1,6 @@
 using Volkarra.Engine.Core;
 using Volkarra.Engine.Input;
+using Volkarra.Engine.UI;
 using Volkarra.Game.truck;
 
 namespace Volkarra.Game.Tests.scenery;
@@ -94,5 +95,46 @@ public class DirtTests
         game.Seconds(3);
         Assert.True(dust.Spalsh < dust.MaxSpalsh);
         Assert.Equal(dust.Spalsh, Spots(dust.DustParent!));
+    }
+
+    [Fact]
+    public void One_sweep_of_the_wipers_clears_a_spot_anywhere_it_can_land()
+    {
+        var (game, dust) = Level();
+        dust.CanSpown = false;
+        var glass = (UiElement)game.Control("Windscreen");
+        var r = glass.Rect;
+        // A grid over the whole area a spot can land on, corners and edges included.
+        var placed = new List<GameObject>();
+        for (int ix = 0; ix <= 8; ix++)
+            for (int iy = 0; iy <= 4; iy++)
+            {
+                var spot = game.Scene.Instantiate(dust.DustPref[0], dust.DustParent!);
+                var e = spot.GetComponent<UiElement>()!;
+                e.Place(0, 0, r.Width * ix / 8, r.Height * iy / 4, e.Size.X, e.Size.Y);
+                spot.Show();
+                placed.Add(spot);
+            }
+        game.Tap("IgnitionButton");
+        game.Tap("StartButton");
+        game.Seconds(2);
+        var wiper = game.Find<WiperScript>();
+        wiper.OnHing();
+        // Out to the far end and back: one full stroke at the fastest speed.
+        game.Seconds(2 * (WiperScript.Zero_Speed_Angel - wiper.SweepEnd) / wiper.HingSpeed + 0.5);
+        var left = placed.Where(p => !p.IsDestroyed).Select(p => p.GetComponent<UiElement>()!.Rect.Center - new System.Numerics.Vector2(r.X, r.Y)).ToList();
+        Assert.True(left.Count == 0, $"{left.Count} spots stay, at {string.Join(", ", left)}");
+    }
+
+    [Fact]
+    public void The_glass_cuts_the_blades_and_spots_to_its_own_edge()
+    {
+        var (game, _) = Level();
+        var glass = game.Control("Windscreen");
+        Assert.True(glass.ClipsChildren);
+        var blade = game.Control("WiperBlade1");
+        // Parked, the blade reaches past the glass's left edge; only the part on the glass shows.
+        Assert.True(blade.Rect.X < glass.Rect.X);
+        Assert.Equal(glass.Rect.X, blade.VisibleRect.X);
     }
 }

@@ -540,7 +540,8 @@ public class DialTests
 [Collection("LevelDrives")]
 public class LevelDialTests
 {
-    private static readonly UiRect DialPanelArea = new(800, 20, 760, 310);
+    private static readonly UiRect DialPanelArea = new(520, 898, 880, 178);
+    private static readonly UiRect SwitchPanelArea = new(706, 8, 1092, 72);
 
     [Theory]
     [InlineData(1)]
@@ -591,22 +592,28 @@ public class LevelDialTests
         var d = new LevelDriver(level);
         var panel = d.Game.Scene.Find("DialPanel")!.Require<UiElement>();
         Assert.Equal(DialPanelArea, panel.Rect);
-        foreach (var name in new[] { "Speedometer", "SpeedometerNeedle", "SpeedText", "SpeedUnit", "OilPressure", "OilPressureNeedle", "FuelDial", "AirDial", "TemperatureDial", "AirDialText", "TemperatureDialText" })
+        var a = DialPanelArea;
+        foreach (var name in new[] { "Speedometer", "SpeedometerNeedle", "SpeedText", "SpeedUnit", "OilPressure", "OilPressureNeedle", "FuelDial", "AirDial",
+            "TemperatureDial", "HeatDial", "AirDialText", "TemperatureDialText", "HeatDialText", "TemperatureDialTitle", "HeatDialTitle" })
         {
             var r = d.Game.Control(name).Rect;
-            Assert.True(r.X >= 800 && r.Y >= 20 && r.X + r.Width <= 1560 && r.Y + r.Height <= 330, $"{name} at {r} leaves the dial panel");
+            Assert.True(r.X >= a.X && r.Y >= a.Y && r.X + r.Width <= a.X + a.Width && r.Y + r.Height <= a.Y + a.Height, $"{name} at {r} leaves the dial panel");
         }
-        // Nothing of the dials lies under the tachometer, the gear label or the pause button.
+        // No two dials share pixels, and none lies under the tachometer or its gear label.
         var tach = d.Game.Control("Tachometer").Rect;
         var gear = d.Game.Control("GearText").Rect;
-        var pause = d.Game.Control("PauseButton").Rect;
-        foreach (var name in new[] { "Speedometer", "OilPressure", "FuelDial", "AirDial", "TemperatureDial" })
+        var dials = new[] { "Speedometer", "OilPressure", "FuelDial", "AirDial", "TemperatureDial", "HeatDial" };
+        foreach (var name in dials)
         {
             var r = d.Game.Control(name).Rect;
             Assert.Equal(0f, r.Intersect(tach).Width * r.Intersect(tach).Height);
             Assert.Equal(0f, r.Intersect(gear).Width * r.Intersect(gear).Height);
-            Assert.Equal(0f, r.Intersect(pause).Width * r.Intersect(pause).Height);
+            foreach (var other in dials)
+                if (other != name) Assert.Equal(0f, r.Intersect(d.Game.Control(other).Rect).Width * r.Intersect(d.Game.Control(other).Rect).Height);
         }
+        // Each small dial says what it measures: the transmission's temperature is not the engine's heat.
+        Assert.Equal("TRANS\nTEMP", ((TextLabel)d.Game.Control("TemperatureDialTitle")).Text);
+        Assert.Equal("ENGINE\nHEAT", ((TextLabel)d.Game.Control("HeatDialTitle")).Text);
 
         d.StartEngine();
         d.ReleaseHandBrake();
@@ -628,8 +635,11 @@ public class LevelDialTests
         // The oil pressure needle follows the oil pressure gauge.
         var pressure = d.Game.Find<Volkarra.Game.components.OilPracherSystemScript>();
         Assert.Equal(Small(pressure.Speed, pressure.MaxSpeed), d.Game.Control("OilPressureNeedle").Transform.LocalRotation, 0.001f);
-        // The gear label still shows the gear.
-        Assert.Equal(d.Gearbox.GearCunter.ToString(System.Globalization.CultureInfo.InvariantCulture), ((TextLabel)d.Game.Control("GearText")).Text);
+        // The gear label still shows the gear, by name; the engine heat dial follows the heat gauge.
+        Assert.Equal(GearLabel.GearName(d.Gearbox.GearCunter), ((TextLabel)d.Game.Control("GearText")).Text);
+        var heat = d.Game.Find<Volkarra.Game.components.TruckHealth>().TruckHealthslide!;
+        Assert.True(heat.Value > 0, "the drive left the engine cold");
+        Assert.Equal(Small(heat.Value, heat.MaxValue), d.Game.Control("HeatDialNeedle").Transform.LocalRotation, 0.001f);
 
         static float Small(float v, float max) => 185f - 188.75f * Math.Clamp(v / max, 0, 1);
     }
@@ -681,10 +691,10 @@ public class LevelDialTests
         foreach (var e in all)
         {
             if (!e.IsVisible || Related(e.GameObject, button.GameObject)) continue;
-            var i = r.Intersect(e.Rect);
+            var i = r.Intersect(e.VisibleRect);
             Assert.True(i.Width * i.Height == 0, $"the button overlaps {e.GameObject.Name} at {e.Rect}");
         }
-        Assert.True(r.Y >= 345 && r.Y + r.Height <= 425 && r.X >= 1420 && r.X + r.Width <= 1560, $"the button at {r} left the lamp strip's free end");
+        Assert.True(r.Y >= 0 && r.Y + r.Height <= 90 && r.X + r.Width <= SwitchPanelArea.X, $"the button at {r} left the top row, left of the switches");
 
         // One an ancestor of the other: the strip it sits in, the canvas, its own label.
         static bool Related(GameObject a, GameObject b)
@@ -696,10 +706,10 @@ public class LevelDialTests
     }
 
     [Fact]
-    public void The_button_slides_the_dial_panel_up_out_of_view_and_back_over_a_fraction_of_a_second()
+    public void The_button_slides_the_switch_panel_up_out_of_view_and_back_over_a_fraction_of_a_second()
     {
         var d = new LevelDriver(1);
-        var panelObj = d.Game.Scene.Find("DialPanel")!;
+        var panelObj = d.Game.Scene.Find("SwitchPanel")!;
         var panel = panelObj.Require<UiElement>();
         var button = (Button)d.Game.Control("MeterShowerButton");
         var shower = d.Game.Find<MeterShower>();
@@ -716,13 +726,16 @@ public class LevelDialTests
         Assert.Equal(DialsStage.HiddenPanelY, panel.Offset.Y);
         Assert.True(panel.Rect.Y + panel.Rect.Height < 0, "the panel still shows");
         Assert.False(panelObj.ActiveSelf);
-        Assert.Equal(800f, panel.Rect.X);
+        Assert.Equal(SwitchPanelArea.X, panel.Rect.X);
+        // The main dials stay: the driver needs them.
+        Assert.True(d.Game.Scene.Find("DialPanel")!.ActiveInHierarchy);
+        Assert.Equal(DialPanelArea, d.Game.Control("DialPanel").Rect);
 
         d.Game.Tap("MeterShowerButton");
         Assert.True(shower.IsShown);
         Assert.True(panelObj.ActiveSelf);
         d.Game.Seconds(0.4);
-        Assert.Equal(DialPanelArea, panel.Rect);
+        Assert.Equal(SwitchPanelArea, panel.Rect);
         Assert.Equal(MeterShower.HideLabel, button.Label);
     }
 
@@ -730,7 +743,7 @@ public class LevelDialTests
     public void The_V_key_slides_the_panel_the_same_way_even_while_paused()
     {
         var d = new LevelDriver(1);
-        var panelObj = d.Game.Scene.Find("DialPanel")!;
+        var panelObj = d.Game.Scene.Find("SwitchPanel")!;
         var panel = panelObj.Require<UiElement>();
         var shower = d.Game.Find<MeterShower>();
         d.Game.Host.Time.TimeScale = 0;
@@ -746,7 +759,7 @@ public class LevelDialTests
         d.Game.Seconds(0.4);
         Assert.True(shower.IsShown);
         Assert.True(panelObj.ActiveSelf);
-        Assert.Equal(DialPanelArea, panel.Rect);
+        Assert.Equal(SwitchPanelArea, panel.Rect);
 
         // Pressed again mid-slide, it turns back from where it is.
         PressV();
@@ -755,7 +768,7 @@ public class LevelDialTests
         d.Game.Frames(1);
         Assert.True(panel.Offset.Y > partWay);
         d.Game.Seconds(0.4);
-        Assert.Equal(DialPanelArea, panel.Rect);
+        Assert.Equal(SwitchPanelArea, panel.Rect);
 
         void PressV()
         {

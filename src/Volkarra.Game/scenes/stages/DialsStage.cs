@@ -23,13 +23,12 @@ public sealed class DialsBuilt
 }
 
 /// <summary>
-/// The dashboard dials of a level, all inside the dial panel (x 800–1560, y 20–330 on the canvas) to the
-/// right of the tachometer: a speedometer in km/h read from the truck body's velocity, an oil-pressure dial
-/// whose needle the oil pressure gauge turns, and small fuel, air-brake and temperature dials on the
-/// dashboard's gauges; and the button and key (V) that slide the panel out of view and back. The dials are
-/// driven from outside the panel, so they keep reading while it is out of view. The simulated speedometer
-/// (<see cref="SpeedMeter2"/>) is not on this dashboard, which shows the real road speed; its rows per
-/// gearbox are <see cref="SpeedMeter2Tuning"/>.
+/// The dashboard dials of a level, in the dial panel of the bottom band right of the tachometer: a
+/// speedometer in km/h read from the truck body's velocity, an oil-pressure dial whose needle the oil
+/// pressure gauge turns, and small fuel, air-brake and transmission-temperature dials on the part gauges;
+/// and the button and key (V) that slide the row of switches out of view and back. The simulated
+/// speedometer (<see cref="SpeedMeter2"/>) is not on this dashboard, which shows the real road speed; its
+/// rows per gearbox are <see cref="SpeedMeter2Tuning"/>.
 /// </summary>
 public static class DialsStage
 {
@@ -39,8 +38,11 @@ public static class DialsStage
     public const float SmallZeroAngle = MeterValueScript.ZERO_SPEED_ANGEL;
     public const float SmallFullAngle = MeterValueScript.MAX_SPEED_ANGEL;
     /// <summary>The panel's vertical position when slid out: wholly above the canvas.</summary>
-    public const float HiddenPanelY = L.DialPanelHiddenTop;
-    public const float SmallSize = 98f;
+    public const float HiddenPanelY = L.SwitchPanelHiddenTop;
+    public const float SmallSize = 84f;
+    /// <summary>The small dials' centres in the dial panel, left to right; the last is the engine heat's (the health stage adds it).</summary>
+    public static readonly float[] SmallX = { 430, 520, 610, 700, 790 };
+    public const float SmallY = 50f;
 
     public const string PercentSuffix = "%";
     public const string DegreesSuffix = "°C";
@@ -51,7 +53,8 @@ public static class DialsStage
         var systems = s.CreateObject("DialSystems", hud.Canvas);
 
         // The speedometer, beside the tachometer (which fills x 5–305 of the panel).
-        var speedo = Ui.Add<Dial>(panel, "Speedometer", 0, 0, 434, 155, 246, 246);
+        float size = DashboardStage.TachSize;
+        var speedo = Ui.Add<Dial>(panel, "Speedometer", 0, 0, 275, 89, size, size);
         speedo.Color = Rgba.Hex(0x1C2329);
         speedo.StartAngle = SpeedZeroAngle;
         speedo.EndAngle = SpeedFullAngle;
@@ -60,16 +63,16 @@ public static class DialsStage
         for (int v = 0; v <= (int)full; v += speedTune.MarkStepKmh)
         {
             float a = DialSweep.Angle(v, full, SpeedZeroAngle, SpeedFullAngle) * (MathF.PI / 180f);
-            float r = 123 * 0.56f;
+            float r = size / 2 * 0.56f;
             var mark = Ui.Label(speedo.GameObject, "SpeedMark" + v, v.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                0.5f, 0.5f, MathF.Cos(a) * r, -MathF.Sin(a) * r, 48, 24, 19);
+                0.5f, 0.5f, MathF.Cos(a) * r, -MathF.Sin(a) * r, 36, 18, 14);
             mark.Color = Rgba.Hex(0xB0BEC5);
         }
-        var speedText = Ui.Label(speedo.GameObject, "SpeedText", "0", 0.5f, 0.5f, 0, 50, 110, 48, 46);
+        var speedText = Ui.Label(speedo.GameObject, "SpeedText", "0", 0.5f, 0.5f, 0, 36, 90, 38, 34);
         speedText.Color = Rgba.Hex(0xFFFFFF);
-        var unit = Ui.Label(speedo.GameObject, "SpeedUnit", "km/h", 0.5f, 0.5f, 0, 88, 80, 24, 19);
+        var unit = Ui.Label(speedo.GameObject, "SpeedUnit", "km/h", 0.5f, 0.5f, 0, 64, 70, 18, 15);
         unit.Color = Rgba.Hex(0x90A4AE);
-        var speedNeedle = Ui.Add<Needle>(speedo.GameObject, "SpeedometerNeedle", 0.5f, 0.5f, 0, 0, 246, 246);
+        var speedNeedle = Ui.Add<Needle>(speedo.GameObject, "SpeedometerNeedle", 0.5f, 0.5f, 0, 0, size, size);
         speedNeedle.Color = Rgba.Hex(0xFF5252);
         speedNeedle.Transform.LocalRotation = SpeedZeroAngle;
 
@@ -83,15 +86,14 @@ public static class DialsStage
         speedMeter.KmTextValue = "";
         speedMeter.SpeedNeddel = speedNeedle.Transform;
 
-        // Four small dials in two columns at the panel's right end (x 561–757), below the pause button
-        // that overhangs the panel's top right corner (canvas x 1525 on, y 30–110).
-        var oil = SmallDial(panel, "OilPressure", "OIL", 610, 150, Rgba.Hex(0xECEFF1), 0, out var oilNeedle);
-        var fuel = SmallDial(panel, "FuelDial", "FUEL", 708, 150, Rgba.Hex(0xFFB300), 0, out var fuelNeedle);
-        var air = SmallDial(panel, "AirDial", "AIR", 610, 256, Rgba.Hex(0x29B6F6), 0, out var airNeedle);
+        // The small dials in one row right of the speedometer, each titled with what it measures.
+        var oil = SmallDial(panel, "OilPressure", "OIL\nPRESSURE", SmallX[0], SmallY, Rgba.Hex(0xECEFF1), 0, out var oilNeedle);
+        var fuel = SmallDial(panel, "FuelDial", "FUEL\nTANK", SmallX[1], SmallY, Rgba.Hex(0xFFB300), 0, out var fuelNeedle);
+        var air = SmallDial(panel, "AirDial", "AIR\nBRAKE", SmallX[2], SmallY, Rgba.Hex(0x29B6F6), 0, out var airNeedle);
         float temperatureMax = temperatureTune.GaugeMax;
         float hot = temperatureTune.MaxHotParticallAndDemeged;
         float red = temperatureMax > 0 ? Math.Clamp((temperatureMax - hot) / temperatureMax, 0f, 1f) : 0f;
-        var temperature = SmallDial(panel, "TemperatureDial", "TEMP", 708, 256, Rgba.Hex(0xFF7043), red, out var temperatureNeedle);
+        var temperature = SmallDial(panel, "TemperatureDial", "TRANS\nTEMP", SmallX[3], SmallY, Rgba.Hex(0xFF7043), red, out var temperatureNeedle);
         // The oil pressure gauge turns this needle; until it does, it rests at zero pressure.
 
         var fuelMeter = Meter(systems, hud.FuelGauge, fuelNeedle);
@@ -101,13 +103,12 @@ public static class DialsStage
         var airText = Readout(systems, air, "AirDialText", hud.AirGauge, PercentSuffix);
         var temperatureText = Readout(systems, temperature, "TemperatureDialText", hud.TemperatureGauge, DegreesSuffix);
 
-        // The panel slides up out of view and back: the V key, and a button at the free right end of the lamp
-        // strip just under the panel (strip x 620 on). The right column's free rows are taken (y 600–680 by
-        // the parts button, 690–770 by the scenery's), and below them the gas pedal starts at y 810.
-        var button = Ui.Button(hud.Lamps, "MeterShowerButton", MeterShower.HideLabel, 0, 0.5f, 690, 0, 130, 66, Rgba.Hex(0x455A64), 22);
+        // The secondary panel (the row of switches) slides up out of view and back: the V key, and a button
+        // beside it that stays. The dials stay: a driver needs them.
+        var button = Ui.Button(hud.Canvas, "MeterShowerButton", MeterShower.HideLabel, L.PanelsButton, Rgba.Hex(0x455A64), 17);
         var shower = systems.AddComponent<MeterShower>();
-        shower.MeterPanal = panel;
-        shower.PlasyAxixNumber = L.DialPanel.Top;
+        shower.MeterPanal = hud.Switches;
+        shower.PlasyAxixNumber = L.SwitchPanel.Top;
         shower.MinazyAxixNumber = HiddenPanelY;
         shower.ToggleButton = button;
         button.Clicked += shower.Toggle;
@@ -124,7 +125,7 @@ public static class DialsStage
         };
     }
 
-    private static Dial SmallDial(GameObject panel, string name, string title, float x, float y, Rgba needleColor, float redZone, out Needle needle)
+    public static Dial SmallDial(GameObject panel, string name, string title, float x, float y, Rgba needleColor, float redZone, out Needle needle)
     {
         var d = Ui.Add<Dial>(panel, name, 0, 0, x, y, SmallSize, SmallSize);
         d.Color = Rgba.Hex(0x1C2329);
@@ -132,8 +133,8 @@ public static class DialsStage
         d.EndAngle = SmallFullAngle;
         d.Ticks = 5;
         d.RedZone = redZone;
-        // The sweep runs over the top; the title and the number sit in the free lower half.
-        Ui.Label(d.GameObject, name + "Title", title, 0.5f, 0.5f, 0, 15, 80, 18, 15).Color = Rgba.Hex(0x90A4AE);
+        // The sweep runs over the top and the number sits in the free lower half; the title under the dial.
+        Ui.Label(d.GameObject, name + "Title", title, 0.5f, 0.5f, 0, 72, 88, 36, 15).Color = Rgba.Hex(0x90A4AE);
         needle = Ui.Add<Needle>(d.GameObject, name + "Needle", 0.5f, 0.5f, 0, 0, SmallSize, SmallSize);
         needle.Color = needleColor;
         needle.Thickness = 4f;
@@ -142,7 +143,7 @@ public static class DialsStage
         return d;
     }
 
-    private static MeterValueScript Meter(GameObject systems, Slider gauge, Needle needle)
+    public static MeterValueScript Meter(GameObject systems, Slider gauge, Needle needle)
     {
         var m = systems.AddComponent<MeterValueScript>();
         m.ValueSlider = gauge;
@@ -151,9 +152,9 @@ public static class DialsStage
         return m;
     }
 
-    private static TextLabel Readout(GameObject systems, Dial dial, string name, Slider gauge, string suffix)
+    public static TextLabel Readout(GameObject systems, Dial dial, string name, Slider gauge, string suffix)
     {
-        var label = Ui.Label(dial.GameObject, name, "", 0.5f, 0.5f, 0, 32, 70, 22, 19);
+        var label = Ui.Label(dial.GameObject, name, "", 0.5f, 0.5f, 0, 24, 70, 20, 16);
         var shower = systems.AddComponent<DumlacateMeterShower>();
         shower.slider = gauge;
         shower.Text = label;

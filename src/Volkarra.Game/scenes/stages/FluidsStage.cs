@@ -17,8 +17,8 @@ public static class FluidsStage
         var fluid = d.TransmissionFluid;
         var coolant = d.Systems.AddComponent<EngineCoolentCuntroller>();
 
-        // Under the dashboard: one row a fluid, its warning lamp at the row's end.
-        var panel = Ui.Panel(hud.Canvas, "FluidsPanel", L.Fluids.Panel).GameObject;
+        // Folded with the other bars: one row a fluid, its warning lamp at the row's end.
+        var panel = Ui.Panel(hud.PartsFold, "FluidsPanel", L.Fluids.Panel, DashboardStage.FoldColor).GameObject;
         oil.slider = Row(panel, "Oil", "OIL", 0, Rgba.Hex(0xFFCA28), out oil.ValueText, out oil.WarningSing);
         coolant.slider = Row(panel, "Coolant", "COOLANT", 1, Rgba.Hex(0x29B6F6), out coolant.ValueText, out coolant.WarningSing);
         fluid.slider = Row(panel, "Fluid", "TRANS FLUID", 2, Rgba.Hex(0xEC407A), out fluid.ValueText, out fluid.WarningSing);

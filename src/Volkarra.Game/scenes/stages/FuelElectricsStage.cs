@@ -15,8 +15,8 @@ public sealed record FuelElectricsBuilt(FuelPumpScript FuelPump, FuelFilterScrip
 
 /// <summary>
 /// The fuel circuit, the air intake, the turbo and the piston rings; the alternator, the battery, the water
-/// tank and the brakes; the "ElectricsPanel" (x 20–780, y 530–690) with the water and air pump gauges and
-/// the battery reading; the held "WaterButton" at the bottom right and the R key for the spray.
+/// tank and the brakes; the "ElectricsPanel" (folded with the other bars) with the water and air pump gauges
+/// and the battery reading; the held "WaterButton" at the bottom right and the R key for the spray.
 /// </summary>
 public static class FuelElectricsStage
 {
@@ -26,7 +26,7 @@ public static class FuelElectricsStage
         var systems = d.Systems;
         var truck = d.Truck;
 
-        var panel = Ui.Panel(hud.Canvas, "ElectricsPanel", L.Electrics.Panel).GameObject;
+        var panel = Ui.Panel(hud.PartsFold, "ElectricsPanel", L.Electrics.Panel, DashboardStage.FoldColor).GameObject;
         var water = Row(panel, "Water", "WATER", 0, Rgba.Hex(0x4FC3F7), out var waterText);
         var airPump = Row(panel, "AirPump", "AIR PUMP", 1, Rgba.Hex(0x90CAF9), out _);
         // Third row: the battery's reading and warning, then the air intake gauge.
@@ -102,7 +102,7 @@ public static class FuelElectricsStage
         waterShown.Tank = tank;
         waterShown.Text = waterText;
 
-        var button = Ui.Button(hud.Canvas, "WaterButton", "WATER", L.Drive.Water, Rgba.Hex(0x0277BD), 30);
+        var button = Ui.Button(hud.Canvas, "WaterButton", "WATER\n[R]", L.Drive.Water, Rgba.Hex(0x0277BD), 26);
         var input = systems.AddComponent<WaterSprayInput>();
         input.Tank = tank;
         button.PointerDown += input.ButtonDown;

@@ -18,6 +18,13 @@ public sealed record SceneryBuilt(Camera_Flow Follow, CameraSizeChengerScript Zo
 public static class SceneryStage
 {
     private static readonly float GlassW = L.Windscreen.Width, GlassH = L.Windscreen.Height;
+    private const float FrameWidth = 10f, SillHeight = 34f;
+
+    /// <summary>A wiper blade's pivot across the glass, canvas pixels from its left edge.</summary>
+    public static float BladePivotX(int blade) => GlassW * (blade == 0 ? 0.25f : 0.75f);
+
+    /// <summary>A blade's length: from its pivot to the farthest top corner of its half of the glass, and a little over.</summary>
+    public static readonly float BladeReach = MathF.Ceiling(MathF.Sqrt(GlassW * GlassW / 16 + GlassH * GlassH)) + 6;
 
     /// <summary>What the scenery reads from the stages before it.</summary>
     private sealed record Ctx(Scene Scene, CameraBuilt Camera, RoadBuilt Road, TruckBodyBuilt Body, DashboardBuilt Hud, DrivetrainBuilt Drive, SoundsTuning Sounds)
@@ -45,8 +52,75 @@ public static class SceneryStage
         AddCameraSliders(hud.PausePanel, follow, zoom, cameraTune);
 
         BuildBackdrop(ctx, tune, camStart);
+        BodyLights(ctx);
+        RoadSide(ctx);
         var (rain, wiper, button) = BuildWeather(ctx, tune);
         return new SceneryBuilt(follow, zoom, rain, wiper, button);
+    }
+
+    // Painted dashes along the road and a distance post every 100 m, from a small pool that follows the camera.
+    private static void RoadSide(Ctx ctx)
+    {
+        var s = ctx.Scene;
+        var o = s.CreateObject("RoadMarks");
+        var marks = o.AddComponent<RoadMarks>();
+        marks.Camera = ctx.Camera.Camera;
+        marks.Road = ctx.RoadPoints;
+        marks.StartX = ctx.TruckObject.Transform.Position.X;
+        var dashes = new ShapeRenderer[16];
+        for (int i = 0; i < dashes.Length; i++)
+        {
+            var d = s.CreateObject("RoadDash", o).AddComponent<ShapeRenderer>();
+            d.Kind = ShapeKind.Line;
+            d.Points = new Vector2[2];
+            d.EdgeWidth = 0.14f;
+            d.Color = new Rgba(236, 239, 241, 210);
+            d.Order = 2;
+            d.Visible = false;
+            dashes[i] = d;
+        }
+        marks.Dashes = dashes;
+        var posts = new GameObject[2];
+        var labels = new TextLabel[2];
+        for (int i = 0; i < posts.Length; i++)
+        {
+            var post = s.CreateObject("DistancePost", o);
+            var pole = s.CreateObject("Pole", post).AddComponent<ShapeRenderer>();
+            pole.Size = new Vector2(0.12f, 1.7f);
+            pole.Offset = new Vector2(0, 0.85f);
+            pole.Color = Rgba.Hex(0xECEFF1);
+            pole.Order = -5;
+            var plate = s.CreateObject("Plate", post).AddComponent<ShapeRenderer>();
+            plate.Size = new Vector2(1.6f, 0.7f);
+            plate.Offset = new Vector2(0, 1.75f);
+            plate.Color = Rgba.Hex(0x2E7D32);
+            plate.Order = -4;
+            post.Hide();
+            posts[i] = post;
+            var label = Ui.Label(ctx.Hud.Canvas, "PostLabel" + i, "", 0, 0, 0, 0, 110, 26, 17);
+            label.GameObject.Hide();
+            labels[i] = label;
+        }
+        marks.Posts = posts;
+        marks.PostLabels = labels;
+        marks.PlateHeight = 1.75f;
+    }
+
+    // The body's lights burn with their dashboard lamps.
+    private static void BodyLights(Ctx ctx)
+    {
+        if (ctx.Body.Lights is not { } lights) return;
+        var truck = ctx.TruckObject;
+        Follow(truck, ctx.Hud.HeadLightLamp, lights.Beam);
+        Follow(truck, ctx.Hud.IndicatorLamp, lights.Indicators);
+        Follow(truck, ctx.Hud.BrakeLamp, lights.BrakeLight);
+
+        static void Follow(GameObject truck, GameObject lamp, params GameObject[] body)
+        {
+            var f = truck.AddComponent<BodyLamp>();
+            f.Lamp = lamp;
+            f.Lights = body;
+        }
     }
 
     private static void AddCameraSliders(GameObject panel, Camera_Flow follow, CameraSizeChengerScript zoom, CameraTuning tune)
@@ -81,9 +155,9 @@ public static class SceneryStage
         float roadLen = road[^1].X - road[0].X;
 
         Layer(s, "Mountains", camStart, new Vector2(0.93f, 0.93f), -6f, roadLen,
-            x => Peaks(x, t.MountainSpacing, t.MountainHeight, t.SharpPeaks, 11), t.MountainSpacing / (t.SharpPeaks ? 2f : 5f), t.Mountains, -95, 3f);
+            x => Peaks(x, t.MountainSpacing, t.MountainHeight, t.SharpPeaks, 11), t.MountainSpacing / (t.SharpPeaks ? 2f : 5f), t.Mountains, -95, MountainDepth);
         Layer(s, "Hills", camStart, new Vector2(0.8f, 0.88f), -4.5f, roadLen,
-            x => Peaks(x, t.HillSpacing, t.HillHeight, false, 23), t.HillSpacing / 6f, t.Hills, -90, 3f);
+            x => Peaks(x, t.HillSpacing, t.HillHeight, false, 23), t.HillSpacing / 6f, t.Hills, -90, HillDepth);
 
         // The near scenery: one mover, three states under it, so a hidden state keeps its place.
         var near = s.CreateObject("NearScenery");
@@ -129,6 +203,9 @@ public static class SceneryStage
 
         BuildLandscapeTriggers(ctx, t, states, animators);
     }
+
+    // Deep enough that the wide view shows no sky under a layer before the next one starts.
+    private const float MountainDepth = 11f, HillDepth = 7f;
 
     private static void Layer(Scene s, string name, Vector2 camStart, Vector2 speed, float yBelow, float roadLen,
         Func<float, float> height, float step, Rgba color, int order, float fillDepth)
@@ -306,8 +383,8 @@ public static class SceneryStage
         rain.Hide();
 
         var sun = s.CreateObject("Sun", ctx.CameraObject);
-        // In the gap between the lamp strip and the right column, where the sky shows.
-        sun.Transform.LocalPosition = new Vector2(10.6f, 2.2f);
+        // High in the sky ahead, clear of the switches' row.
+        sun.Transform.LocalPosition = new Vector2(26f, 13f);
         var disc = sun.AddComponent<ShapeRenderer>();
         disc.Kind = ShapeKind.Circle;
         disc.Radius = 1.3f;
@@ -317,11 +394,21 @@ public static class SceneryStage
         disc.Order = -99;
         sun.Hide();
 
-        var glass = Ui.Panel(ctx.Hud.Canvas, "Windscreen", L.Windscreen.Panel, Rgba.Clear);
-        // A frame only: a tinted fill would cost a large blended rectangle every frame.
+        // The cab window: a frame round the glass and the sill the wipers hang from. The glass shows the
+        // world behind it and cuts whatever lies on it (spots, drops, blades) to its own edge.
+        var ws = L.Windscreen;
+        var frame = Ui.Panel(ctx.Hud.Canvas, "WindscreenFrame", new Volkarra.Game.ui.Spot(0, 0, ws.Left - FrameWidth, ws.Top - FrameWidth,
+            ws.Width + 2 * FrameWidth, ws.Height + FrameWidth + SillHeight, 0, 0), Rgba.Clear);
+        frame.Roundness = 0.08f;
+        frame.BorderColor = Rgba.Hex(0x263238);
+        frame.BorderWidth = FrameWidth + 2;
+        var sill = Ui.Panel(frame.GameObject, "WindscreenSill", new Volkarra.Game.ui.Spot(0, 1, 0, 0, ws.Width + 2 * FrameWidth, SillHeight, 0, 1), Rgba.Hex(0x263238));
+        sill.Roundness = 0.3f;
+        Ui.Label(sill.GameObject, "WindscreenCaption", "WINDSCREEN   WIPERS [W]", 0.5f, 0.5f, 0, 2, ws.Width, SillHeight, 18).Color = Rgba.Hex(0xB0BEC5);
+        // Clear glass: a tint would cost a blended rectangle every frame, and the frame already says "window".
+        var glass = Ui.Panel(ctx.Hud.Canvas, "Windscreen", ws.Panel, Rgba.Clear);
         glass.Roundness = 0;
-        glass.BorderColor = new Rgba(30, 36, 42, 200);
-        glass.BorderWidth = 5;
+        glass.ClipsChildren = true;
         var g = glass.GameObject;
 
         // Splashes: a fixed pool under the strip.
@@ -357,7 +444,7 @@ public static class SceneryStage
             var pattern = s.CreateObject("FixedDirt" + (i + 1), g);
             for (int k = 0; k < 2 + i; k++)
             {
-                var img = Ui.Add<Image>(pattern, "Smudge", 0, 0, 30 + 230 * k + 40 * i, 20 + 140 * ((k + i) % 2), 60 + 10 * k, 16 + 4 * i, 0, 0);
+                var img = Ui.Add<Image>(pattern, "Smudge", 0, 0, 30 + 150 * k + 30 * i, 20 + 120 * ((k + i) % 2), 60 + 10 * k, 16 + 4 * i, 0, 0);
                 img.Color = new Rgba(110, 90, 60, 120);
                 img.Roundness = 1f;
             }
@@ -371,6 +458,9 @@ public static class SceneryStage
 
         var weather = s.CreateObject("Weather");
         var shower = weather.AddComponent<RainShower>();
+        var sky = weather.AddComponent<RainSky>();
+        sky.Camera = ctx.Camera.Camera;
+        sky.Rain = rain;
         shower.Rain = rain;
         shower.RainSplashs = splashes;
         shower.Sony = sun;
@@ -383,12 +473,14 @@ public static class SceneryStage
         var shower2 = weather.AddComponent<DritShowerScript>();
         shower2.Drit1 = fixedDirt[0]; shower2.Drit2 = fixedDirt[1]; shower2.Drit3 = fixedDirt[2];
 
-        // The blades pivot on the strip's lower edge and sweep the half disc above it.
+        // The blades pivot on the glass's lower edge, a quarter of the width in from each side, and sweep the
+        // whole half disc above it: long enough to reach the top corners, so no spot is out of reach.
         var wiper = weather.AddComponent<WiperScript>();
+        wiper.SweepEnd = 0;
         var blades = new Needle[2];
         for (int i = 0; i < 2; i++)
         {
-            var b = Ui.Add<Needle>(g, "WiperBlade" + (i + 1), 0, 0, 140 + 270 * i, GlassH - 4, 2 * (GlassH - 44), 2 * (GlassH - 44));
+            var b = Ui.Add<Needle>(g, "WiperBlade" + (i + 1), 0, 0, BladePivotX(i), GlassH, 2 * BladeReach, 2 * BladeReach);
             b.Length = 1f;
             b.Thickness = 7f;
             b.Color = Rgba.Hex(0x212121);
@@ -405,7 +497,7 @@ public static class SceneryStage
         wiper.WiperSound = WiperSound(ctx, "WiperSound", ctx.Sounds.Wiper1);
         wiper.WiperSound2 = WiperSound(ctx, "WiperSound2", ctx.Sounds.Wiper2);
         wiper.WiperSound3 = WiperSound(ctx, "WiperSound3", ctx.Sounds.Wiper3);
-        var button = Ui.Button(ctx.Hud.Canvas, "WiperButton", "WIPER OFF", L.SideColumn.Slot(L.Side.Wiper), Rgba.Hex(0x455A64), 30);
+        var button = Ui.Button(ctx.Hud.Switches, "WiperButton", WiperScript.Labels[0], L.Switch(L.Side.Wiper), Rgba.Hex(0x455A64), DashboardStage.SwitchFont);
         button.Clicked += wiper.NextPosition;
         wiper.SwitchButton = button;
 
