@@ -72,6 +72,7 @@ public sealed class MenuScene : ISceneDefinition
         }
         var garageButton = Ui.Button(canvas, "GarageButton", "GARAGE", 0.5f, 0.5f, 0, 260 + below, 420, 90, Rgba.Hex(0xE65100), 40);
         var calendarButton = Ui.Button(canvas, "CalendarButton", "CALENDAR", 0.5f, 0.5f, 400, 260 + below, 300, 90, Rgba.Hex(0x1565C0), 36);
+        var shopButton = Ui.Button(canvas, "ShopButton", "SHOP", 0.5f, 0.5f, -400, 260 + below, 300, 90, Rgba.Hex(0x6A1B9A), 36);
         var quit = Ui.Button(canvas, "QuitButton", "QUIT", 0.5f, 0.5f, 0, 360 + below, 420, 90, Rgba.Hex(0x6D4C41), 40);
 
         var loading = Ui.Panel(canvas, "LoadingPanel", 0.5f, 0.9f, 0, 0, 900, 110);
@@ -100,9 +101,12 @@ public sealed class MenuScene : ISceneDefinition
         // from there); the wallet is drawn over all.
         var calendar = CalendarScreenBuilder.Build(canvas, _content.Menu.Calendar, menu, calendarButton);
         calendarButton.Clicked += calendar.Open;
+        var shop = ItemShopScreenBuilder.Build(canvas, _content.Menu.Shop, menu);
+        shopButton.Clicked += shop.Open;
         var garage = GarageScreenBuilder.Build(canvas, _content.Menu.Garage, menu);
         garageButton.Clicked += garage.Open;
         var wallet = Ui.Wallet(canvas, 0.5f, 0, 0, 50);
+        shop.Pay(wallet);
         calendar.Rewards!.MoneyScript = wallet.GetComponent<Money>();
         calendar.Rewards.SpinWheelValueCuntrollerScript = wallet.GetComponent<SpinWheelValueCuntroller>();
         laval.MoneyScript = wallet.GetComponent<Money>();

@@ -48,11 +48,16 @@ public static class SaveKeys
     /// <summary>The review answer of the calendar's review request.</summary>
     public const string Review = "Rate Us";
 
+    /// <summary>The item shop's six slots, the day of the month of its next draw (kept for older saves) and the date of its last draw (yyyymmdd).</summary>
+    public static readonly IReadOnlyList<string> ItemShop =
+        [.. Enumerable.Range(1, 6).Select(i => $"Item{i}Save"), "Last Day Saver", "Last Draw Date"];
+
     /// <summary>Every key a content file may name.</summary>
     public static readonly IReadOnlySet<string> All = new HashSet<string>(
         Truck.Concat(Garage).SelectMany(k => new[] { k.Value, k.FirstRun, k.Level }).OfType<string>()
             .Concat(Enumerable.Range(2, 7).Select(LevelBought))
             .Concat(Enumerable.Range(2, 7).Select(MapOwned))
-            .Append(Review),
+            .Append(Review)
+            .Concat(ItemShop),
         StringComparer.Ordinal);
 }

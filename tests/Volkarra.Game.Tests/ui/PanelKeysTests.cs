@@ -26,10 +26,14 @@ public sealed class PanelKeysTests
         Assert.Equal("Level2Button", g.Host.Ui.Focused?.Name);
         Tap(g, Key.Left);
         Assert.Equal("Level1Button", g.Host.Ui.Focused?.Name);
+        Tap(g, Key.Right);
         Tap(g, Key.Down);
         Assert.Equal("GarageButton", g.Host.Ui.Focused?.Name);
         Tap(g, Key.Down);
         Assert.Equal("QuitButton", g.Host.Ui.Focused?.Name);
+        Tap(g, Key.Up);
+        Tap(g, Key.Left);
+        Assert.Equal("ShopButton", g.Host.Ui.Focused?.Name);
         Tap(g, Key.Escape);
         Assert.True(g.Host.QuitRequested);
     }
