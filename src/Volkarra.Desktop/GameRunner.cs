@@ -60,7 +60,7 @@ public sealed class GameRunner
         _setup = setup;
         _stderr = stderr ?? Console.Error;
         _env = environment ?? Environment.GetEnvironmentVariable;
-        _openWindow = openWindow ?? OpenRaylibWindow;
+        _openWindow = openWindow ?? (l => Window.WindowFrontEnd.TryOpen(l, _antiAlias));
     }
 
     /// <summary>The host of the last run (tests look at its scene and store).</summary>
@@ -289,9 +289,12 @@ public sealed class GameRunner
     private int RunLogged(Log log, string folder, Action<GameHost> register, ScriptRunner? script)
     {
         var o = _options;
+        // The save before the window: anti-aliasing follows the stored quality, and only a new window can change it.
+        using var store = SaveStore.Open(folder, log);
         IGameWindow? window = null;
         if (!o.Headless)
         {
+            _antiAlias = store.GetInt(QualitySaveKey) == HighQuality;
             window = _openWindow(log);
             if (window == null)
             {
@@ -309,7 +312,7 @@ public sealed class GameRunner
                 Clock = new SystemClock(),
                 Links = o.Headless ? new HeadlessLinks(log) : new DesktopLinks(log),
             };
-            using var store = SaveStore.Open(folder, log);
+            services.Display.AntiAliased = window != null && _antiAlias;
             var host = new GameHost(services, store);
             Host = host;
             register(host);
@@ -369,8 +372,7 @@ public sealed class GameRunner
                 if (o.FrameStatsPath != null && window != null)
                 {
                     _frameStats = new FrameStats();
-                    host.Services.Display.TargetFrameRate = 0;
-                    host.Services.Display.VSyncCount = 0;
+                    host.Services.Display.Uncapped = true;
                 }
                 window?.Attach(host, folder);
                 telemetry?.Observe(0, host.CurrentScene);
@@ -580,5 +582,8 @@ public sealed class GameRunner
         }
     }
 
-    private static Window.WindowFrontEnd? OpenRaylibWindow(ILog log) => Window.WindowFrontEnd.TryOpen(log);
+    // The quality level that draws with anti-aliasing, and where it is kept.
+    private const string QualitySaveKey = "Quality Save Key";
+    private const int HighQuality = 2;
+    private bool _antiAlias;
 }

@@ -5,6 +5,7 @@ using Volkarra.Engine.Core;
 using Volkarra.Engine.Input;
 using Volkarra.Engine.Platform;
 using Volkarra.Engine.Storage;
+using Volkarra.Game.ui;
 
 namespace Volkarra.Desktop.Window;
 
@@ -37,13 +38,13 @@ internal sealed class WindowFrontEnd : IGameWindow
     }
 
     /// <summary>Opens the window, or returns null when there is no display to open it on.</summary>
-    public static WindowFrontEnd? TryOpen(ILog log)
+    public static WindowFrontEnd? TryOpen(ILog log, bool antiAlias = false)
     {
         try
         {
             // Raylib's own notes would be console chatter; what matters to the game (no sound device, no shader) it logs itself.
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.SetConfigFlags(antiAlias ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
             Raylib.InitWindow(DefaultWidth, DefaultHeight, "Volkarra");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
@@ -91,6 +92,7 @@ internal sealed class WindowFrontEnd : IGameWindow
         sample.Focused = !away;
         sample.Resumed = _resumed;
         _resumed = false;
+        host.Services.Display.DrawnFrameSeconds = real;
         ApplyDisplaySettings();
         return real;
     }
@@ -100,8 +102,11 @@ internal sealed class WindowFrontEnd : IGameWindow
         bool alt = input.IsHeld(Key.LeftAlt) || input.IsHeld(Key.RightAlt);
         if (input.WasPressed(Key.F11) || (alt && input.WasPressed(Key.Enter)))
         {
-            Raylib.ToggleBorderlessWindowed();
-            _log.Line(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Fullscreen." : "Windowed.");
+            // The key changes the player's setting, so the settings screen and the next start agree with it.
+            var display = _host!.Services.Display;
+            display.Fullscreen = !display.Fullscreen;
+            _host.Store.SetInt(PlayerSettings.FullscreenKey, display.Fullscreen ? 1 : 0);
+            ApplyDisplaySettings();
         }
         if (input.WasPressed(Key.F12)) _screenshotKey = true;
     }
@@ -227,16 +232,24 @@ internal sealed class WindowFrontEnd : IGameWindow
     {
         var display = _host?.Services.Display;
         if (display == null) return;
-        if (display.TargetFrameRate != _frameRate)
+        int cap = display.Uncapped ? 0 : display.TargetFrameRate;
+        if (cap != _frameRate)
         {
-            _frameRate = display.TargetFrameRate;
+            _frameRate = cap;
             Raylib.SetTargetFPS(Math.Max(0, _frameRate));
         }
-        if (display.VSyncCount != _vsync)
+        // The scene flow's "off" leaves a player's vertical sync on.
+        int vsync = display.VSyncOn && !display.Uncapped ? 1 : 0;
+        if (vsync != _vsync)
         {
-            _vsync = display.VSyncCount;
+            _vsync = vsync;
             if (_vsync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        if (display.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            _log.Line(display.Fullscreen ? "Fullscreen." : "Windowed.");
         }
     }
 

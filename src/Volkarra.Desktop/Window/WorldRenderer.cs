@@ -108,8 +108,10 @@ internal sealed class WorldRenderer
             DrawShape(shape, view);
         }
         SetBlend(true);
-        for (int i = 0; i < _emitters.Count; i++) DrawParticles(_emitters[i], view);
-        for (int i = 0; i < _rains.Count; i++) DrawRain(_rains[i], box);
+        // Low quality draws every other particle and half the rain: the spray and the weather stay, at half the pixels.
+        int every = scene.Host.Services.Display.QualityLevel == 0 ? 2 : 1;
+        for (int i = 0; i < _emitters.Count; i++) DrawParticles(_emitters[i], view, every);
+        for (int i = 0; i < _rains.Count; i++) DrawRain(_rains[i], box, every);
         _flat.End();
     }
 
@@ -350,10 +352,10 @@ internal sealed class WorldRenderer
         Paint.Line(view.ToScreen(p.Apply(s.Offset - half)), view.ToScreen(p.Apply(s.Offset + half)), width, color);
     }
 
-    private static void DrawParticles(ParticleEmitter e, WorldView view)
+    private static void DrawParticles(ParticleEmitter e, WorldView view, int every)
     {
         var ps = e.Particles;
-        for (int i = 0; i < ps.Length; i++)
+        for (int i = 0; i < ps.Length; i += every)
         {
             ref readonly var q = ref ps[i];
             if (!q.Alive) continue;
@@ -366,9 +368,9 @@ internal sealed class WorldRenderer
     }
 
     // Screen-space streaks: one thin line each, no per-drop state.
-    private static void DrawRain(RainLayer r, Letterbox box)
+    private static void DrawRain(RainLayer r, Letterbox box, int every)
     {
-        int n = Math.Clamp(r.Drops, 0, 2000);
+        int n = Math.Clamp(r.Drops, 0, 2000) / every;
         if (n == 0 || r.Color.A == 0) return;
         var color = Paint.C(r.Color);
         float thick = MathF.Max(1f, r.Thickness * box.Scale);

@@ -63,8 +63,23 @@ public sealed class AudioSystem
     private readonly List<AudioSource> _sources = new();
     private float _listenerVolume = 1f;
 
-    public float ListenerVolume { get => _listenerVolume; set => _listenerVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f; }
+    private float _master = 1f, _effects = 1f;
+
+    /// <summary>The scene flow's global volume (1 playing, 0 while a scene loads): a share of the player's own.</summary>
+    public float ListenerVolume { get => _listenerVolume; set => _listenerVolume = Unit(value); }
+
+    /// <summary>The player's master volume, 0 to 1.</summary>
+    public float MasterVolume { get => _master; set => _master = Unit(value); }
+
+    /// <summary>The player's volume of the sound effects (every sound the game plays), 0 to 1.</summary>
+    public float EffectsVolume { get => _effects; set => _effects = Unit(value); }
+
+    /// <summary>What a mixer multiplies each source by: the scene flow's volume within the player's.</summary>
+    public float OutputVolume => _listenerVolume * _master * _effects;
+
     public IReadOnlyList<AudioSource> Sources => _sources;
+
+    private static float Unit(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 0f;
 
     internal void Add(AudioSource s) => _sources.Add(s);
     internal void Remove(AudioSource s) => _sources.Remove(s);

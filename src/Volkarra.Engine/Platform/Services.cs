@@ -146,8 +146,26 @@ public sealed class DisplaySettings
     /// <summary>Frames per second to aim for; 0 or less means uncapped.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
-    /// <summary>0 off, 1 every refresh.</summary>
+    /// <summary>The scene flow's vertical sync: 0 off, 1 every refresh.</summary>
     public int VSyncCount { get; set; }
+
+    /// <summary>The player's vertical sync; while it is on, the scene flow's "off" does not switch it off.</summary>
+    public bool PlayerVSync { get; set; }
+
+    /// <summary>Whether the window syncs to the display's refresh.</summary>
+    public bool VSyncOn => PlayerVSync || VSyncCount > 0;
+
+    /// <summary>The player's fullscreen (a borderless window over the whole display).</summary>
+    public bool Fullscreen { get; set; }
+
+    /// <summary>Measuring frame times: no cap and no vertical sync, whatever the settings ask.</summary>
+    public bool Uncapped { get; set; }
+
+    /// <summary>Real seconds of the last drawn frame, set by a window (0 when nothing draws, as in a headless run).</summary>
+    public double DrawnFrameSeconds { get; set; }
+
+    /// <summary>Whether the window was opened with anti-aliasing: that takes a new window, so it follows the quality at a start.</summary>
+    public bool AntiAliased { get; set; }
 
     public int QualityLevel
     {

@@ -357,6 +357,9 @@ public class Slider : UiElement
         }
     }
 
+    /// <summary>Moves the bar to a stored value without telling the listeners (a screen showing what is saved).</summary>
+    public void SetWithoutNotify(float value) => _value = float.IsNaN(value) ? _min : Math.Clamp(value, _min, _max);
+
     public float NormalizedValue => _max > _min ? (_value - _min) / (_max - _min) : 0f;
 
     /// <summary>Lets the player drag it (camera zoom, offset); gauges leave this off.</summary>

@@ -130,6 +130,8 @@ public sealed class RunReport : Behaviour
         int total = (int)_seconds;
         var c = CultureInfo.InvariantCulture;
         DrawCharts();
-        Stats?.SetText(string.Format(c, "DISTANCE {0:0.00} km    TIME {1}:{2:00}    MONEY EARNED {3}$", MathF.Max(0, Metres) / 1000f, total / 60, total % 60, Earned));
+        bool miles = ui.PlayerSettings.Miles(Host.Store);
+        float distance = MathF.Max(0, Metres) / 1000f * (miles ? ui.PlayerSettings.MilesPerKm : 1f);
+        Stats?.SetText(string.Format(c, "DISTANCE {0:0.00} {1}    TIME {2}:{3:00}    MONEY EARNED {4}$", distance, miles ? "mi" : "km", total / 60, total % 60, Earned));
     }
 }

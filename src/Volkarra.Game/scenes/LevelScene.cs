@@ -69,6 +69,8 @@ public sealed class LevelScene : ISceneDefinition
                     wear.OilFilter, wear.OilPump, wear.CoolantFilter, wear.CoolantPump, wear.Radiator, wear.OilPressure,
                     body, sounds), progress: 1f)
             .Stage("Cards", [],
-                _ => CardsStage.Build(s));
+                _ => CardsStage.Build(s))
+            .Stage("Settings", [typeof(DashboardBuilt)],
+                b => SettingsStage.Build(b.Get<DashboardBuilt>()));
     }
 }

@@ -73,6 +73,7 @@ public sealed class MenuScene : ISceneDefinition
         var garageButton = Ui.Button(canvas, "GarageButton", "GARAGE", 0.5f, 0.5f, 0, 260 + below, 420, 90, Rgba.Hex(0xE65100), 40);
         var calendarButton = Ui.Button(canvas, "CalendarButton", "CALENDAR", 0.5f, 0.5f, 400, 260 + below, 300, 90, Rgba.Hex(0x1565C0), 36);
         var shopButton = Ui.Button(canvas, "ShopButton", "SHOP", 0.5f, 0.5f, -400, 260 + below, 300, 90, Rgba.Hex(0x6A1B9A), 36);
+        var settingsButton = Ui.Button(canvas, "SettingsButton", "SETTINGS", 0.5f, 0.5f, 400, 360 + below, 300, 90, Rgba.Hex(0x455A64), 36);
         var quit = Ui.Button(canvas, "QuitButton", "QUIT", 0.5f, 0.5f, 0, 360 + below, 420, 90, Rgba.Hex(0x6D4C41), 40);
 
         var loading = Ui.Panel(canvas, "LoadingPanel", 0.5f, 0.9f, 0, 0, 900, 110);
@@ -107,6 +108,9 @@ public sealed class MenuScene : ISceneDefinition
         garageButton.Clicked += garage.Open;
         var wallet = Ui.Wallet(canvas, 0.5f, 0, 0, 50);
         shop.Pay(wallet);
+        // Over the wallet too: nothing on it is a setting.
+        var settings = SettingsScreenBuilder.Build(canvas, mainMenu: true, menu);
+        settingsButton.Clicked += settings.Open;
         calendar.Rewards!.MoneyScript = wallet.GetComponent<Money>();
         calendar.Rewards.SpinWheelValueCuntrollerScript = wallet.GetComponent<SpinWheelValueCuntroller>();
         laval.MoneyScript = wallet.GetComponent<Money>();

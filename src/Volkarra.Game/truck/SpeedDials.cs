@@ -1,6 +1,7 @@
 using Volkarra.Engine.Core;
 using Volkarra.Engine.Physics;
 using Volkarra.Engine.UI;
+using Volkarra.Game.ui;
 
 namespace Volkarra.Game.truck;
 
@@ -64,6 +65,8 @@ public sealed class SpeedMeter3 : Behaviour
     public TextLabel? KmText;
     public string KmTextValue = "";
     public Transform? SpeedNeddel;
+    /// <summary>The player's units for the label (km/h when absent); the needle stays on the dial's own scale.</summary>
+    public SpeedUnits? Units;
 
     /// <summary>The number the label shows: the road speed truncated to an integer.</summary>
     public int ShownSpeed => (int)Speed;
@@ -72,7 +75,7 @@ public sealed class SpeedMeter3 : Behaviour
     {
         if (rb == null) return;
         Speed = DialSweep.RoadSpeed(rb, Magnitude);
-        KmText?.SetInt(ShownSpeed, "", KmTextValue);
+        KmText?.SetInt(Units == null ? ShownSpeed : (int)(Speed * Units.Scale), "", KmTextValue);
         if (SpeedNeddel != null) SpeedNeddel.LocalRotation = DialSweep.Angle(Speed, MaxSpeed, MinNeddelAngel, MaxNeddelAngel);
     }
 }

@@ -38,10 +38,11 @@ public sealed class Pause : Behaviour
         Time.TimeScale = 1;
     }
 
-    // A truck must not roll on while the window is in the background; the player resumes as from any pause.
+    // A truck must not roll on while the window is in the background (unless the player said it may); the
+    // player resumes as from any pause.
     protected override void Frame()
     {
-        if (Host.Input.FocusLost && !IsPaused && Time.TimeScale > 0) PauseGame();
+        if (Host.Input.FocusLost && !IsPaused && Time.TimeScale > 0 && PlayerSettings.PauseOnFocus(Host.Store)) PauseGame();
     }
 
     public void TogglePause()

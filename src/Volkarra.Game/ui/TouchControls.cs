@@ -24,8 +24,17 @@ public sealed class TouchControls : Behaviour
     private float _keyboard;
     private bool _faded;
     private Vector2 _mouse;
+    private int _mode;
 
     public bool Faded => _faded;
+
+    /// <summary>Takes up the player's choice: shown while a pointer is used, always, or never.</summary>
+    public void Follow()
+    {
+        _mode = PlayerSettings.TouchControls(Host.Store);
+        if (_mode == PlayerSettings.TouchAlways && _faded) Fade(false);
+        else if (_mode == PlayerSettings.TouchNever && !_faded) Fade(true);
+    }
 
     protected override void Started()
     {
@@ -39,10 +48,13 @@ public sealed class TouchControls : Behaviour
             _labels[i] = Controls[i]?.Label ?? "";
         }
         _mouse = Host.Input.PointerPosition;
+        Follow();
     }
 
     protected override void Frame()
     {
+        // Always or never: nothing to follow.
+        if (_mode != PlayerSettings.TouchWhenUsed) return;
         var input = Host.Input;
         if (PointerUsed(input))
         {

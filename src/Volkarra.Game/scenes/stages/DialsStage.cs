@@ -2,6 +2,7 @@ using Volkarra.Engine.Core;
 using Volkarra.Engine.Rendering;
 using Volkarra.Engine.UI;
 using Volkarra.Game.truck;
+using Volkarra.Game.ui;
 using L = Volkarra.Game.ui.ScreenLayout;
 
 namespace Volkarra.Game.scenes.stages;
@@ -47,6 +48,15 @@ public static class DialsStage
     public const string PercentSuffix = "%";
     public const string DegreesSuffix = "°C";
 
+    private static void SpeedMark(GameObject face, string prefix, int value, float kmh, float full, float size)
+    {
+        float a = DialSweep.Angle(kmh, full, SpeedZeroAngle, SpeedFullAngle) * (MathF.PI / 180f);
+        float r = size / 2 * 0.56f;
+        var mark = Ui.Label(face, prefix + value, value.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            0.5f, 0.5f, MathF.Cos(a) * r, -MathF.Sin(a) * r, 36, 18, 14);
+        mark.Color = Rgba.Hex(0xB0BEC5);
+    }
+
     public static DialsBuilt Build(Scene s, DashboardBuilt hud, TruckBodyBuilt body, SpeedometerTuning speedTune, TemperatureTuning temperatureTune)
     {
         var panel = hud.DialPanel;
@@ -60,18 +70,19 @@ public static class DialsStage
         speedo.EndAngle = SpeedFullAngle;
         speedTune.ApplyTo(speedo);
         float full = speedTune.FullScaleKmh;
-        for (int v = 0; v <= (int)full; v += speedTune.MarkStepKmh)
-        {
-            float a = DialSweep.Angle(v, full, SpeedZeroAngle, SpeedFullAngle) * (MathF.PI / 180f);
-            float r = size / 2 * 0.56f;
-            var mark = Ui.Label(speedo.GameObject, "SpeedMark" + v, v.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                0.5f, 0.5f, MathF.Cos(a) * r, -MathF.Sin(a) * r, 36, 18, 14);
-            mark.Color = Rgba.Hex(0xB0BEC5);
-        }
+        // Two faces, km/h and mph, each with round numbers; the player's units show one.
+        var kmhFace = s.CreateObject("SpeedMarksKmh", speedo.GameObject);
+        var mphFace = s.CreateObject("SpeedMarksMph", speedo.GameObject);
+        for (int v = 0; v <= (int)full; v += speedTune.MarkStepKmh) SpeedMark(kmhFace, "SpeedMark", v, v, full, size);
+        for (int v = 0; v <= (int)(full * PlayerSettings.MilesPerKm); v += speedTune.MarkStepKmh)
+            SpeedMark(mphFace, "SpeedMarkMph", v, v / PlayerSettings.MilesPerKm, full, size);
         var speedText = Ui.Label(speedo.GameObject, "SpeedText", "0", 0.5f, 0.5f, 0, 36, 90, 38, 34);
         speedText.Color = Rgba.Hex(0xFFFFFF);
         var unit = Ui.Label(speedo.GameObject, "SpeedUnit", "km/h", 0.5f, 0.5f, 0, 64, 70, 18, 15);
         unit.Color = Rgba.Hex(0x90A4AE);
+        var units = speedo.GameObject.AddComponent<SpeedUnits>();
+        units.UnitLabel = unit;
+        (units.KmhFace, units.MphFace) = (kmhFace, mphFace);
         var speedNeedle = Ui.Add<Needle>(speedo.GameObject, "SpeedometerNeedle", 0.5f, 0.5f, 0, 0, size, size);
         speedNeedle.Color = Rgba.Hex(0xFF5252);
         speedNeedle.Transform.LocalRotation = SpeedZeroAngle;
@@ -85,6 +96,7 @@ public static class DialsStage
         speedMeter.KmText = speedText;
         speedMeter.KmTextValue = "";
         speedMeter.SpeedNeddel = speedNeedle.Transform;
+        speedMeter.Units = units;
 
         // The small dials in one row right of the speedometer, each titled with what it measures.
         var oil = SmallDial(panel, "OilPressure", "OIL\nPRESSURE", SmallX[0], SmallY, Rgba.Hex(0xECEFF1), 0, out var oilNeedle);
