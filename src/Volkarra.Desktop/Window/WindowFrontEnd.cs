@@ -100,7 +100,7 @@ internal sealed class WindowFrontEnd : IGameWindow
     public void HandleKeys(InputState input)
     {
         bool alt = input.IsHeld(Key.LeftAlt) || input.IsHeld(Key.RightAlt);
-        if (input.WasPressed(Key.F11) || (alt && input.WasPressed(Key.Enter)))
+        if (KeyBindings.KeyPressed(_host!, GameAction.Fullscreen) || (alt && input.WasPressed(Key.Enter)))
         {
             // The key changes the player's setting, so the settings screen and the next start agree with it.
             var display = _host!.Services.Display;
@@ -108,7 +108,7 @@ internal sealed class WindowFrontEnd : IGameWindow
             _host.Store.SetInt(PlayerSettings.FullscreenKey, display.Fullscreen ? 1 : 0);
             ApplyDisplaySettings();
         }
-        if (input.WasPressed(Key.F12)) _screenshotKey = true;
+        if (KeyBindings.KeyPressed(_host!, GameAction.Screenshot)) _screenshotKey = true;
     }
 
     public void Present(IReadOnlyList<string> screenshots)

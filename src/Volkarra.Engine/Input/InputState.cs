@@ -38,6 +38,7 @@ public sealed class InputState
     private readonly bool[] _taken = new bool[(int)Key.Count];
     private readonly bool[] _pad = new bool[(int)PadButton.Count];
     private readonly bool[] _prevPad = new bool[(int)PadButton.Count];
+    private readonly bool[] _padTaken = new bool[(int)PadButton.Count];
     private readonly float[] _axes = new float[(int)PadAxis.Count];
     public const int MaxPointers = 10;
     private readonly bool[] _pointerDown = new bool[MaxPointers];
@@ -107,9 +108,15 @@ public sealed class InputState
     internal bool RawPressed(Key key) => _keys[(int)key] && !_prevKeys[(int)key];
     internal bool RawReleased(Key key) => !_keys[(int)key] && _prevKeys[(int)key];
 
-    public bool IsHeld(PadButton b) => _pad[(int)b];
-    public bool WasPressed(PadButton b) => _pad[(int)b] && !_prevPad[(int)b];
-    public bool WasReleased(PadButton b) => !_pad[(int)b] && _prevPad[(int)b];
+    public bool IsHeld(PadButton b) => _pad[(int)b] && !_padTaken[(int)b];
+    public bool WasPressed(PadButton b) => _pad[(int)b] && !_prevPad[(int)b] && !_padTaken[(int)b];
+    public bool WasReleased(PadButton b) => !_pad[(int)b] && _prevPad[(int)b] && !_padTaken[(int)b];
+
+    /// <summary>Takes a pad button pressed this frame for the UI until it is released.</summary>
+    internal void TakePad(PadButton b)
+    {
+        if (_pad[(int)b] && !_prevPad[(int)b]) _padTaken[(int)b] = true;
+    }
     public float Axis(PadAxis a) => _axes[(int)a];
 
     /// <summary>
@@ -126,6 +133,7 @@ public sealed class InputState
     public void EndFrame()
     {
         for (int k = 0; k < _keys.Length; k++) if (!_keys[k]) _taken[k] = false;
+        for (int b = 0; b < _pad.Length; b++) if (!_pad[b]) _padTaken[b] = false;
         Array.Copy(_keys, _prevKeys, _keys.Length);
         Array.Copy(_pad, _prevPad, _pad.Length);
         Array.Copy(_pointerDown, _prevPointerDown, MaxPointers);

@@ -45,9 +45,52 @@ public sealed class UiSystem
         return true;
     }
 
+    private Action<Key>? _captureKey;
+    private Action<PadButton>? _capturePad;
+
+    /// <summary>Whether the next key or pad button pressed goes to a capture (a key being rebound).</summary>
+    public bool Capturing => _captureKey != null || _capturePad != null;
+
+    /// <summary>
+    /// Hands the next key press (Esc, Tab, Enter and the arrows too) or pad button press to a callback, ahead of the
+    /// focus keys and the game; the press then reads as up to everyone until it is let go. Either callback may be null.
+    /// </summary>
+    public void Capture(Action<Key>? key, Action<PadButton>? pad)
+    {
+        _captureKey = key;
+        _capturePad = pad;
+    }
+
+    public void CancelCapture() => Capture(null, null);
+
+    private bool TakeCaptured(InputState input)
+    {
+        if (!Capturing) return false;
+        for (var k = Key.None + 1; k < Key.Count; k++)
+        {
+            if (!input.RawPressed(k)) continue;
+            input.Take(k);
+            var call = _captureKey;
+            CancelCapture();
+            call?.Invoke(k);
+            return true;
+        }
+        for (var b = (PadButton)0; b < PadButton.Count; b++)
+        {
+            if (!input.WasPressed(b)) continue;
+            input.TakePad(b);
+            var call = _capturePad;
+            CancelCapture();
+            call?.Invoke(b);
+            return true;
+        }
+        return false;
+    }
+
     internal void ProcessKeys(Scene? scene)
     {
         var input = _host.Input;
+        if (TakeCaptured(input)) return;
         var scope = FindActiveScope(scene);
         if (scope != _scope)
         {

@@ -1,6 +1,7 @@
 using Volkarra.Engine.Core;
 using Volkarra.Engine.Input;
 using Volkarra.Engine.UI;
+using Volkarra.Game.ui;
 
 namespace Volkarra.Game.components;
 
@@ -39,7 +40,7 @@ public sealed class PartsPanel : Behaviour
 
     protected override void Frame()
     {
-        if (Host.Input.WasPressed(Key.Tab)) Toggle();
+        if (KeyBindings.Pressed(Host, GameAction.Parts)) Toggle();
         else if (Panel != null && Panel.ActiveSelf) Refresh();
     }
 

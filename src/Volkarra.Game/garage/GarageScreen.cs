@@ -27,7 +27,7 @@ public sealed class GarageScreen : Behaviour
 
     protected override void Frame()
     {
-        if (!IsOpen && Host.Input.WasPressed(Key.G)) Open();
+        if (!IsOpen && KeyBindings.Pressed(Host, GameAction.Garage)) Open();
     }
 
     public void Open()

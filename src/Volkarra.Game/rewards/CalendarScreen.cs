@@ -23,7 +23,7 @@ public sealed class CalendarScreen : Behaviour
         // Only from the menu itself: another screen on top keeps its keys.
         var scope = Host.Ui.ActiveScope;
         bool menuOnTop = scope == null || Menu == null || scope.GameObject == Menu.GameObject;
-        if (!IsOpen && menuOnTop && Host.Input.WasPressed(Key.R)) Open();
+        if (!IsOpen && menuOnTop && KeyBindings.Pressed(Host, GameAction.Calendar)) Open();
     }
 
     public void Open()

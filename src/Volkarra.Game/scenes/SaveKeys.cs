@@ -52,8 +52,8 @@ public static class SaveKeys
     public static readonly IReadOnlyList<string> ItemShop =
         [.. Enumerable.Range(1, 6).Select(i => $"Item{i}Save"), "Last Day Saver", "Last Draw Date"];
 
-    /// <summary>The settings: frame-rate cap, counter, quality and native adverts, then the desktop's own (a save without them reads the defaults).</summary>
-    public static readonly IReadOnlyList<string> Settings = [.. ui.SettingManager.Keys, .. ui.PlayerSettings.Keys];
+    /// <summary>The settings: frame-rate cap, counter, quality and native adverts, then the desktop's own and the keys (a save without them reads the defaults).</summary>
+    public static readonly IReadOnlyList<string> Settings = [.. ui.SettingManager.Keys, .. ui.PlayerSettings.Keys, .. ui.KeyBindings.Keys];
 
     /// <summary>Every key a content file may name.</summary>
     public static readonly IReadOnlySet<string> All = new HashSet<string>(

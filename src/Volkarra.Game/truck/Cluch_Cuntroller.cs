@@ -1,5 +1,6 @@
 using Volkarra.Engine.Core;
 using Volkarra.Engine.Input;
+using Volkarra.Game.ui;
 
 namespace Volkarra.Game.truck;
 
@@ -24,7 +25,7 @@ public sealed class Cluch_Cuntroller : Behaviour
     // counts, so a desktop player can use either.
     protected override void Frame()
     {
-        if (IsPreesd) CluchPreesd = Host.Input.IsHeld(Key.Space) || _pedalHeld;
+        if (IsPreesd) CluchPreesd = KeyBindings.KeyHeld(Host, GameAction.Clutch) || _pedalHeld;
     }
 
     /// <summary>The on-screen clutch pedal pressed.</summary>

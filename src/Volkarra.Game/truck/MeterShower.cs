@@ -1,6 +1,7 @@
 using Volkarra.Engine.Core;
 using Volkarra.Engine.Input;
 using Volkarra.Engine.UI;
+using Volkarra.Game.ui;
 
 namespace Volkarra.Game.truck;
 
@@ -24,8 +25,6 @@ public sealed class MeterShower : Behaviour
 
     /// <summary>Real seconds a full slide takes (0: at once).</summary>
     public float SlideSeconds = 0.3f;
-    /// <summary>The key that works <see cref="ToggleButton"/> (or toggles directly when there is none).</summary>
-    public Key ToggleKey = Key.V;
     /// <summary>The on-screen button that toggles the panel; its label says what a press will do.</summary>
     public Button? ToggleButton;
 
@@ -67,7 +66,7 @@ public sealed class MeterShower : Behaviour
 
     protected override void Frame()
     {
-        if (Host.Input.WasPressed(ToggleKey))
+        if (KeyBindings.KeyPressed(Host, GameAction.Switches))
         {
             // Through the button, as a finger would, so the key and the button are one path.
             if (ToggleButton != null && ToggleButton.IsVisible && ToggleButton.Interactable)

@@ -1,6 +1,7 @@
 using Volkarra.Engine.Core;
 using Volkarra.Engine.Input;
 using Volkarra.Engine.UI;
+using Volkarra.Game.ui;
 
 namespace Volkarra.Game.truck;
 
@@ -80,7 +81,7 @@ public sealed class SpownDust : Behaviour
             }
         }
         // Test key: a spot every frame while T is held (not while paused).
-        if (CanSpown && Spalsh < MaxSpalsh && Time.TimeScale > 0 && Host.Input.IsHeld(Key.T)) Place();
+        if (CanSpown && Spalsh < MaxSpalsh && Time.TimeScale > 0 && KeyBindings.Held(Host, GameAction.DirtTest)) Place();
     }
 
     /// <summary>A wiper took a spot away: one fewer, never below none.</summary>

@@ -4,6 +4,7 @@ using Volkarra.Engine.Input;
 using Volkarra.Engine.Media;
 using Volkarra.Engine.UI;
 using Volkarra.Game.components;
+using Volkarra.Game.ui;
 
 namespace Volkarra.Game.truck;
 
@@ -95,7 +96,7 @@ public sealed class WiperScript : Behaviour
 
     protected override void Frame()
     {
-        if (Host.Input.WasPressed(Key.W)) NextPosition();
+        if (KeyBindings.Pressed(Host, GameAction.Wipers)) NextPosition();
         var splash = RainSplashsScript.SplashParticel;
         float dt = Time.DeltaTime;
         bool running = StartingTruckCuntrollerScript != null && StartingTruckCuntrollerScript.DesbordStartEngine;

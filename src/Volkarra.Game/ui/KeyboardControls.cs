@@ -36,32 +36,34 @@ public sealed class KeyboardControls : Behaviour
         var input = Host.Input;
         var ui = Host.Ui;
 
-        bool gas = input.IsHeld(Key.Right) || input.IsHeld(Key.D) || input.Trigger(PadAxis.RightTrigger) > TriggerThreshold;
-        bool brake = input.IsHeld(Key.Left) || input.IsHeld(Key.A) || input.Trigger(PadAxis.LeftTrigger) > TriggerThreshold;
+        // The player's keys (KeyBindings); the triggers stay the pedals' on any pad.
+        bool gas = KeyBindings.Held(Host, GameAction.Gas) || input.Trigger(PadAxis.RightTrigger) > TriggerThreshold;
+        bool brake = KeyBindings.Held(Host, GameAction.Brake) || input.Trigger(PadAxis.LeftTrigger) > TriggerThreshold;
         Hold(GasPedal, gas, ref _gasHeld);
         Hold(BrakePedal, brake, ref _brakeHeld);
-        // The space bar works the clutch itself (its keyboard setting); the gamepad holds the pedal.
-        Hold(ClutchPedal, input.IsHeld(PadButton.LeftShoulder), ref _clutchHeld);
-        Hold(Horn, input.IsHeld(Key.B), ref _hornHeld);
+        // The clutch's keys work the clutch itself (its keyboard setting); the pad holds the pedal.
+        Hold(ClutchPedal, KeyBindings.PadOf(Host.Store, GameAction.Clutch) is PadButton clutch && input.IsHeld(clutch), ref _clutchHeld);
+        Hold(Horn, KeyBindings.Held(Host, GameAction.Horn), ref _hornHeld);
 
-        if (input.WasPressed(Key.E) || input.WasPressed(PadButton.A) && Menu == null) Tap(ShiftUp);
-        if (input.WasPressed(Key.Q) || input.WasPressed(PadButton.X)) Tap(ShiftDown);
-        if (input.WasPressed(Key.I) || input.WasPressed(PadButton.Y)) TapVisible(KeyOff, KeyOn, KeyRun);
-        if (input.WasPressed(Key.L)) TapVisible(LightOn, LightOff);
-        if (input.WasPressed(Key.J)) TapVisible(IndicatorOn, IndicatorOff);
+        // In the menu the pad's A plays; its shift button is the level's.
+        if (KeyBindings.KeyPressed(Host, GameAction.ShiftUp) || Menu == null && PadPressed(GameAction.ShiftUp)) Tap(ShiftUp);
+        if (KeyBindings.Pressed(Host, GameAction.ShiftDown)) Tap(ShiftDown);
+        if (KeyBindings.Pressed(Host, GameAction.Ignition)) TapVisible(KeyOff, KeyOn, KeyRun);
+        if (KeyBindings.Pressed(Host, GameAction.Lights)) TapVisible(LightOn, LightOff);
+        if (KeyBindings.Pressed(Host, GameAction.Indicator)) TapVisible(IndicatorOn, IndicatorOff);
 
-        if (input.WasPressed(Key.H)) TapVisible(HandBrakeOn, HandBrakeOff);
-        if (input.WasPressed(Key.M)) TapVisible(AutoMode, NormalMode);
-        if (input.WasPressed(Key.F)) Tap(FourByFour);
-        if (input.WasPressed(Key.C)) Tap(HoldSpeed);
-        if (input.WasPressed(Key.Plus)) Tap(SpeedUp);
-        if (input.WasPressed(Key.Minus)) Tap(SpeedDown);
+        if (KeyBindings.Pressed(Host, GameAction.HandBrake)) TapVisible(HandBrakeOn, HandBrakeOff);
+        if (KeyBindings.Pressed(Host, GameAction.DriveMode)) TapVisible(AutoMode, NormalMode);
+        if (KeyBindings.Pressed(Host, GameAction.FourByFour)) Tap(FourByFour);
+        if (KeyBindings.Pressed(Host, GameAction.HoldSpeed)) Tap(HoldSpeed);
+        if (KeyBindings.Pressed(Host, GameAction.SpeedUp)) Tap(SpeedUp);
+        if (KeyBindings.Pressed(Host, GameAction.SpeedDown)) Tap(SpeedDown);
 
         // In the menu and on an open panel Esc and Enter belong to the panel (its focus scope); the pad keeps its buttons.
         // A screen opened over the menu (the garage) is closed by Start, as by Esc, and keeps A from playing.
         var over = Menu == null ? null : ui.ActiveScope;
         bool menuOnTop = over == null || over.GameObject == Menu!.GameObject;
-        if (input.WasPressed(Key.Escape) || input.WasPressed(PadButton.Start))
+        if (KeyBindings.Pressed(Host, GameAction.Pause))
         {
             if (Menu == null) PauseScript?.TogglePause();
             else if (menuOnTop) Menu.Leave();
@@ -76,6 +78,8 @@ public sealed class KeyboardControls : Behaviour
             if (want) ui.Press(control); else ui.Release(control);
         }
     }
+
+    private bool PadPressed(GameAction a) => KeyBindings.PadOf(Host.Store, a) is PadButton b && Host.Input.WasPressed(b);
 
     private void Tap(UiElement? control)
     {

@@ -12,6 +12,7 @@ public sealed class SettingsScreen : Behaviour
     public GameObject? GeneralPage, KeysPage;
     public MainMenu? Menu;
     public DesktopSettings? Desktop;
+    public KeyBindingScreen? Bindings;
 
     public bool IsOpen => Root != null && Root.ActiveSelf;
 
@@ -28,11 +29,13 @@ public sealed class SettingsScreen : Behaviour
 
     public void Close()
     {
+        Bindings?.Cancel();
         if (IsOpen) Root!.Hide();
     }
 
     public void ShowGeneral()
     {
+        Bindings?.Cancel();
         GeneralPage?.Show();
         KeysPage?.Hide();
     }
@@ -73,6 +76,7 @@ internal static class SettingsScreenBuilder
         title.Pivot = System.Numerics.Vector2.Zero;
 
         // On the canvas, not the hidden screen: the stored settings are applied at start, with the screen shut.
+        canvas.AddComponent<KeyCaptions>().Drive = !mainMenu;
         var settings = canvas.AddComponent<SettingManager>();
         settings.MainMenu = mainMenu;
         var desktop = canvas.AddComponent<DesktopSettings>();
@@ -136,6 +140,8 @@ internal static class SettingsScreenBuilder
             desktop.TouchGlows[i] = Choice(general, touch[i], touchLabels[i], row, i, UiCall.Named($"DesktopSettings.SetTouchControls({i})", () => desktop.SetTouchControls(mode)));
         }
 
+        screen.Bindings = BuildKeys(canvas, keys);
+
         var back = Ui.Button(root, "SettingsBackButton", "BACK", 1, 0, -40, 30, 240, 84, Brown, 40);
         back.Pivot = new System.Numerics.Vector2(1, 0);
         back.Clicked += screen.Close;
@@ -145,6 +151,39 @@ internal static class SettingsScreenBuilder
     }
 
     private static float Y(int row) => Top + row * Step;
+
+    /// <summary>The KEYS page: two columns of actions, each with two keys and a pad button, and RESET KEYS below.</summary>
+    private static KeyBindingScreen BuildKeys(GameObject canvas, GameObject page)
+    {
+        var screen = canvas.AddComponent<KeyBindingScreen>();
+        var all = KeyBindings.Defaults;
+        int perColumn = (all.Length + 1) / 2;
+        const float KeysTop = 200, KeysStep = 60, KeyW = 160;
+        string[] heads = ["KEY", "2ND KEY", "PAD"];
+        for (int c = 0; c < 2; c++)
+            for (int slot = 1; slot <= KeyBindingScreen.PadSlot; slot++)
+                Ui.Label(page, $"KeysHeader{c}{slot}", heads[slot - 1], 0, 0, 60 + c * 930 + 440 + (slot - 1) * (KeyW + 14), 150, KeyW, 40, 22).Color = Dim;
+        for (int i = 0; i < all.Length; i++)
+        {
+            var b = all[i];
+            float x0 = 60 + i / perColumn * 930, y = KeysTop + i % perColumn * KeysStep;
+            Ui.Label(page, $"Bind{b.Action}Caption", b.Caption.ToUpperInvariant(), 0, 0, x0 + 170, y, 340, 50, 24, TextAlign.Left).Color = Dim;
+            for (int slot = 1; slot <= KeyBindingScreen.PadSlot; slot++)
+            {
+                int s = slot;
+                var action = b.Action;
+                string name = slot == KeyBindingScreen.PadSlot ? $"Bind{action}Pad" : $"Bind{action}Key{slot}";
+                var button = Ui.Button(page, name, "", 0, 0, x0 + 440 + (slot - 1) * (KeyW + 14), y, KeyW, 50, null, 24);
+                button.Clicked += UiCall.Named($"KeyBindingScreen.Rebind({action}, {slot})", () => screen.Rebind(action, s));
+                screen.Buttons[(action, slot)] = button;
+            }
+        }
+        var reset = Ui.Button(page, "ResetKeysButton", "RESET KEYS", 0, 1, 200, -50, 300, 70, Brown, 28);
+        reset.Clicked += screen.ResetKeys;
+        screen.Message = Ui.Label(page, "BindingMessage", "Press a key's button, then the key. Esc, Tab and Enter still work the screens.", 0, 1, 1180, -50, 1500, 60, 26, TextAlign.Left);
+        screen.Message.Color = Orange;
+        return screen;
+    }
 
     private static void Row(GameObject page, string caption, int row) =>
         Ui.Label(page, "Setting" + string.Concat(caption.Where(char.IsLetter)), caption, 0, 0, LabelX + 220, Y(row), 440, RowH, 28, TextAlign.Left).Color = Dim;

@@ -18,7 +18,7 @@ public sealed class TouchControls : Behaviour
     public float HideAfter = 6f;
     public Button?[] Controls = Array.Empty<Button?>();
 
-    private static readonly Key[] DrivingKeys = { Key.Right, Key.Left, Key.D, Key.A, Key.Space, Key.E, Key.Q };
+    private static readonly GameAction[] DrivingKeys = { GameAction.Gas, GameAction.Brake, GameAction.Clutch, GameAction.ShiftUp, GameAction.ShiftDown };
     private Rgba[] _colors = Array.Empty<Rgba>(), _pressed = Array.Empty<Rgba>();
     private string[] _labels = Array.Empty<string>();
     private float _keyboard;
@@ -62,7 +62,7 @@ public sealed class TouchControls : Behaviour
             if (_faded) Fade(false);
             return;
         }
-        if (!Driving(input)) return;
+        if (!Driving(Host)) return;
         _keyboard += Time.UnscaledDeltaTime;
         if (!_faded && _keyboard >= HideAfter) Fade(true);
     }
@@ -77,10 +77,11 @@ public sealed class TouchControls : Behaviour
         return false;
     }
 
-    private static bool Driving(InputState input)
+    private static bool Driving(GameHost host)
     {
+        var input = host.Input;
         for (int i = 0; i < DrivingKeys.Length; i++)
-            if (input.IsHeld(DrivingKeys[i])) return true;
+            if (KeyBindings.KeyHeld(host, DrivingKeys[i])) return true;
         for (var b = (PadButton)0; b < PadButton.Count; b++)
             if (input.IsHeld(b)) return true;
         return input.Trigger(PadAxis.RightTrigger) > 0.05f || input.Trigger(PadAxis.LeftTrigger) > 0.05f;

@@ -5,6 +5,7 @@ using Volkarra.Engine.Rendering;
 using Volkarra.Engine.UI;
 using Volkarra.Game.components;
 using Volkarra.Game.truck;
+using Volkarra.Game.ui;
 using L = Volkarra.Game.ui.ScreenLayout;
 
 namespace Volkarra.Game.scenes.stages;
@@ -153,7 +154,7 @@ public sealed class WaterSprayInput : Behaviour
 
     protected override void Frame()
     {
-        bool key = Host.Input.IsHeld(Key.R);
+        bool key = KeyBindings.Held(Host, GameAction.Water);
         if (key == _key) return;
         _key = key;
         Apply();
