@@ -69,6 +69,9 @@ public sealed class LevelScene : ISceneDefinition
                     wear.OilFilter, wear.OilPump, wear.CoolantFilter, wear.CoolantPump, wear.Radiator, wear.OilPressure,
                     body, sounds), progress: 1f)
             .Stage("Cards", [],
-                _ => CardsStage.Build(s));
+                _ => CardsStage.Build(s))
+            .Stage("Jobs", [typeof(RoadBuilt), typeof(TruckBodyBuilt), typeof(DashboardBuilt), typeof(DrivetrainBuilt)],
+                b => JobsStage.Build(s, b.Get<RoadBuilt>(), b.Get<TruckBodyBuilt>(), b.Get<DashboardBuilt>(), b.Get<DrivetrainBuilt>(),
+                    level.Jobs, truck, body, look));
     }
 }

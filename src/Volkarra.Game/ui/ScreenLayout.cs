@@ -110,6 +110,19 @@ public static class ScreenLayout
     /// <summary>Part bars in their low band: rows above the band's left end, the lowest row first.</summary>
     public static readonly PanelRegion LowBars = new(20, 520, 480, 256, FirstRow: 232, RowPitch: -46);
 
+    // ---- Jobs: the job's pay and route under the switches, the clock beside them; the depot's button and list over the road.
+    public static readonly PanelRegion JobStrip = new(1030, 96, 600, 48);
+    public static readonly Spot Clock = new(1, 0, -150, 120, 280, 40);
+    public static readonly Spot JobNotice = new(0.5f, 0, 0, 350, 900, 84);
+    public static readonly Spot GetJob = new(0.5f, 0, 0, 430, 420, 120);
+    public static readonly PanelRegion JobList = new(160, 96, 1600, 670);
+
+    /// <summary>Station job button <paramref name="index"/> (0 to 15) in the list: four rows of four.</summary>
+    public static Spot JobButton(int index) => new(0, 0, 215 + index % 4 * 390, 130 + index / 4 * 92, 360, 82);
+
+    /// <summary>Trailer job button <paramref name="index"/> (0 to 5) in the list: one row under the station jobs.</summary>
+    public static Spot TrailerJobButton(int index) => new(0, 0, 162 + index * 255, 515, 236, 82);
+
     // ---- The first-run hint under the top row; pop-ups over the sky, one at a time.
     public static readonly Spot StartHint = new(0.5f, 0, 100, 150, 960, 96);
     public static Spot Centre(float width, float height) => new(0.5f, 0.5f, 0, 0, width, height);
