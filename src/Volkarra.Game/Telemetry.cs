@@ -59,6 +59,7 @@ public static class Telemetry
         new("GasCluldValue", s => Of<components.TruckHealth>(s)?.GasCluldValue),
         new("EngineHealthDeecrees", s => Of<EngineCuntroller>(s)?.EngineHealthDeecrees),
         new("OilPressure", s => Of<components.OilPracherSystemScript>(s)?.Speed),
+        new("AtServiceStation", s => Flag(Of<garage.FuelStationCuntroller>(s)?.AtServiceStation)),
     };
 
     private static StartingTruckCuntroller? Starter(Scene s) => Of<StartingTruckCuntroller>(s);

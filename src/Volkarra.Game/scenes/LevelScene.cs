@@ -69,6 +69,9 @@ public sealed class LevelScene : ISceneDefinition
                     wear.OilFilter, wear.OilPump, wear.CoolantFilter, wear.CoolantPump, wear.Radiator, wear.OilPressure,
                     body, sounds), progress: 1f)
             .Stage("Cards", [],
-                _ => CardsStage.Build(s));
+                _ => CardsStage.Build(s))
+            .Stage("Stations", [typeof(RoadBuilt), typeof(DashboardBuilt), typeof(DrivetrainBuilt), typeof(FluidsBuilt), typeof(FuelElectricsBuilt), typeof(OilCoolingBuilt)],
+                b => StationsStage.Build(s, b.Get<RoadBuilt>(), b.Get<DashboardBuilt>(), b.Get<DrivetrainBuilt>(), b.Get<FluidsBuilt>(),
+                    b.Get<FuelElectricsBuilt>(), b.Get<OilCoolingBuilt>(), level.ServiceStations));
     }
 }

@@ -110,6 +110,14 @@ public static class ScreenLayout
     /// <summary>Part bars in their low band: rows above the band's left end, the lowest row first.</summary>
     public static readonly PanelRegion LowBars = new(20, 520, 480, 256, FirstRow: 232, RowPitch: -46);
 
+    // ---- The phone's button takes the two free cells at the end of the lamp strip's lower row.
+    public static readonly Spot PhoneButton = new(0, 0, LampStrip.Left + 807, LampStrip.Top + 80, 140, 50);
+
+    // ---- Road services, over the world above the band: the station's panel, the phone, and why either is refused.
+    public static readonly PanelRegion StationPanel = new(300, 92, 1320, 684);
+    public static readonly PanelRegion PhonePanel = new(460, 92, 1000, 684);
+    public static readonly Spot ReasonLine = new(0.5f, 0, 0, 730, 1000, 64);
+
     // ---- The first-run hint under the top row; pop-ups over the sky, one at a time.
     public static readonly Spot StartHint = new(0.5f, 0, 100, 150, 960, 96);
     public static Spot Centre(float width, float height) => new(0.5f, 0.5f, 0, 0, width, height);
