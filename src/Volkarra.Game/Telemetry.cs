@@ -67,6 +67,7 @@ public static class Telemetry
         new("CrunntJobXP", s => Of<jobs.JobManager>(s)?.CrunntJobXP),
         new("AtPickUp", s => Flag(Of<jobs.JobManager>(s)?.PlayerInside)),
         new("AtJobStation", s => Flag(Of<jobs.JobManager>(s)?.AtJobStation)),
+        new("AtServiceStation", s => Flag(Of<garage.FuelStationCuntroller>(s)?.AtServiceStation)),
     };
 
     private static StartingTruckCuntroller? Starter(Scene s) => Of<StartingTruckCuntroller>(s);

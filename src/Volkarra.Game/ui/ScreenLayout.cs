@@ -122,6 +122,13 @@ public static class ScreenLayout
 
     /// <summary>Trailer job button <paramref name="index"/> (0 to 5) in the list: one row under the station jobs.</summary>
     public static Spot TrailerJobButton(int index) => new(0, 0, 162 + index * 255, 515, 236, 82);
+    // ---- The phone's button takes the two free cells at the end of the lamp strip's lower row.
+    public static readonly Spot PhoneButton = new(0, 0, LampStrip.Left + 807, LampStrip.Top + 80, 140, 50);
+
+    // ---- Road services, over the world above the band: the station's panel, the phone, and why either is refused.
+    public static readonly PanelRegion StationPanel = new(300, 92, 1320, 684);
+    public static readonly PanelRegion PhonePanel = new(460, 92, 1000, 684);
+    public static readonly Spot ReasonLine = new(0.5f, 0, 0, 730, 1000, 64);
 
     // ---- The first-run hint under the top row; pop-ups over the sky, one at a time.
     public static readonly Spot StartHint = new(0.5f, 0, 100, 150, 960, 96);
