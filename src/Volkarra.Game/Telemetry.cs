@@ -59,6 +59,9 @@ public static class Telemetry
         new("GasCluldValue", s => Of<components.TruckHealth>(s)?.GasCluldValue),
         new("EngineHealthDeecrees", s => Of<EngineCuntroller>(s)?.EngineHealthDeecrees),
         new("OilPressure", s => Of<components.OilPracherSystemScript>(s)?.Speed),
+        new("AtToll", s => Flag(Of<jobs.TollRoad>(s)?.AtToll)),
+        new("ErrandMoney", s => Of<jobs.Ereand>(s)?.Money),
+        new("Toppled", s => Flag(Of<jobs.TruckFallGameOver>(s)?.Toppled)),
     };
 
     private static StartingTruckCuntroller? Starter(Scene s) => Of<StartingTruckCuntroller>(s);

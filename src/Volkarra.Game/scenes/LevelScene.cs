@@ -69,6 +69,12 @@ public sealed class LevelScene : ISceneDefinition
                     wear.OilFilter, wear.OilPump, wear.CoolantFilter, wear.CoolantPump, wear.Radiator, wear.OilPressure,
                     body, sounds), progress: 1f)
             .Stage("Cards", [],
-                _ => CardsStage.Build(s));
+                _ => CardsStage.Build(s))
+            .Stage("Falls", [typeof(TruckBodyBuilt), typeof(DrivetrainBuilt), typeof(HealthBuilt)],
+                b => FallsStage.Build(s, b.Get<TruckBodyBuilt>(), b.Get<DrivetrainBuilt>(), b.Get<HealthBuilt>(), body))
+            .Stage("Tolls", [typeof(RoadBuilt), typeof(TruckBodyBuilt), typeof(DashboardBuilt), typeof(DrivetrainBuilt)],
+                b => TollsStage.Build(s, b.Get<RoadBuilt>(), b.Get<TruckBodyBuilt>(), b.Get<DashboardBuilt>(), b.Get<DrivetrainBuilt>(), level.Road, level.Tolls, truck.WheelRadius))
+            .Stage("Errand", [typeof(RoadBuilt), typeof(TruckBodyBuilt), typeof(DashboardBuilt)],
+                b => ErrandStage.Build(s, b.Get<RoadBuilt>(), b.Get<TruckBodyBuilt>(), b.Get<DashboardBuilt>(), level.Road, level.Errand, body, look));
     }
 }
