@@ -135,3 +135,18 @@ public static class ScreenLayout
     public static Spot Centre(float width, float height) => new(0.5f, 0.5f, 0, 0, width, height);
     public static readonly Spot WarningLine = new(0.5f, 0, 0, 250, 900, 84);
 }
+
+/// <summary>
+/// The road's own panels: the errand's strip under the switches at the right, the loading site's panels under
+/// it over the road ahead, the toll's notice and ticket over the sky, the errand's result in the middle.
+/// </summary>
+public static class RoadPanels
+{
+    public static readonly Spot ErrandStrip = new(1, 0, -200, 122, 360, 52);
+    public static readonly Spot Workshop = new(1, 0, -250, 212, 460, 112);
+    public static readonly Spot CargoPanel = new(1, 0, -250, 508, 460, 456);
+    public static readonly Spot CargoButton = new(1, 0, -130, 320, 220, 64);
+    public static readonly Spot TollNotice = new(0.5f, 0, 0, 350, 760, 64);
+    public static readonly Spot Ticket = new(0.5f, 0, 0, 450, 820, 120);
+    public static readonly Spot Result = ScreenLayout.Centre(760, 600);
+}
