@@ -110,9 +110,9 @@ public static class ScreenLayout
     /// <summary>Part bars in their low band: rows above the band's left end, the lowest row first.</summary>
     public static readonly PanelRegion LowBars = new(20, 520, 480, 256, FirstRow: 232, RowPitch: -46);
 
-    // ---- Jobs: the job's pay and route under the switches, the clock beside them; the depot's button and list over the road.
-    public static readonly PanelRegion JobStrip = new(1030, 96, 600, 48);
-    public static readonly Spot Clock = new(1, 0, -150, 120, 280, 40);
+    // ---- Jobs: the job's pay and route under the switches, the clock left of them (the errand's strip has the right end); the depot's button and list over the road.
+    public static readonly PanelRegion JobStrip = new(1030, 96, 500, 48);
+    public static readonly Spot Clock = new(0, 0, 880, 120, 280, 40);
     public static readonly Spot JobNotice = new(0.5f, 0, 0, 350, 900, 84);
     public static readonly Spot GetJob = new(0.5f, 0, 0, 430, 420, 120);
     public static readonly PanelRegion JobList = new(160, 96, 1600, 670);
@@ -130,8 +130,8 @@ public static class ScreenLayout
     public static readonly PanelRegion PhonePanel = new(460, 92, 1000, 684);
     public static readonly Spot ReasonLine = new(0.5f, 0, 0, 730, 1000, 64);
 
-    // ---- The first-run hint under the top row; pop-ups over the sky, one at a time.
-    public static readonly Spot StartHint = new(0.5f, 0, 100, 150, 960, 96);
+    // ---- The first-run hint over the sky, between the pop-up line and the depot's button; pop-ups one at a time.
+    public static readonly Spot StartHint = new(0.5f, 0, 100, 334, 960, 68);
     public static Spot Centre(float width, float height) => new(0.5f, 0.5f, 0, 0, width, height);
     public static readonly Spot WarningLine = new(0.5f, 0, 0, 250, 900, 84);
 }
