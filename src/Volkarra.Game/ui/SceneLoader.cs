@@ -16,6 +16,7 @@ public sealed class SceneLoader : Behaviour
     public Slider? LoadingBar;
     public TextLabel? LoadingText;
     private SceneLoad? operation;
+    private bool _shownFull;
 
     public bool IsLoading => operation != null;
 
@@ -32,6 +33,7 @@ public sealed class SceneLoader : Behaviour
         if (operation != null || !Host.Scenes.Has(SceneIndax)) return;
         operation = Host.Scenes.LoadAsync(SceneIndax);
         operation.AllowSceneActivation = false;
+        _shownFull = false;
         Host.Audio.Silenced = true;
         Loading_Bagrund?.Show();
         Show(0);
@@ -63,7 +65,12 @@ public sealed class SceneLoader : Behaviour
         if (Loading_Bagrund != null && !Loading_Bagrund.ActiveSelf) return;
         if (load.IsDone) return;
         Show(Math.Clamp(load.Progress / 0.9f, 0f, 1f));
-        if (load.Progress >= 0.9f) load.AllowSceneActivation = true;
+        // Built: the panel shows "100%" for a frame, then the new scene comes in.
+        if (load.Progress >= 0.9f)
+        {
+            if (_shownFull) load.AllowSceneActivation = true;
+            _shownFull = true;
+        }
         Time.TimeScale = 1;
     }
 
