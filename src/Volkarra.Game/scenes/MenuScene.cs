@@ -76,6 +76,9 @@ public sealed class MenuScene : ISceneDefinition
         laval.MoneyScript = wallet.GetComponent<Money>();
         laval.EXPCuntrolerScript = wallet.GetComponent<EXPCuntroler>();
         BuildLicence(canvas, laval.EXPCuntrolerScript!);
+        // The balances again under the level buttons, beside the prices they are measured against.
+        Mirror(levels.Root, "LevelsMoneyText", -200, wallet.FindChild("MoneyText")!.GetComponent<TextLabel>()!);
+        Mirror(levels.Root, "LevelsEXPText", 200, wallet.FindChild("EXPText")!.GetComponent<TextLabel>()!);
 
         // Over the wallet: the quit question, the supporter page, the splash, and the loading panel over all.
         panels.QuitPanel = BuildQuitPanel(canvas, panels);
@@ -104,6 +107,13 @@ public sealed class MenuScene : ISceneDefinition
         var keys = canvas.AddComponent<KeyboardControls>();
         keys.Menu = menu;
         yield return 1f;
+    }
+
+    private static void Mirror(GameObject panel, string name, float x, TextLabel source)
+    {
+        var label = Ui.Label(panel, name, source.Text, 0.5f, 1, x, -90, 360, 50, 34);
+        label.Color = source.Color;
+        label.GameObject.AddComponent<SetTextScript>().ValueText = source;
     }
 
     private sealed record LevelList(GameObject Root, Button Back, List<(Button Button, int Number)> Buttons);

@@ -39,6 +39,9 @@ public sealed class LevelPurchaseTests
         Assert.Equal(bought ? money - Price2 : money, g.Store.GetInt("Points"));
         Assert.Equal(exp, g.Store.GetInt("EXP")); // experience is required, never spent
         Assert.Equal(bought ? "Play" : "Buy", Text(g, "Laval2Text"));
+        // The list's own copy of the balances follows the wallet.
+        Assert.Equal(Text(g, "MoneyText"), Text(g, "LevelsMoneyText"));
+        Assert.Equal(Text(g, "EXPText"), Text(g, "LevelsEXPText"));
         Assert.Equal(bought ? "0$" : $"{Price2}$", Text(g, "Laval2PriceText"));
         Assert.Equal(bought ? "EXP: 0" : $"EXP: {Exp2}", Text(g, "Laval2EXPBuyingText"));
         Assert.Equal(bought ? 0 : 1, g.Log.Lines.Count(l => l == LavalMangerScript.NoMoneyLog));
