@@ -65,7 +65,7 @@ public sealed class AudioSystem
 
     private float _master = 1f, _effects = 1f;
 
-    /// <summary>The scene flow's global volume (1 playing, 0 while a scene loads): a share of the player's own.</summary>
+    /// <summary>The scene flow's global volume, a share of the player's own.</summary>
     public float ListenerVolume { get => _listenerVolume; set => _listenerVolume = Unit(value); }
 
     /// <summary>The player's master volume, 0 to 1.</summary>
@@ -74,8 +74,14 @@ public sealed class AudioSystem
     /// <summary>The player's volume of the sound effects (every sound the game plays), 0 to 1.</summary>
     public float EffectsVolume { get => _effects; set => _effects = Unit(value); }
 
-    /// <summary>What a mixer multiplies each source by: the scene flow's volume within the player's.</summary>
-    public float OutputVolume => _listenerVolume * _master * _effects;
+    /// <summary>
+    /// Silences the listener without touching its volume (a scene change in progress), so the player's
+    /// own volume comes back as it was however the silence ends.
+    /// </summary>
+    public bool Silenced { get; set; }
+
+    /// <summary>What the mixer plays at: the scene flow's volume within the player's, or nothing while silenced.</summary>
+    public float EffectiveVolume => Silenced ? 0f : _listenerVolume * _master * _effects;
 
     public IReadOnlyList<AudioSource> Sources => _sources;
 

@@ -8,7 +8,8 @@ namespace Volkarra.Game.ui;
 public enum GameAction
 {
     Gas, Brake, Clutch, ShiftUp, ShiftDown, Ignition, HandBrake, Lights, Indicator, Horn, DriveMode, FourByFour,
-    HoldSpeed, SpeedUp, SpeedDown, Switches, Wipers, DirtTest, Water, Parts, Pause, Garage, Calendar, Fullscreen, Screenshot,
+    HoldSpeed, SpeedUp, SpeedDown, Switches, Wipers, DirtTest, Water, Parts, Phone, TakeJob, Errand, Pause, Garage, Calendar,
+    Fullscreen, Screenshot,
 }
 
 /// <summary>Where an action's key works: two actions may share a key only if they never work in the same place.</summary>
@@ -46,6 +47,9 @@ public static class KeyBindings
         new(GameAction.DirtTest, "Dirt (test)", BindingPlace.Drive, Key.T, Key.None, null),
         new(GameAction.Water, "Spray water", BindingPlace.Drive, Key.R, Key.None, null),
         new(GameAction.Parts, "Parts panel", BindingPlace.Drive, Key.Tab, Key.None, null),
+        new(GameAction.Phone, "Phone", BindingPlace.Drive, Key.P, Key.None, null),
+        new(GameAction.TakeJob, "Job list (depot)", BindingPlace.Drive, Key.O, Key.None, null),
+        new(GameAction.Errand, "Errand panel", BindingPlace.Drive, Key.K, Key.None, null),
         new(GameAction.Pause, "Pause / back", BindingPlace.Everywhere, Key.Escape, Key.None, PadButton.Start),
         new(GameAction.Garage, "Garage (menu)", BindingPlace.Menu, Key.G, Key.None, null),
         new(GameAction.Calendar, "Calendar (menu)", BindingPlace.Menu, Key.R, Key.None, null),

@@ -158,7 +158,7 @@ internal static class SettingsScreenBuilder
         var screen = canvas.AddComponent<KeyBindingScreen>();
         var all = KeyBindings.Defaults;
         int perColumn = (all.Length + 1) / 2;
-        const float KeysTop = 200, KeysStep = 60, KeyW = 160;
+        const float KeysTop = 200, KeysStep = 56, KeyW = 160;
         string[] heads = ["KEY", "2ND KEY", "PAD"];
         for (int c = 0; c < 2; c++)
             for (int slot = 1; slot <= KeyBindingScreen.PadSlot; slot++)

@@ -44,19 +44,19 @@ public sealed class KeyBindingTests
         Assert.Equal("B", Label(g, "BindHornKey1"));
         g.Tap("BindHornKey1");
         Assert.Equal("...", Label(g, "BindHornKey1"));
-        Key(g, Volkarra.Engine.Input.Key.K);
-        Assert.Equal("K", Label(g, "BindHornKey1"));
-        Assert.Equal((int)Volkarra.Engine.Input.Key.K, g.Store.GetInt("Key Horn"));
+        Key(g, Volkarra.Engine.Input.Key.N);
+        Assert.Equal("N", Label(g, "BindHornKey1"));
+        Assert.Equal((int)Volkarra.Engine.Input.Key.N, g.Store.GetInt("Key Horn"));
 
         g.Load(1);
         g.Frames(2);
         var horn = g.Control("HornButton");
-        Assert.Equal("HORN\n[K]", ((Button)horn).Label);
+        Assert.Equal("HORN\n[N]", ((Button)horn).Label);
         g.Host.Input.SetKey(Volkarra.Engine.Input.Key.B, true);
         g.Frames(2);
         Assert.False(horn.IsHeld);
         g.Host.Input.SetKey(Volkarra.Engine.Input.Key.B, false);
-        g.Host.Input.SetKey(Volkarra.Engine.Input.Key.K, true);
+        g.Host.Input.SetKey(Volkarra.Engine.Input.Key.N, true);
         g.Frames(2);
         Assert.True(horn.IsHeld);
     }
@@ -81,7 +81,7 @@ public sealed class KeyBindingTests
     {
         var g = KeysPage();
         g.Tap("BindPauseKey1");
-        Key(g, Volkarra.Engine.Input.Key.P);
+        Key(g, Volkarra.Engine.Input.Key.U);
         Assert.True(g.Scene.Find("SettingsPanel")!.ActiveSelf);
         g.Tap("BindPartsKey1");
         Key(g, Volkarra.Engine.Input.Key.Enter);
@@ -96,12 +96,12 @@ public sealed class KeyBindingTests
         g.Load(1);
         g.Frames(2);
         var pause = g.Scene.Find("PausePanel")!;
-        Assert.Equal("II\n[P]", ((Button)g.Control("PauseButton")).Label);
+        Assert.Equal("II\n[U]", ((Button)g.Control("PauseButton")).Label);
         Key(g, Volkarra.Engine.Input.Key.Escape);
         Assert.False(pause.ActiveSelf);
-        Key(g, Volkarra.Engine.Input.Key.P);
+        Key(g, Volkarra.Engine.Input.Key.U);
         Assert.True(pause.ActiveSelf);
-        Key(g, Volkarra.Engine.Input.Key.P);
+        Key(g, Volkarra.Engine.Input.Key.U);
         Assert.False(pause.ActiveSelf);
         Key(g, Volkarra.Engine.Input.Key.Enter);
         Assert.True(g.Scene.Find("PartsPanel")!.ActiveSelf);

@@ -114,7 +114,7 @@ public sealed class SettingsTests
         Assert.True(g.Host.Services.Display.PlayerVSync);
         // The scene flow's full volume is the player's master volume.
         g.Host.Audio.ListenerVolume = 1;
-        Assert.Equal(0.5f, g.Host.Audio.OutputVolume, 3);
+        Assert.Equal(0.5f, g.Host.Audio.EffectiveVolume, 3);
 
         g.Load(0);
         g.Frames(1);
