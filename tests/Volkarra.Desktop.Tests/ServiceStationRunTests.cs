@@ -89,10 +89,11 @@ public sealed class ServiceStationRunTests : IDisposable
         Assert.InRange(repairs, 2 * (50 + 70), 2 * (50 + 70) + 10);
 
         // The telemetry saw the truck on the forecourt from the stop to the end.
-        var last = File.ReadAllLines(telemetry)[^1].Split(',');
-        var header = File.ReadAllLines(telemetry)[0].Split(',');
-        Assert.Equal("AtServiceStation", header[^1]);
-        Assert.Equal("1", last[^1]);
+        var rows = File.ReadAllLines(telemetry);
+        int at = Array.IndexOf(rows[0].Split(','), "AtServiceStation");
+        Assert.True(at > 0, rows[0]);
+        Assert.Equal("1", rows[^1].Split(',')[at]);
+        Assert.Equal("0", rows[1].Split(',')[at]);
     }
 
     private static float FuelAt(string telemetry, double t)

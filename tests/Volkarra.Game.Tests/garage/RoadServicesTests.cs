@@ -486,7 +486,7 @@ public sealed class RoadServicesTests
         var level = LevelCatalog.ByNumber(1);
         var r = new Road(level with { ServiceStations = level.ServiceStations with { Places = new[] { level.TruckStart.X / level.Road.Length } } });
         var panel = r.S.StationPanel;
-        var reason = r.Game.Scene.Find("StationReasonText")!;
+        var reason = r.Game.Scene.Find("ServiceStationReasonText")!;
         var loading = r.Game.Scene.Find("StationLoadingScreen")!;
         Assert.True(r.S.Station.AtServiceStation);
         Assert.True(panel.ActiveSelf);
@@ -506,11 +506,33 @@ public sealed class RoadServicesTests
         r.Level.ReleaseHandBrake();
         r.Game.Frames(3);
         Assert.False(panel.ActiveSelf);
-        Assert.True(reason.ActiveSelf);
+        Assert.True(reason.ActiveSelf, $"brake {r.D.HandBrake.IsHandBrakeing} inside {r.S.Station.TruckInside} scope {r.Game.Host.Ui.ActiveScope?.GameObject.Name} top {r.Game.Host.Ui.HitTest(r.Game.Scene, r.Game.Control("HandBrakeOffButton").Rect.Center)?.GameObject.Name}");
         r.Game.Tap("HandBrakeOnButton");
         r.Game.Frames(3);
         Assert.True(panel.ActiveSelf);
         r.Game.Seconds(GetFuelCuntroller.ReasonSeconds + 0.2);
         Assert.False(reason.ActiveSelf);
+
+        // The pause panel is never hidden under the station's: the station makes way and is back on resuming.
+        var hud = r.Level.Built.Get<DashboardBuilt>();
+        r.Game.Tap("PauseButton");
+        r.Game.Frames(2);
+        Assert.False(panel.ActiveSelf);
+        Assert.Same(hud.PausePanel.GetComponent<UiElement>(), r.Game.Host.Ui.ActiveScope);
+        r.Game.Tap("ResumeButton");
+        r.Game.Frames(3);
+        Assert.True(panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Pausing_hangs_the_phone_up_and_gives_the_dashboard_its_button_back()
+    {
+        var r = new Road();
+        r.OpenPhone();
+        Assert.True(r.S.PhonePanel.ActiveSelf);
+        r.Game.Tap("PauseButton");
+        r.Game.Frames(2);
+        Assert.False(r.S.PhonePanel.ActiveSelf);
+        Assert.True(r.S.PhoneButton.GameObject.ActiveSelf);
     }
 }

@@ -60,7 +60,7 @@ public static class StationsStage
 
         // ---- the station's panel: a title, three tabs, a page each
         var canvas = hud.Canvas;
-        var reason = Ui.Label(canvas, "StationReasonText", "Put the hand brake on [H] to use the station", 0, 0, 0, 0, 10, 10, 30);
+        var reason = Ui.Label(canvas, "ServiceStationReasonText", "Put the hand brake on [H] to use the station", 0, 0, 0, 0, 10, 10, 30);
         L.ReasonLine.ApplyTo(reason);
         reason.Color = Rgba.Hex(0xFFD54F);
         reason.GameObject.Hide();
@@ -156,6 +156,10 @@ public static class StationsStage
         hangUp.Clicked += phone.HangUp;
         phoneEl.MakeFocusScope(phone.HangUp);
         phonePanel.Hide();
+        var giveWay = services.AddComponent<RoadServicesGiveWay>();
+        giveWay.Over = new[] { hud.PausePanel, hud.GameOver };
+        giveWay.StationPanel = panel;
+        giveWay.Phone = phone;
         var key = services.AddComponent<KeyTap>();
         key.Key = Key.P;
         key.Control = phoneButton;
