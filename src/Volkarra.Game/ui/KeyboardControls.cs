@@ -45,8 +45,17 @@ public sealed class KeyboardControls : Behaviour
         Hold(ClutchPedal, KeyBindings.PadOf(Host.Store, GameAction.Clutch) is PadButton clutch && input.IsHeld(clutch), ref _clutchHeld);
         Hold(Horn, KeyBindings.Held(Host, GameAction.Horn), ref _hornHeld);
 
-        // In the menu the pad's A plays; its shift button is the level's.
-        if (KeyBindings.KeyPressed(Host, GameAction.ShiftUp) || Menu == null && PadPressed(GameAction.ShiftUp)) Tap(ShiftUp);
+        // An open panel (the menu, the pause panel) takes the pad as the keys: the D-pad moves the ring, A presses.
+        var scope = ui.ActiveScope;
+        if (scope != null)
+        {
+            if (input.WasPressed(PadButton.DPadUp)) ui.Step(0, -1);
+            if (input.WasPressed(PadButton.DPadDown)) ui.Step(0, 1);
+            if (input.WasPressed(PadButton.DPadLeft)) ui.Step(-1, 0);
+            if (input.WasPressed(PadButton.DPadRight)) ui.Step(1, 0);
+        }
+        // The pad's shift button is the panel's press while one is open.
+        if (KeyBindings.KeyPressed(Host, GameAction.ShiftUp) || scope == null && PadPressed(GameAction.ShiftUp)) Tap(ShiftUp);
         if (KeyBindings.Pressed(Host, GameAction.ShiftDown)) Tap(ShiftDown);
         if (KeyBindings.Pressed(Host, GameAction.Ignition)) TapVisible(KeyOff, KeyOn, KeyRun);
         if (KeyBindings.Pressed(Host, GameAction.Lights)) TapVisible(LightOn, LightOff);
@@ -69,7 +78,7 @@ public sealed class KeyboardControls : Behaviour
             else if (menuOnTop) Menu.Leave();
             else over!.CloseAction?.Invoke();
         }
-        if (Menu != null && menuOnTop && input.WasPressed(PadButton.A)) Menu.Play();
+        if (scope != null && input.WasPressed(PadButton.A)) ui.ClickFocused();
 
         void Hold(UiElement? control, bool want, ref bool held)
         {
