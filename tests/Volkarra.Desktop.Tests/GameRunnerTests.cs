@@ -440,6 +440,21 @@ public sealed class GameRunnerTests : IDisposable
         Assert.Equal(new[] { (3, "a.png") }, window.Shots);
     }
 
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(1, false)]
+    [InlineData(null, false)]
+    public void The_window_is_anti_aliased_only_when_the_saved_quality_is_high(int? quality, bool antiAliased)
+    {
+        Directory.CreateDirectory(SaveDir);
+        string ints = quality is int q ? $"\"Quality Save Key\": {q}" : "";
+        File.WriteAllText(Path.Combine(SaveDir, "save.json"), "{ \"version\": 1, \"ints\": { " + ints + " }, \"floats\": {} }");
+        var window = new FakeWindow { CloseAfter = 1 };
+        var (runner, code, _) = Run(Headless() with { Headless = false }, CountingGame(new List<FrameProbe>()), _ => ":0", _ => window);
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Equal(antiAliased, runner.Host!.Services.Display.AntiAliased);
+    }
+
     [Fact]
     public void A_scripted_windowed_run_plays_the_same_game_whatever_happens_to_the_windows_focus()
     {

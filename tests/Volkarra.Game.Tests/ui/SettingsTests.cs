@@ -138,6 +138,21 @@ public sealed class SettingsTests
     }
 
     [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void The_scene_flows_vsync_off_holds_only_while_the_players_vsync_is_off(int vsync, bool on)
+    {
+        var g = new GameFixture();
+        g.Store.SetInt(PlayerSettings.VsyncKey, vsync);
+        g.Host.Services.Display.VSyncCount = 1;
+        g.Load(1);
+        g.Frames(2);
+        // The level's loader switches its own vertical sync off at start; the player's stays.
+        Assert.Equal(0, g.Host.Services.Display.VSyncCount);
+        Assert.Equal(on, g.Host.Services.Display.VSyncOn);
+    }
+
+    [Theory]
     [InlineData(3f, 1f)]
     [InlineData(-1f, 0f)]
     [InlineData(0.25f, 0.25f)]
