@@ -53,6 +53,7 @@ public sealed class SpeedUpAndDowner : Behaviour
     /// <summary>km/h per unit of the truck's speed: degrees per second on 0.55 m wheels.</summary>
     public float KilometresPerHourPerUnit = 0.55f * MathF.PI / 180f * 3.6f;
     private int _shown = int.MinValue;
+    private bool _miles;
 
     public void Speed1()
     {
@@ -95,12 +96,16 @@ public sealed class SpeedUpAndDowner : Behaviour
         var t = TruckMovementScript;
         if (label == null || t == null) return;
         bool on = GearBoxScript != null && GearBoxScript.CurrentLimitStep != 0 && GearBoxScript.GearCunter >= 1;
-        int kmh = on ? (int)MathF.Round(t.MaxSpeed * KilometresPerHourPerUnit) : int.MinValue;
-        if (kmh == _shown) return;
-        _shown = kmh;
+        // In the player's units; a change of units in the pause panel's settings shows at once.
+        bool miles = ui.PlayerSettings.Miles(Host.Store);
+        float perUnit = miles ? KilometresPerHourPerUnit * ui.PlayerSettings.MilesPerKm : KilometresPerHourPerUnit;
+        int speed = on ? (int)MathF.Round(t.MaxSpeed * perUnit) : int.MinValue;
+        if (speed == _shown && miles == _miles) return;
+        _shown = speed;
+        _miles = miles;
         if (on)
         {
-            label.SetInt(kmh, "LIMIT ", " KM/H");
+            label.SetInt(speed, "LIMIT ", miles ? " MPH" : " KM/H");
             label.GameObject.Show();
         }
         else

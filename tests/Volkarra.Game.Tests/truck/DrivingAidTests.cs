@@ -68,6 +68,10 @@ public class DrivingAidTests
         Assert.InRange(d.Truck.Speed, 900, 960);
         Assert.True(label.GameObject.ActiveSelf);
         Assert.Equal("LIMIT 33 KM/H", label.Text);
+        // The player's units, at once: 33 km/h is about 20.5 mph.
+        d.Game.Store.SetInt(Volkarra.Game.ui.PlayerSettings.UnitsKey, Volkarra.Game.ui.PlayerSettings.Mph);
+        d.Game.Frames(1);
+        Assert.Matches("^LIMIT 2[01] MPH$", label.Text);
 
         d.Shift(up: true);
         d.Game.Seconds(1);
