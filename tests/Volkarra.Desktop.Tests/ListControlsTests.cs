@@ -79,6 +79,25 @@ public sealed class ListControlsTests : IDisposable
     }
 
     [Fact]
+    public void The_item_shop_the_exchange_the_settings_and_the_keys_list_the_operations_they_call()
+    {
+        var menu = List(GameSetup.Volkarra);
+        Assert.Contains("ShopButton\tclick=ItemShopScreen.Open()\tCanvas\tshown", menu.Lines);
+        Assert.Contains("GEngineButton\tclick=ShopSystem.GEngine(3)\tCanvas/ItemShopPanel/ShopOffer0/EngineOffer\thidden", menu.Lines);
+        Assert.Contains("MUpgradeFuelButton\tclick=ShopSystem.MUpgradeFuel(1500), click=PriceButton.Off()\tCanvas/ItemShopPanel/ShopOffer18/UpgradeFuelOffer/UpgradeFuelPriceUI\thidden", menu.Lines);
+        Assert.Contains("ExchangeGemsButton\tclick=MinemuneShopSystam.BuyGem(20000)\tCanvas/ItemShopPanel/ExchangePanel/ExchangeGems\thidden", menu.Lines);
+        Assert.Contains("Fps30Button\tclick=SettingManager.SetFps30()\tCanvas/SettingsPanel/SettingsGeneralPage\thidden", menu.Lines);
+        Assert.Contains("QualityHighButton\tclick=SettingManager.ChangeQuality(2)\tCanvas/SettingsPanel/SettingsGeneralPage\thidden", menu.Lines);
+        Assert.Contains("MasterVolumeSlider\tvalue=DesktopSettings.SetMasterVolume(value)\tCanvas/SettingsPanel/SettingsGeneralPage\thidden", menu.Lines);
+        Assert.Contains("BindPauseKey1\tclick=KeyBindingScreen.Rebind(Pause, 1)\tCanvas/SettingsPanel/SettingsKeysPage\thidden", menu.Lines);
+        Assert.Contains("ResetKeysButton\tclick=KeyBindingScreen.ResetKeys()\tCanvas/SettingsPanel/SettingsKeysPage\thidden", menu.Lines);
+
+        var level = List(GameSetup.Volkarra, scene: 1);
+        Assert.Contains("PauseSettingsButton\tclick=SettingsScreen.Open()\tCanvas/PausePanel\thidden", level.Lines);
+        Assert.Contains("UnitsMphButton\tclick=DesktopSettings.SetUnits(1)\tCanvas/SettingsPanel/SettingsGeneralPage\thidden", level.Lines);
+    }
+
+    [Fact]
     public void The_game_lists_its_menu_by_default_and_a_level_s_controls_on_a_fresh_save()
     {
         string save = Path.Combine(_dir, "player");
