@@ -193,18 +193,33 @@ public sealed class MenuScene : ISceneDefinition
         return new LevelList(root, back, buttons);
     }
 
-    private static readonly string[] KeyboardHelp =
+    // The player's keys and pad buttons, as the settings' KEYS page has them.
+    private static string[] KeyboardHelp(Engine.Storage.ISaveStore s)
     {
-        "I  ignition key: on, then start", "H  hand brake on / off", "SPACE (held)  clutch", "E / Q  shift up / down, clutch held",
-        "RIGHT or D (held)  gas", "LEFT or A (held)  brake", "L  lights    J  indicator    B  horn", "M  auto / normal    F  four-wheel drive",
-        "C  hold speed    + / -  speed limit", "W  wipers    R  water spray", "TAB  every part in percent", "ESC  pause",
-    };
+        string K(GameAction a) => KeyBindings.KeysText(s, a);
+        return
+        [
+            $"{K(GameAction.Ignition)}  ignition key: on, then start", $"{K(GameAction.HandBrake)}  hand brake on / off",
+            $"{K(GameAction.Clutch)} (held)  clutch", $"{K(GameAction.ShiftUp)} / {K(GameAction.ShiftDown)}  shift up / down, clutch held",
+            $"{K(GameAction.Gas)} (held)  gas", $"{K(GameAction.Brake)} (held)  brake",
+            $"{K(GameAction.Lights)}  lights    {K(GameAction.Indicator)}  indicator    {K(GameAction.Horn)}  horn",
+            $"{K(GameAction.DriveMode)}  auto / normal    {K(GameAction.FourByFour)}  four-wheel drive",
+            $"{K(GameAction.HoldSpeed)}  hold speed    {K(GameAction.SpeedUp)} / {K(GameAction.SpeedDown)}  speed limit",
+            $"{K(GameAction.Wipers)}  wipers    {K(GameAction.Water)}  water spray", $"{K(GameAction.Parts)}  every part in percent",
+            $"{K(GameAction.Pause)}  pause",
+        ];
+    }
 
-    private static readonly string[] PadHelp =
+    private static string[] PadHelp(Engine.Storage.ISaveStore s)
     {
-        "Y  ignition key", "RIGHT TRIGGER  gas", "LEFT TRIGGER  brake", "LEFT SHOULDER (held)  clutch",
-        "A / X  shift up / down", "START  pause", "The D-pad moves between the buttons of a panel",
-    };
+        string P(GameAction a) => KeyBindings.PadLabel(KeyBindings.PadOf(s, a)).ToUpperInvariant();
+        return
+        [
+            $"{P(GameAction.Ignition)}  ignition key", "RIGHT TRIGGER  gas", "LEFT TRIGGER  brake", $"{P(GameAction.Clutch)} (held)  clutch",
+            $"{P(GameAction.ShiftUp)} / {P(GameAction.ShiftDown)}  shift up / down", $"{P(GameAction.Pause)}  pause",
+            "The D-pad moves between the buttons of a panel",
+        ];
+    }
 
     /// <summary>The keys, then the pad, in one scroll view: the buttons above it swap its content.</summary>
     private static void BuildHowToDrive(GameObject page)
@@ -215,8 +230,9 @@ public sealed class MenuScene : ISceneDefinition
         view.Color = new Rgba(30, 40, 48, 255);
         var changer = page.AddComponent<ContantChangerScript>();
         changer.ScrollRect = view;
-        (changer.Contant1, changer.Contant1Length) = HelpContent(view.GameObject, "KeyboardHelp", KeyboardHelp);
-        (changer.Contant2, changer.Contant2Length) = HelpContent(view.GameObject, "GamepadHelp", PadHelp);
+        var store = page.Scene.Host.Store;
+        (changer.Contant1, changer.Contant1Length) = HelpContent(view.GameObject, "KeyboardHelp", KeyboardHelp(store));
+        (changer.Contant2, changer.Contant2Length) = HelpContent(view.GameObject, "GamepadHelp", PadHelp(store));
         keyboard.Clicked += changer.SetScr2To1;
         pad.Clicked += changer.SetScr1To2;
         page.Hide();

@@ -155,6 +155,15 @@ public static class KeyBindings
         }
     }
 
+    /// <summary>An action's keys as a line of help reads them: "→ or D".</summary>
+    public static string KeysText(ISaveStore s, GameAction a)
+    {
+        var first = KeyOf(s, a, 1);
+        var second = KeyOf(s, a, 2);
+        if (first == Key.None) return Label(second);
+        return second == Key.None ? Label(first) : Label(first) + " or " + Label(second);
+    }
+
     /// <summary>A key as it is printed on the keyboard.</summary>
     public static string Label(Key k) => k switch
     {

@@ -105,6 +105,13 @@ public sealed class KeyBindingTests
         Assert.False(pause.ActiveSelf);
         Key(g, Volkarra.Engine.Input.Key.Enter);
         Assert.True(g.Scene.Find("PartsPanel")!.ActiveSelf);
+
+        // The menu's help says so too.
+        g.Load(0);
+        g.Frames(1);
+        Assert.Equal("U  pause", Text(g, "KeyboardHelp12"));
+        Assert.Equal("ENTER  every part in percent", Text(g, "KeyboardHelp11"));
+        Assert.Equal("→ or D (held)  gas", Text(g, "KeyboardHelp5"));
     }
 
     [Fact]
