@@ -251,6 +251,7 @@ public sealed class GameRunner
                 Random = new SeededRandom(o.Seed ?? 1),
                 Clock = new SystemClock(),
                 Links = new HeadlessLinks(log),
+                Ads = new LocalAdService { Forced = o.Ads },
             };
             using var store = SaveStore.InMemory(log);
             var host = new GameHost(services, store);
@@ -308,6 +309,7 @@ public sealed class GameRunner
                 Random = new SeededRandom(seed),
                 Clock = new SystemClock(),
                 Links = o.Headless ? new HeadlessLinks(log) : new DesktopLinks(log),
+                Ads = new LocalAdService { Forced = o.Ads },
             };
             using var store = SaveStore.Open(folder, log);
             var host = new GameHost(services, store);

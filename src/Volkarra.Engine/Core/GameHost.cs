@@ -44,6 +44,7 @@ public sealed class GameHost
         var scene = Scenes.Current;
         Ui.ProcessKeys(scene);
         Ui.ProcessPointer(scene);
+        Services.Ads.Tick(Time.UnscaledDeltaTime, scene);
         scene?.RunFrame();
         Audio.Advance(scene, Time.UnscaledDeltaTime);
         Scenes.Advance();

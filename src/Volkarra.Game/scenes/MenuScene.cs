@@ -72,6 +72,7 @@ public sealed class MenuScene : ISceneDefinition
         }
         var garageButton = Ui.Button(canvas, "GarageButton", "GARAGE", 0.5f, 0.5f, 0, 260 + below, 420, 90, Rgba.Hex(0xE65100), 40);
         var calendarButton = Ui.Button(canvas, "CalendarButton", "CALENDAR", 0.5f, 0.5f, 400, 260 + below, 300, 90, Rgba.Hex(0x1565C0), 36);
+        var wheelButton = Ui.Button(canvas, "WheelButton", "PRIZE WHEEL", 0.5f, 0.5f, 400, 360 + below, 300, 90, Rgba.Hex(0x6A1B9A), 36);
         var quit = Ui.Button(canvas, "QuitButton", "QUIT", 0.5f, 0.5f, 0, 360 + below, 420, 90, Rgba.Hex(0x6D4C41), 40);
 
         var loading = Ui.Panel(canvas, "LoadingPanel", 0.5f, 0.9f, 0, 0, 900, 110);
@@ -102,9 +103,19 @@ public sealed class MenuScene : ISceneDefinition
         calendarButton.Clicked += calendar.Open;
         var garage = GarageScreenBuilder.Build(canvas, _content.Menu.Garage, menu);
         garageButton.Clicked += garage.Open;
+        var wheel = WheelScreenBuilder.Build(canvas, _content.Menu.Wheel, menu);
+        wheelButton.Clicked += wheel.Open;
+        var adverts = _content.Menu.Adverts;
+        var offers = AdvertScreens.AddOffers(canvas, adverts, sharedLoader: true);
+        AdvertScreens.AddGarageOffers(garage, offers, canvas.GetComponent<CardSystem>()!);
+        AdvertScreens.BuildNativePanel(canvas, adverts, 0, 1, 260, -170);
+        var welcome = AdvertScreens.BuildWelcome(canvas);
         var wallet = Ui.Wallet(canvas, 0.5f, 0, 0, 50);
         calendar.Rewards!.MoneyScript = wallet.GetComponent<Money>();
         calendar.Rewards.SpinWheelValueCuntrollerScript = wallet.GetComponent<SpinWheelValueCuntroller>();
+        (wheel.Wheel!.MoneyScript, wheel.Wheel.GemsControllerScript, wheel.Wheel.SpinWheelValueCuntrollerScript) =
+            (wallet.GetComponent<Money>(), wallet.GetComponent<GemsController>(), wallet.GetComponent<SpinWheelValueCuntroller>());
+        (welcome.money, welcome.gem, welcome.xp) = (wallet.GetComponent<Money>(), wallet.GetComponent<GemsController>(), wallet.GetComponent<EXPCuntroler>());
         laval.MoneyScript = wallet.GetComponent<Money>();
         laval.EXPCuntrolerScript = wallet.GetComponent<EXPCuntroler>();
         BuildLicence(canvas, laval.EXPCuntrolerScript!);
@@ -113,6 +124,8 @@ public sealed class MenuScene : ISceneDefinition
 
         var keys = canvas.AddComponent<KeyboardControls>();
         keys.Menu = menu;
+        // Over everything, the wallet included.
+        AdvertScreens.BuildAdPanel(canvas, adverts);
         yield return 1f;
     }
 

@@ -20,6 +20,8 @@ public sealed record MenuSettings : ICheckedRecord
     public CalendarSettings Calendar { get; init; } = CalendarSettings.Default;
     /// <summary>The prize wheel.</summary>
     public PrizeWheelSettings Wheel { get; init; } = PrizeWheelSettings.Default;
+    /// <summary>The advert service: unit ids, countdown and the house promotions.</summary>
+    public rewards.AdvertSettings Adverts { get; init; } = rewards.AdvertSettings.Default;
 
     public static readonly MenuSettings Default = new();
 
