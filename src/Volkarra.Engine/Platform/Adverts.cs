@@ -147,7 +147,6 @@ public sealed class LocalAdService
     private IReadOnlyList<HouseAd> _inventory = Array.Empty<HouseAd>();
     private long _requests;
     private int _next;
-    private object? _scene;
 
     private sealed class PendingLoad
     {
@@ -281,20 +280,17 @@ public sealed class LocalAdService
         _events.Enqueue(s.Ad.RaiseClosed);
     }
 
-    /// <summary>
-    /// Advances loads and the countdown by <paramref name="seconds"/> and delivers what is due; the host calls it
-    /// before the scene's frame. When <paramref name="scene"/> is another scene than last time, what the old one
-    /// asked for is dropped without a callback: the components that asked are gone.
-    /// </summary>
-    public void Tick(float seconds, object? scene)
+    /// <summary>Drops every load and the showing advert without a callback: the scene that asked for them is going.</summary>
+    public void DropAll()
     {
-        if (!ReferenceEquals(scene, _scene))
-        {
-            _scene = scene;
-            _loads.Clear();
-            _events.Clear();
-            Showing = null;
-        }
+        _loads.Clear();
+        _events.Clear();
+        Showing = null;
+    }
+
+    /// <summary>Advances loads and the countdown by <paramref name="seconds"/> and delivers what is due; the host calls it before the scene's frame.</summary>
+    public void Tick(float seconds)
+    {
         if (seconds < 0 || float.IsNaN(seconds)) seconds = 0;
         for (int i = 0; i < _loads.Count; i++)
         {
