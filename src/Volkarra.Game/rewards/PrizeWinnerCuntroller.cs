@@ -65,8 +65,9 @@ public sealed class PrizeWinnerCuntroller : Behaviour
         int pending = Host.Store.GetInt(PendingKey);
         AnimPrize?.Hide();
         CanSpin = true;
-        if (pending < 1 || pending > 10) return;
         Host.Store.SetInt(PendingKey, 0);
+        // A hand-edited value outside the table pays nothing.
+        if (pending < 1 || pending > 10) return;
         int draw = pending - 1;
         Face?.Land(draw);
         var prize = Settings.Prizes[draw];
