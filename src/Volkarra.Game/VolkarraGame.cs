@@ -16,6 +16,6 @@ public static class VolkarraGame
     public static void RegisterScenes(GameHost host, GameContent content)
     {
         host.Scenes.Register(new MenuScene(content));
-        foreach (var level in content.Levels) host.Scenes.Register(new LevelScene(level));
+        foreach (var level in content.Levels) host.Scenes.Register(new LevelScene(level, content.Menu.Adverts));
     }
 }

@@ -23,7 +23,7 @@ public sealed record HouseAdRow
 }
 
 /// <summary>The advert service's settings: the unit ids the offers load for, the countdown and the promotions.</summary>
-public sealed record AdvertSettings
+public sealed record AdvertSettings : ICheckedRecord
 {
     /// <summary>The unit id of rewarded adverts, shared by every offer and the shared loader.</summary>
     public string RewardedUnitId { get; init; } = "";
@@ -37,10 +37,18 @@ public sealed record AdvertSettings
     public HouseAdRow[] Promotions { get; init; } = Array.Empty<HouseAdRow>();
 
     public static readonly AdvertSettings Default = new();
+
+    public IEnumerable<(string Field, string Rule)> Problems()
+    {
+        // An empty unit id would fail every load: the game's adverts would be gone without a word.
+        if (string.IsNullOrWhiteSpace(RewardedUnitId)) yield return (nameof(RewardedUnitId), "must name the rewarded advert unit");
+        if (string.IsNullOrWhiteSpace(NativeUnitId)) yield return (nameof(NativeUnitId), "must name the native advert unit");
+        if (Promotions.Length == 0) yield return (nameof(Promotions), "must have a promotion at least: the adverts show them");
+    }
 }
 
 /// <summary>The corner gift of a level: whether it runs, its timing and its gifts.</summary>
-public sealed record CornerGiftTuning
+public sealed record CornerGiftTuning : ICheckedRecord
 {
     /// <summary>The corner gift runs in this level.</summary>
     public bool Status { get; init; } = true;
@@ -60,6 +68,12 @@ public sealed record CornerGiftTuning
     [Entries(4, "gifts 1 to 4"), Limits(0, 1_000_000, Unit.Experience)] public int[] Experience { get; init; } = { 100, 200, 300, 400 };
 
     public static readonly CornerGiftTuning Default = new();
+
+    public IEnumerable<(string Field, string Rule)> Problems()
+    {
+        if (Hidden.Length == 2 && Hidden[0] >= Hidden[1]) yield return (nameof(Hidden), $"the low bound must be below the high one (which is never drawn), was {Hidden[0]} and {Hidden[1]}");
+        if (Shown.Length == 2 && Shown[0] >= Shown[1]) yield return (nameof(Shown), $"the low bound must be below the high one (which is never drawn), was {Shown[0]} and {Shown[1]}");
+    }
 
     public void ApplyTo(InGameRewardConarAd r)
     {

@@ -24,8 +24,11 @@ public sealed class HouseAdPanel : Behaviour
     public TextLabel? KindText, HeadlineText, BodyText, CountdownText;
     public Image? Icon;
     public Slider? Progress;
+    /// <summary>A level holds still behind the advert (its countdown runs on real time).</summary>
+    public bool PauseWhileShowing;
 
     private HouseAd? _shown;
+    private float _heldScale = -1;
 
     /// <summary>The stored mode; anything but 1 or 2 is the default, adverts on.</summary>
     public static AdMode ReadMode(ISaveStore store)
@@ -51,9 +54,15 @@ public sealed class HouseAdPanel : Behaviour
         {
             if (Root != null && Root.ActiveSelf) Root.Hide();
             _shown = null;
+            Resume();
             return;
         }
         if (Root != null && !Root.ActiveSelf) Root.Show();
+        if (PauseWhileShowing && _heldScale < 0)
+        {
+            _heldScale = Time.TimeScale;
+            Time.TimeScale = 0;
+        }
         if (!ReferenceEquals(_shown, showing.Content))
         {
             _shown = showing.Content;
@@ -64,6 +73,14 @@ public sealed class HouseAdPanel : Behaviour
         }
         CountdownText?.SetNumber(MathF.Ceiling(showing.Remaining), 0, "Reward in ", " s");
         if (Progress != null) Progress.Value = showing.Duration <= 0 ? 1 : 1 - showing.Remaining / showing.Duration;
+    }
+
+    private void Resume()
+    {
+        if (_heldScale < 0) return;
+        // Back to what it was: a game paused before the advert stays paused.
+        if (Time.TimeScale == 0) Time.TimeScale = _heldScale;
+        _heldScale = -1;
     }
 
     /// <summary>Closes the advert now: before its end, no reward.</summary>

@@ -1,4 +1,5 @@
 using Volkarra.Engine.Core;
+using Volkarra.Game.rewards;
 using Volkarra.Game.scenes.stages;
 
 namespace Volkarra.Game.scenes;
@@ -7,8 +8,13 @@ namespace Volkarra.Game.scenes;
 public sealed class LevelScene : ISceneDefinition
 {
     private readonly LevelSettings _level;
+    private readonly AdvertSettings _adverts;
 
-    public LevelScene(LevelSettings level) => _level = level;
+    public LevelScene(LevelSettings level, AdvertSettings? adverts = null)
+    {
+        _level = level;
+        _adverts = adverts ?? AdvertSettings.Default;
+    }
 
     public int Number => _level.Number;
     public string Name => _level.Name;
@@ -16,14 +22,14 @@ public sealed class LevelScene : ISceneDefinition
     public IEnumerable<float> Build(Scene scene) => Build(scene, new Built());
 
     /// <summary>Builds the level into <paramref name="into"/>, so a test rig can reach what each stage built.</summary>
-    public IEnumerable<float> Build(Scene s, Built into) => Plan(s, _level).Run(into);
+    public IEnumerable<float> Build(Scene s, Built into) => Plan(s, _level, _adverts).Run(into);
 
     /// <summary>
     /// The level's stages in build order. Every tuning record comes from the level's entry, and this is
     /// the one place that hands them out; each stage takes the records and the earlier stages' results it
     /// needs as parameters.
     /// </summary>
-    public static BuildPlan Plan(Scene s, LevelSettings level)
+    public static BuildPlan Plan(Scene s, LevelSettings level, AdvertSettings? adverts = null)
     {
         var look = level.Look;
         var truck = level.Truck;
@@ -69,6 +75,9 @@ public sealed class LevelScene : ISceneDefinition
                     wear.OilFilter, wear.OilPump, wear.CoolantFilter, wear.CoolantPump, wear.Radiator, wear.OilPressure,
                     body, sounds), progress: 1f)
             .Stage("Cards", [],
-                _ => CardsStage.Build(s));
+                _ => CardsStage.Build(s))
+            // Last: the advert panel lies over everything of the dashboard's canvas.
+            .Stage("Adverts", [typeof(DashboardBuilt)],
+                b => AdvertsStage.Build(s, b.Get<DashboardBuilt>(), adverts ?? AdvertSettings.Default, level.CornerGift));
     }
 }

@@ -114,4 +114,8 @@ public static class ScreenLayout
     public static readonly Spot StartHint = new(0.5f, 0, 100, 150, 960, 96);
     public static Spot Centre(float width, float height) => new(0.5f, 0.5f, 0, 0, width, height);
     public static readonly Spot WarningLine = new(0.5f, 0, 0, 250, 900, 84);
+
+    // ---- The corner gift under the pause button, its gift beside it.
+    public static readonly Spot CornerGift = new(1, 0, -110, 140, 200, 84);
+    public static readonly Spot GiftPanel = new(1, 0, -440, 140, 420, 96);
 }
