@@ -206,11 +206,11 @@ public static class AdvertScreens
         icon.Color = Orange;
         icon.Picture = "circle";
         native.AdIconTexture = icon;
-        native.AdHeadline = Ui.Label(root, "NativeAdHeadline", "", 0, 0, 130, 40, 300, 44, 28, TextAlign.Left);
-        native.AdHeadline.Pivot = new System.Numerics.Vector2(0, 0.5f);
+        native.AdHeadline = Ui.Label(root, "NativeAdHeadline", "", 0, 0, 130, 18, 270, 64, 24, TextAlign.Left);
+        native.AdHeadline.Pivot = System.Numerics.Vector2.Zero;
         native.AdHeadline.Color = Orange;
-        native.AdDescription = Ui.Label(root, "NativeAdBody", "", 0, 0, 130, 110, 310, 100, 22, TextAlign.Left);
-        native.AdDescription.Pivot = new System.Numerics.Vector2(0, 0.5f);
+        native.AdDescription = Ui.Label(root, "NativeAdBody", "", 0, 0, 130, 88, 310, 110, 20, TextAlign.Left);
+        native.AdDescription.Pivot = System.Numerics.Vector2.Zero;
         native.AdRatings = Ui.Gauge(root, "NativeAdRatings", 0, 1, 130, -40, 200, 16, Orange);
         native.AdRatings.Pivot = new System.Numerics.Vector2(0, 0.5f);
         native.AdRatings.MaxValue = 5;
@@ -245,14 +245,14 @@ public static class AdvertScreens
     /// </summary>
     public static PlayerSupport BuildWelcome(GameObject canvas)
     {
-        var panel = Ui.Panel(canvas, "PlayerSupportPanal", 1, 0, -40, 130, 540, 300, Card);
+        var panel = Ui.Panel(canvas, "PlayerSupportPanal", 1, 0, -30, 130, 500, 300, Card);
         panel.Pivot = System.Numerics.Vector2.UnitX;
         panel.Roundness = 0.08f;
         panel.BorderColor = Orange;
         panel.BorderWidth = 3;
         var root = panel.GameObject;
-        Ui.Label(root, "PlayerSupportTitle", "WELCOME, DRIVER", 0.5f, 0, 0, 50, 500, 60, 44).Color = Orange;
-        Ui.Label(root, "PlayerSupportText", "A start on the road, once:\n12000$, 160 gems, 29960 experience\nand maps 2, 3 and 4.", 0.5f, 0, 0, 140, 500, 120, 28);
+        Ui.Label(root, "PlayerSupportTitle", "WELCOME, DRIVER", 0.5f, 0, 0, 50, 470, 60, 44).Color = Orange;
+        Ui.Label(root, "PlayerSupportText", "A start on the road, once:\n12000$, 160 gems,\n29960 experience and maps 2 to 4.", 0.5f, 0, 0, 140, 470, 120, 26);
         var support = canvas.AddComponent<PlayerSupport>();
         support.PlayerSupportPanal = root;
         var ok = Ui.Button(root, "PlayerSupportOkButton", "THANKS", 0.5f, 1, 0, -50, 260, 70, Rgba.Hex(0x2E7D32), 32);

@@ -97,6 +97,11 @@ public sealed class MenuScene : ISceneDefinition
                 : UiCall.Named($"LavalMangerScript.BuyLaval{number}()", () => laval.BuyLaval(number));
         quit.Clicked += menu.QuitGame;
 
+        // The native advert and the welcome notice belong to the menu itself: the screens below cover them.
+        var adverts = _content.Menu.Adverts;
+        AdvertScreens.BuildNativePanel(canvas, adverts, 0, 1, 260, -170);
+        var welcome = AdvertScreens.BuildWelcome(canvas);
+
         // The calendar and the garage cover the menu while open (the garage over the calendar, as G opens it
         // from there); the wallet is drawn over all.
         var calendar = CalendarScreenBuilder.Build(canvas, _content.Menu.Calendar, menu, calendarButton);
@@ -105,11 +110,8 @@ public sealed class MenuScene : ISceneDefinition
         garageButton.Clicked += garage.Open;
         var wheel = WheelScreenBuilder.Build(canvas, _content.Menu.Wheel, menu);
         wheelButton.Clicked += wheel.Open;
-        var adverts = _content.Menu.Adverts;
         var offers = AdvertScreens.AddOffers(canvas, adverts, sharedLoader: true);
         AdvertScreens.AddGarageOffers(garage, offers, canvas.GetComponent<CardSystem>()!);
-        AdvertScreens.BuildNativePanel(canvas, adverts, 0, 1, 260, -170);
-        var welcome = AdvertScreens.BuildWelcome(canvas);
         var wallet = Ui.Wallet(canvas, 0.5f, 0, 0, 50);
         calendar.Rewards!.MoneyScript = wallet.GetComponent<Money>();
         calendar.Rewards.SpinWheelValueCuntrollerScript = wallet.GetComponent<SpinWheelValueCuntroller>();
