@@ -69,13 +69,8 @@ public sealed class RewardedAd
     /// <summary>Shows it full-screen; <paramref name="earned"/> runs when the player watched it to the end.</summary>
     public void Show(Action<AdReward> earned) => _service.Show(this, earned);
 
-    /// <summary>Drops it; a showing advert closes without its reward and without its events.</summary>
-    public void Destroy()
-    {
-        if (IsDestroyed) return;
-        IsDestroyed = true;
-        _service.Dropped(this);
-    }
+    /// <summary>Lets go of it: it can no longer be shown. One already on screen plays on to its close, as a full-screen advert does.</summary>
+    public void Destroy() => IsDestroyed = true;
 
     internal void RaiseClicked() => OnAdClicked?.Invoke();
     internal void RaiseClosed() => OnAdFullScreenContentClosed?.Invoke();
@@ -262,11 +257,6 @@ public sealed class LocalAdService
     {
         var s = Showing;
         if (s != null) _events.Enqueue(s.Ad.RaiseClicked);
-    }
-
-    internal void Dropped(RewardedAd ad)
-    {
-        if (Showing?.Ad == ad) Showing = null;
     }
 
     // Apart from Tick: its closure would otherwise be allocated on every tick, advert or not.

@@ -74,6 +74,23 @@ public sealed class AdServiceTests
         Assert.Equal(["closed"], log);
     }
 
+    [Fact]
+    public void An_advert_let_go_of_while_on_screen_plays_on_and_pays_but_shows_no_more()
+    {
+        var s = Service();
+        var ad = Load(s).Ad!;
+        var log = new List<string>();
+        ad.OnAdClicked += () => { log.Add("clicked"); ad.Destroy(); };
+        ad.Show(_ => log.Add("earned"));
+        Run(s, 1);
+        s.ClickShowing();
+        Run(s, 0.1);
+        Assert.NotNull(s.Showing);
+        Run(s, 4);
+        Assert.Equal(["clicked", "earned"], log);
+        Assert.False(ad.CanShowAd());
+    }
+
     [Theory]
     [InlineData("", true, true, "No advert unit id is set.")]
     [InlineData(null, true, true, "No advert unit id is set.")]

@@ -21,9 +21,10 @@ public sealed class AdvertOfferTests
     private static bool Showing(GameFixture g) => g.Scene.Find("HouseAdPanel")!.ActiveSelf;
 
     [Theory]
-    [InlineData(true, 1)]
-    [InlineData(false, 0)]
-    public void An_own_advert_card_offer_pays_one_card_only_when_watched_to_the_end(bool watch, int cards)
+    [InlineData(true, false, 1)]
+    [InlineData(true, true, 1)]   // a tap on the promotion reloads the next one but leaves this one playing
+    [InlineData(false, false, 0)]
+    public void An_own_advert_card_offer_pays_one_card_only_when_watched_to_the_end(bool watch, bool click, int cards)
     {
         var g = Menu();
         var offers = g.Find<RewardSystem>();
@@ -34,6 +35,8 @@ public sealed class AdvertOfferTests
         offers.ShowFixingCardRewardedAd(RepairCard);
         g.Frames(1);
         Assert.True(Showing(g));
+        if (click) g.Tap("HouseAdMoreButton");
+        Assert.True(Showing(g));
         g.Seconds(watch ? 5.2 : 3);
         if (!watch) g.Tap("HouseAdCloseButton");
         g.Seconds(1);
@@ -41,6 +44,7 @@ public sealed class AdvertOfferTests
         Assert.Equal(cards, g.Store.GetInt(RepairCard));
         Assert.NotNull(offers.rewardedAd); // the next one has loaded
         Assert.True(g.Log.Contains("Rewarded Ad full screen content closed."));
+        Assert.Equal(click, g.Log.Contains("Rewarded ad was clicked."));
     }
 
     [Fact]
