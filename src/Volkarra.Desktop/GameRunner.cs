@@ -252,7 +252,7 @@ public sealed class GameRunner
             {
                 Log = log,
                 Random = new SeededRandom(o.Seed ?? 1),
-                Clock = new SystemClock(),
+                Clock = o.Clock(),
                 Links = new HeadlessLinks(log),
                 Ads = new LocalAdService { Forced = o.Ads },
             };
@@ -310,7 +310,7 @@ public sealed class GameRunner
             {
                 Log = log,
                 Random = new SeededRandom(seed),
-                Clock = new SystemClock(),
+                Clock = o.Clock(),
                 Links = o.Headless ? new HeadlessLinks(log) : new DesktopLinks(log),
                 Ads = new LocalAdService { Forced = o.Ads },
             };

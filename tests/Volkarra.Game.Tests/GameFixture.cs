@@ -11,13 +11,14 @@ namespace Volkarra.Game.Tests;
 /// </summary>
 public sealed class GameFixture
 {
-    public GameFixture(int seed = 1, bool welcomed = true)
+    /// <param name="startUp">The first menu is the game's start-up one: the splash and the first-run panels.</param>
+    public GameFixture(int seed = 1, bool startUp = false, bool welcomed = true)
     {
         Log = new MemoryLog();
         Store = SaveStore.InMemory(Log);
         if (welcomed) Store.SetInt(Volkarra.Game.rewards.PlayerSupport.PaidKey, 1);
         Host = new GameHost(PlatformServices.ForTests(seed, Log), Store);
-        VolkarraGame.RegisterScenes(Host);
+        VolkarraGame.RegisterScenes(Host, Volkarra.Game.scenes.LevelCatalog.Content, startUp);
     }
 
     public MemoryLog Log { get; }

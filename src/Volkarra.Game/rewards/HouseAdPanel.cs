@@ -240,8 +240,8 @@ public static class AdvertScreens
     }
 
     /// <summary>
-    /// The welcome panel and the pack behind it: a notice beside the title that keeps clear of the menu's
-    /// buttons and takes no keys, so the first things a new player presses still work.
+    /// The welcome panel and the pack behind it: a notice beside the title, clear of the menu's buttons. It holds
+    /// the keys while it shows (Enter or Esc say thanks), as the first start's other panels do.
     /// </summary>
     public static PlayerSupport BuildWelcome(GameObject canvas)
     {
@@ -257,6 +257,8 @@ public static class AdvertScreens
         support.PlayerSupportPanal = root;
         var ok = Ui.Button(root, "PlayerSupportOkButton", "THANKS", 0.5f, 1, 0, -50, 260, 70, Rgba.Hex(0x2E7D32), 32);
         ok.Clicked += support.ClosePanel;
+        panel.RaycastTarget = true;
+        panel.MakeFocusScope(support.ClosePanel);
         root.Hide();
         return support;
     }

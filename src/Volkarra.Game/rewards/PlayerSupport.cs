@@ -1,6 +1,7 @@
 using Volkarra.Engine.Core;
 using Volkarra.Game.core;
 using Volkarra.Game.scenes;
+using Volkarra.Game.ui;
 
 namespace Volkarra.Game.rewards;
 
@@ -19,16 +20,27 @@ public sealed class PlayerSupport : Behaviour
     public string playerSupportSave = PaidKey;
     public int newInt;
 
-    protected override void Started() => Invoke(Check, 1f);
+    /// <summary>The start-up menu's queue of first-run panels: when it runs, the pack waits for its turn there.</summary>
+    public FirstRunPanels? Queue;
 
-    private void Check()
+    /// <summary>The pack has not been paid on this installation.</summary>
+    public bool IsDue => Host.Store.GetInt(playerSupportSave) == 0;
+
+    protected override void Started()
+    {
+        if (Queue is not { Active: true }) Invoke(Check, 1f);
+    }
+
+    private void Check() => PayPack();
+
+    /// <summary>Pays the pack and shows the welcome panel, once per installation.</summary>
+    public void PayPack()
     {
         var store = Host.Store;
         newInt = store.GetInt(playerSupportSave);
         if (newInt != 0) return;
         // Marked paid before paying, so nothing that follows can pay it twice.
         store.SetInt(playerSupportSave, 1);
-        // Hook for the menu's first-run queue: this panel takes its turn there once the queue exists.
         PlayerSupportPanal?.Show();
         money?.GetMoney(12000);
         gem?.GetGem(160);

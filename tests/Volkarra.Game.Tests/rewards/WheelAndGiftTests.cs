@@ -134,6 +134,24 @@ public sealed class WheelAndGiftTests
         Assert.Equal(12000, g.Store.GetInt(Money.Key));
     }
 
+    [Fact]
+    public void On_the_first_start_the_welcome_pack_takes_its_turn_after_the_splash_and_before_the_supporter_page()
+    {
+        var g = new GameFixture(startUp: true, welcomed: false);
+        g.Load(0);
+        g.Seconds(1.5);
+        Assert.Equal(0, g.Store.GetInt(Money.Key)); // the splash is still up: nothing yet
+        g.Seconds(2);
+        var queue = g.Find<Volkarra.Game.ui.FirstRunPanels>();
+        Assert.Equal("PlayerSupportPanal", queue.Showing);
+        Assert.Equal(12000, g.Store.GetInt(Money.Key));
+        Assert.False(g.Scene.Find("SupporterPage")!.ActiveSelf);
+        g.Tap("PlayerSupportOkButton");
+        g.Frames(2);
+        Assert.Equal("SupporterPage", queue.Showing);
+        Assert.Equal(12000, g.Store.GetInt(Money.Key));
+    }
+
     // ---- The corner gift, on a scene of its own with the balances.
 
     private sealed class Gift
