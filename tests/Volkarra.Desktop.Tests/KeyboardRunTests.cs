@@ -60,10 +60,11 @@ public sealed class KeyboardRunTests : IDisposable
     [Fact]
     public void The_menu_starts_level_1_with_keys_alone()
     {
-        // Play is focused; Down goes to the middle level, Left to level 1, Enter presses it.
+        // Play is focused; Left goes to the nearest level that way (level 2, down-left of it), Left again
+        // to level 1, Enter presses it.
         var runner = Play(0, 4, """
-            0.3 down Down
-            0.4 up Down
+            0.3 down Left
+            0.4 up Left
             0.5 down Left
             0.6 up Left
             1.0 down Enter

@@ -22,10 +22,25 @@ public sealed class PanelKeysTests
         g.Load(0);
         g.Frames(1);
         Assert.Equal("PlayButton", g.Host.Ui.Focused?.Name);
-        Tap(g, Key.Down);
+        // The levels lie in two rows of four under Play, which sits between the first row's middle two.
+        Tap(g, Key.Left);
         Assert.Equal("Level2Button", g.Host.Ui.Focused?.Name);
         Tap(g, Key.Left);
         Assert.Equal("Level1Button", g.Host.Ui.Focused?.Name);
+        Tap(g, Key.Down);
+        Assert.Equal("Level5Button", g.Host.Ui.Focused?.Name);
+        Tap(g, Key.Right);
+        Assert.Equal("Level6Button", g.Host.Ui.Focused?.Name);
+        Tap(g, Key.Up);
+        Assert.Equal("Level2Button", g.Host.Ui.Focused?.Name);
+        Tap(g, Key.Right);
+        Assert.Equal("Level3Button", g.Host.Ui.Focused?.Name);
+        Tap(g, Key.Right);
+        Assert.Equal("Level4Button", g.Host.Ui.Focused?.Name);
+        Tap(g, Key.Down);
+        Assert.Equal("Level8Button", g.Host.Ui.Focused?.Name);
+        Tap(g, Key.Left);
+        Assert.Equal("Level7Button", g.Host.Ui.Focused?.Name);
         Tap(g, Key.Down);
         Assert.Equal("GarageButton", g.Host.Ui.Focused?.Name);
         Tap(g, Key.Down);
