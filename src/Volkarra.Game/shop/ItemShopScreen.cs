@@ -51,6 +51,22 @@ public sealed class ItemShopScreen : Behaviour
         if (IsOpen) Root!.Hide();
     }
 
+    /// <summary>
+    /// The refresh on the scene's safe advert: the shared loader's advert is shown, and the new offers are drawn
+    /// only when that advert was watched to the end.
+    /// </summary>
+    public void RefreshThrough(rewards.RewardSystem offers)
+    {
+        if (Shop == null) return;
+        Shop.RefreshAdvert = watched =>
+        {
+            if (offers._ADLoaderScript is not { CanShow: true }) return false;
+            offers._shop = watched;
+            offers.Show_Refresh_Rewarded_AD();
+            return true;
+        };
+    }
+
     protected override void Frame()
     {
         if (IsOpen) ShowCounts();

@@ -70,11 +70,13 @@ public sealed class DesktopSettings : Behaviour
         FindObjectOfType<TouchControls>()?.Follow();
     }
 
-    /// <summary>The advert service reads it when it sets up (0 fill, 1 none, 2 fail).</summary>
+    /// <summary>The advert service's mode: 0 fill, 1 none, 2 fail.</summary>
     public void SetAdsMode(int mode)
     {
         if (mode is < 0 or > 2) return;
         Host.Store.SetInt(PlayerSettings.AdsModeKey, mode);
+        // At once for the adverts loaded from now on (a mode forced by the command line still wins).
+        Host.Services.Ads.Mode = (Engine.Platform.AdMode)mode;
         Mark(AdsGlows, mode);
     }
 

@@ -109,9 +109,33 @@ public sealed class ItemShopTests
     }
 
     [Fact]
+    public void The_refresh_draws_new_offers_only_for_a_house_advert_watched_to_the_end()
+    {
+        var g = Menu(Jan15, 3);
+        var slots = StoredSlots(g);
+        var ads = g.Host.Services.Ads;
+        g.Seconds(3); // the shared loader sets up and its advert comes in
+        g.Tap("ShopButton");
+        g.Tap("RefreshShopButton");
+        Assert.NotNull(ads.Showing);
+        g.Tap("HouseAdCloseButton");
+        Assert.Null(ads.Showing);
+        Assert.Equal(slots, StoredSlots(g));
+
+        g.Seconds(3);
+        g.Tap("RefreshShopButton");
+        Assert.NotNull(ads.Showing);
+        g.Seconds(ads.CountdownSeconds + 1);
+        Assert.Null(ads.Showing);
+        Assert.NotEqual(slots, StoredSlots(g));
+        Assert.Equal(20260115, g.Store.GetInt("Last Draw Date"));
+    }
+
+    [Fact]
     public void No_refresh_advert_leaves_the_offers_and_says_so()
     {
-        var g = Menu(Jan15);
+        var g = Menu(Jan15, 1, ("Ads Mode", 1));
+        g.Seconds(3);
         var slots = StoredSlots(g);
         g.Tap("ShopButton");
         g.Tap("RefreshShopButton");

@@ -112,6 +112,7 @@ public sealed class SettingsTests
         Assert.Equal(30, g.Host.Services.Display.TargetFrameRate);
         Assert.False(Shown(g, "FPSText"));
         Assert.True(g.Host.Services.Display.PlayerVSync);
+        Assert.Equal(Volkarra.Engine.Platform.AdMode.None, g.Host.Services.Ads.Mode);
         // The scene flow's full volume is the player's master volume.
         g.Host.Audio.ListenerVolume = 1;
         Assert.Equal(0.5f, g.Host.Audio.EffectiveVolume, 3);
