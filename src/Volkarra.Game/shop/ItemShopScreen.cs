@@ -230,6 +230,8 @@ internal static class ItemShopScreenBuilder
     {
         string bare = upgrade ? name["Upgrade".Length..] : name;
         string words = string.Concat(bare.Select((c, i) => i > 0 && char.IsUpper(c) ? " " + c : c.ToString())).ToUpperInvariant();
+        // The operations keep the game's own spellings; the player reads the parts' names.
+        words = words.Replace("BETTERY", "BATTERY", StringComparison.Ordinal).Replace("ALTANATOR", "ALTERNATOR", StringComparison.Ordinal);
         return upgrade ? words + " UPGRADE" : words + " CARD";
     }
 }
