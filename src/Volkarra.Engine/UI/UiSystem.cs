@@ -256,27 +256,36 @@ public sealed class UiSystem
     }
 
     /// <summary>True when <paramref name="a"/> is drawn over <paramref name="b"/>: later in depth-first hierarchy order.</summary>
+    /// <remarks>Asked every frame while two panels are open, so it walks the parents rather than build their paths.</remarks>
     internal static bool DrawnAfter(GameObject a, GameObject b)
     {
-        var pa = PathOf(a);
-        var pb = PathOf(b);
-        for (int i = 0; i < Math.Min(pa.Count, pb.Count); i++)
-            if (pa[i] != pb[i]) return pa[i] > pb[i];
-        return pa.Count > pb.Count; // a child is drawn after its parent
+        int da = Depth(a), db = Depth(b);
+        var x = a;
+        var y = b;
+        for (int d = da; d > db; d--) x = x.Parent!;
+        for (int d = db; d > da; d--) y = y.Parent!;
+        // One holds the other: a child is drawn after its parent.
+        if (x == y) return da > db;
+        while (x.Parent != y.Parent)
+        {
+            x = x.Parent!;
+            y = y.Parent!;
+        }
+        var siblings = x.Parent?.Children ?? x.Scene.Roots;
+        return IndexIn(siblings, x) > IndexIn(siblings, y);
     }
 
-    private static List<int> PathOf(GameObject o)
+    private static int Depth(GameObject o)
     {
-        var path = new List<int>();
-        for (var p = o; p != null; p = p.Parent)
-        {
-            var siblings = p.Parent?.Children ?? p.Scene.Roots;
-            int index = -1;
-            for (int i = 0; i < siblings.Count; i++) if (siblings[i] == p) { index = i; break; }
-            path.Add(index);
-        }
-        path.Reverse();
-        return path;
+        int d = 0;
+        for (var p = o.Parent; p != null; p = p.Parent) d++;
+        return d;
+    }
+
+    private static int IndexIn(IReadOnlyList<GameObject> siblings, GameObject o)
+    {
+        for (int i = 0; i < siblings.Count; i++) if (siblings[i] == o) return i;
+        return -1;
     }
 
     /// <summary>The control the mouse (pointer 0) is holding, if any.</summary>

@@ -72,15 +72,21 @@ public sealed class ItemShopScreen : Behaviour
         if (IsOpen) ShowCounts();
     }
 
+    private string[]? _keys;
+    private string _repairMax = "", _upgradeMax = "";
+
+    // Every frame while open: the keys and the "/ max" texts are made once.
     private void ShowCounts()
     {
         if (Cards == null) return;
-        var keys = Cards._CardSave.All();
-        foreach (var (label, kind) in HeldLabels)
+        if (_keys == null)
         {
-            int max = kind < CardsSaveKey.RepairKinds ? Cards.FixingCardMax : Cards.UpgradingCardMax;
-            label.SetInt(Cards.Held(keys[kind]), "HELD ", $" / {max}");
+            _keys = Cards._CardSave.All();
+            _repairMax = " / " + Cards.FixingCardMax.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _upgradeMax = " / " + Cards.UpgradingCardMax.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
+        foreach (var (label, kind) in HeldLabels)
+            label.SetInt(Cards.Held(_keys[kind]), "HELD ", kind < CardsSaveKey.RepairKinds ? _repairMax : _upgradeMax);
     }
 }
 

@@ -206,6 +206,19 @@ public sealed class ItemShopTests
     }
 
     [Theory]
+    [InlineData("ShopButton")]
+    [InlineData("SettingsButton")]
+    public void Warm_menu_frames_with_the_shop_or_the_settings_open_allocate_nothing(string opener)
+    {
+        var g = Menu(Jan15, 1, ("Ads Mode", 1));
+        g.Tap(opener);
+        g.Seconds(4);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        g.Frames(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Theory]
     [InlineData("ExchangeMoneyButton", 10, 0, 0, 0, 5000, 0)]
     [InlineData("ExchangeMoneyButton", 9, 0, 9, 0, 0, 0)]
     [InlineData("ExchangeGemsButton", 0, 20000, 10, 0, 0, 0)]
