@@ -77,14 +77,15 @@ public sealed class LevelScene : ISceneDefinition
             .Stage("Jobs", [typeof(RoadBuilt), typeof(TruckBodyBuilt), typeof(DashboardBuilt), typeof(DrivetrainBuilt)],
                 b => JobsStage.Build(s, b.Get<RoadBuilt>(), b.Get<TruckBodyBuilt>(), b.Get<DashboardBuilt>(), b.Get<DrivetrainBuilt>(),
                     level.Jobs, truck, body, look))
-            .Stage("Stations", [typeof(RoadBuilt), typeof(DashboardBuilt), typeof(DrivetrainBuilt), typeof(FluidsBuilt), typeof(FuelElectricsBuilt), typeof(OilCoolingBuilt)],
-                b => StationsStage.Build(s, b.Get<RoadBuilt>(), b.Get<DashboardBuilt>(), b.Get<DrivetrainBuilt>(), b.Get<FluidsBuilt>(),
-                    b.Get<FuelElectricsBuilt>(), b.Get<OilCoolingBuilt>(), level.ServiceStations))
             .Stage("Falls", [typeof(TruckBodyBuilt), typeof(DrivetrainBuilt), typeof(HealthBuilt)],
                 b => FallsStage.Build(s, b.Get<TruckBodyBuilt>(), b.Get<DrivetrainBuilt>(), b.Get<HealthBuilt>(), body))
             .Stage("Tolls", [typeof(RoadBuilt), typeof(TruckBodyBuilt), typeof(DashboardBuilt), typeof(DrivetrainBuilt)],
                 b => TollsStage.Build(s, b.Get<RoadBuilt>(), b.Get<TruckBodyBuilt>(), b.Get<DashboardBuilt>(), b.Get<DrivetrainBuilt>(), level.Road, level.Tolls, truck.WheelRadius))
             .Stage("Errand", [typeof(RoadBuilt), typeof(TruckBodyBuilt), typeof(DashboardBuilt)],
-                b => ErrandStage.Build(s, b.Get<RoadBuilt>(), b.Get<TruckBodyBuilt>(), b.Get<DashboardBuilt>(), level.Road, level.Errand, body, look));
+                b => ErrandStage.Build(s, b.Get<RoadBuilt>(), b.Get<TruckBodyBuilt>(), b.Get<DashboardBuilt>(), level.Road, level.Errand, body, look))
+            // Last, so its panels lie over the road's strips and notices.
+            .Stage("Stations", [typeof(RoadBuilt), typeof(DashboardBuilt), typeof(DrivetrainBuilt), typeof(FluidsBuilt), typeof(FuelElectricsBuilt), typeof(OilCoolingBuilt)],
+                b => StationsStage.Build(s, b.Get<RoadBuilt>(), b.Get<DashboardBuilt>(), b.Get<DrivetrainBuilt>(), b.Get<FluidsBuilt>(),
+                    b.Get<FuelElectricsBuilt>(), b.Get<OilCoolingBuilt>(), level.ServiceStations));
     }
 }

@@ -215,7 +215,8 @@ public sealed class MenuScene : ISceneDefinition
 
     private static (GameObject, float) HelpContent(GameObject view, string name, string[] lines)
     {
-        const float Line = 56;
+        // Every line fits the view, so nothing needs a scroll the keyboard cannot make.
+        const float Line = 50;
         float length = lines.Length * Line + 20;
         var content = Ui.Add<UiElement>(view, name, 0.5f, 0, 0, 0, 1080, length, 0.5f, 0);
         content.Color = Rgba.Clear;

@@ -372,6 +372,10 @@ public sealed class BadContentTests : IDisposable
             },
         },
             "Drivetrain.Rpm.Rows[2].NeedelMaxSpeed", "must be below the yellow load lamp's engine speed (52), was 53"),
+        ["stations out of driving order"] = new("level3.json", j => j["ServiceStations"]!["Places"] = new JsonArray(0.5, 0.2),
+            "ServiceStations.Places", "must be in driving order, was 0.5 before 0.2"),
+        ["station off the road's end"] = new("level1.json", j => j["ServiceStations"] = new JsonObject { ["Places"] = new JsonArray(0.4, 1.2) },
+            "ServiceStations.Places[1]", "must be between 0.03 and 0.97 share of the road, was 1.2"),
         ["a number in a level file where the problem is in the level file, not the menu"] = new("level2.json", j => j["Number"] = 5,
             "Levels[1].Number", "is 2 but level2.json is level 5", Blames: "menu.json"),
     };
