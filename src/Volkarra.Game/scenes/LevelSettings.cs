@@ -280,6 +280,8 @@ public sealed record LevelSettings : ICheckedRecord
     public TollsTuning Tolls { get; init; } = TollsTuning.Default;
     /// <summary>The cargo errand, if the level has one.</summary>
     public ErrandTuning Errand { get; init; } = ErrandTuning.Default;
+    /// <summary>The corner gift: whether it runs here, its timing and its gifts.</summary>
+    public rewards.CornerGiftTuning CornerGift { get; init; } = rewards.CornerGiftTuning.Default;
     /// <summary>Where the truck starts along the road, in metres (X; its height is found from the road, so Y is not read).</summary>
     [Limits(0, 500, Unit.Metres)] public Vector2 TruckStart { get; init; } = new(40 * 0.4f, 0);
 

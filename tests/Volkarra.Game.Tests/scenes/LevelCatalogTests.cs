@@ -359,6 +359,10 @@ public sealed class BadContentTests : IDisposable
             "Wheel.Prizes", "must have 10 entries (draws 0 to 9), has 9"),
         ["a web link that is not http or https"] = new("menu.json", j => j["Flow"]!["SupporterPage"] = "file:///etc/passwd",
             "Flow.SupporterPage", "must be an absolute http or https address, was \"file:///etc/passwd\""),
+        ["corner gift hidden for an empty range"] = new("level2.json", j => j["CornerGift"] = new JsonObject { ["Hidden"] = new JsonArray(75, 25) },
+            "CornerGift.Hidden", "the low bound must be below the high one (which is never drawn), was 75 and 25"),
+        ["no rewarded advert unit"] = new("menu.json", j => j["Adverts"]!["RewardedUnitId"] = "",
+            "Adverts.RewardedUnitId", "must name the rewarded advert unit"),
         ["enum name it does not have"] = new("menu.json", j => j["Shop"]!["Exchange"]![0]!["Buys"] = "Diamonds",
             "Shop.Exchange[0].Buys", "must be one of \"Money\", \"Gems\", \"Experience\", \"Spins\", was \"Diamonds\""),
         ["a gear's engine speed ceiling at the yellow lamp's mark"] = new("level1.json", j => j["Drivetrain"] = new JsonObject
