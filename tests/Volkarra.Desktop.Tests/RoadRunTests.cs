@@ -10,7 +10,7 @@ public sealed class RoadRunTests : IDisposable
 
     public void Dispose() => TestGame.Remove(_dir);
 
-    private (GameRunner Runner, List<Dictionary<string, string>> Rows, JsonElement Store) Play(int scene, double seconds, string script)
+    private (GameRunner Runner, List<Dictionary<string, string>> Rows, JsonElement Store) Play(int scene, double seconds, string script, string? content = null)
     {
         string path = Path.Combine(_dir, "road.txt"), telemetry = Path.Combine(_dir, "t.csv"), store = Path.Combine(_dir, "store.json");
         File.WriteAllText(path, script);
@@ -27,7 +27,8 @@ public sealed class RoadRunTests : IDisposable
             DumpStorePath = store,
         };
         var err = new StringWriter();
-        var runner = new GameRunner(options, GameSetup.Volkarra, err);
+        string? Env(string name) => name == GameRunner.ContentVariable ? content : null;
+        var runner = new GameRunner(options, GameSetup.Volkarra, err, Env, _ => throw new InvalidOperationException("no window may open"), new StringWriter());
         Assert.True(runner.Run() == ExitCodes.Ok, err.ToString());
         var lines = File.ReadAllLines(telemetry);
         var names = lines[0].Split(',');
@@ -146,6 +147,63 @@ public sealed class RoadRunTests : IDisposable
         Assert.False(scene.Find("TollBooth1")!.FindChild("IligalText")!.ActiveSelf);
         Assert.True(scene.Find("TollBooth2")!.FindChild("IligalText")!.ActiveSelf);
         Assert.False(scene.Find("TollBooth2")!.FindChild("Toll")!.ActiveSelf);
+    }
+
+    private const string FlatOut = """
+        0.2 tap IgnitionButton
+        0.4 tap StartButton
+        2.0 tap HandBrakeOffButton
+        2.1 down Space
+        2.2 tap ShiftUpButton
+        2.3 up Space
+        2.4 down Right
+        8.0 down Space
+        8.1 tap ShiftUpButton
+        8.2 up Space
+        16.0 down Space
+        16.1 tap ShiftUpButton
+        16.2 up Space
+        26.0 down Space
+        26.1 tap ShiftUpButton
+        26.2 up Space
+        400 quit
+        36.0 down Space
+        36.1 tap ShiftUpButton
+        36.2 up Space
+        80 quit
+        """;
+
+    [Fact]
+    public void Flat_out_over_a_harsh_bump_the_truck_topples_and_the_run_ends_after_the_delay()
+    {
+        // The shipped bumps are gentle enough to take flat out; a copy of the content with a harsh one is not.
+        string content = Path.Combine(_dir, "content");
+        var from = Volkarra.Game.scenes.data.ContentLoader.DefaultFolder;
+        foreach (var f in Directory.GetFiles(from, "*.json", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(content, Path.GetRelativePath(from, f));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(f, to);
+        }
+        string level = Path.Combine(content, Volkarra.Game.scenes.data.ContentLoader.LevelsFolder, "level1.json");
+        var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(level))!.AsObject();
+        json["Errand"]!["BumpHeight"] = 0.38;
+        json["Errand"]!["BumpLength"] = 1.0;
+        File.WriteAllText(level, json.ToJsonString());
+
+        var (runner, rows, _) = Play(1, 80, FlatOut, content);
+        var first = rows.First(r => Cell(r, "Toppled") == 1);
+        double toppledAt = Cell(first, "t");
+        var scene = runner.Host!.CurrentScene!;
+        Assert.True(scene.Find("GameOverPanel")!.ActiveSelf);
+        Assert.Equal(0, runner.Host.Time.TimeScale);
+        Assert.Equal("THE TRUCK TOPPLED OVER", scene.Find("GameOverCause")!.GetComponent<Volkarra.Engine.UI.TextLabel>()!.Text);
+
+        // The same run stopped a little before the delay is out: the truck lies there, the run goes on.
+        TestGame.Remove(Path.Combine(_dir, "save"));
+        var (early, _, _) = Play(1, toppledAt + 3.2, FlatOut, content);
+        Assert.False(early.Host!.CurrentScene!.Find("GameOverPanel")!.ActiveSelf);
+        Assert.Equal(1, early.Host.Time.TimeScale);
     }
 
     [Fact]

@@ -50,7 +50,7 @@ public sealed record ErrandTuning : ICheckedRecord
     /// <summary>Cargo items the truck's bed holds at once.</summary>
     [Limits(1, 40, Unit.Count)] public int Holds { get; init; } = 20;
     /// <summary>The bed's tailgate over its floor, metres: low enough that a bump can throw a box over it.</summary>
-    [Limits(0.05, 1.5, Unit.Metres)] public float TailgateHeight { get; init; } = 0.3f;
+    [Limits(0.05, 1.5, Unit.Metres)] public float TailgateHeight { get; init; } = 0.45f;
     /// <summary>How high over the bed's floor items drop from, metres.</summary>
     [Limits(0.3, 4, Unit.Metres)] public float DropHeight { get; init; } = 1.9f;
     /// <summary>The kinds of cargo, one loading button each.</summary>

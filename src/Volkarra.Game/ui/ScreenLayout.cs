@@ -128,5 +128,6 @@ public static class RoadPanels
     public static readonly Spot CargoButton = new(1, 0, -130, 320, 220, 64);
     public static readonly Spot TollNotice = new(0.5f, 0, 0, 350, 760, 64);
     public static readonly Spot Ticket = new(0.5f, 0, 0, 450, 820, 120);
-    public static readonly Spot Result = ScreenLayout.Centre(760, 600);
+    /// <summary>The errand's result: in the middle of the view, clear of the dashboard band.</summary>
+    public static readonly Spot Result = new(0.5f, 0, 0, 130 + 520 / 2, 760, 520);
 }

@@ -167,6 +167,34 @@ public class ErrandTests
         Assert.False(_rig.Game.Scene.Find("CargoButton")!.ActiveSelf);
     }
 
+    private void Key(Volkarra.Engine.Input.Key key)
+    {
+        _rig.Game.Host.Input.SetKey(key, true);
+        _rig.Game.Frames(1);
+        _rig.Game.Host.Input.SetKey(key, false);
+        _rig.Game.Frames(1);
+    }
+
+    [Fact]
+    public void The_number_keys_load_cargo_and_K_puts_the_panel_away_and_back()
+    {
+        Key(Volkarra.Engine.Input.Key.D3);
+        Assert.Equal(0, Site.Bed.Count); // no panel on the road: the keys do nothing
+        AtTheShed();
+        Key(Volkarra.Engine.Input.Key.D3);
+        Key(Volkarra.Engine.Input.Key.D8);
+        Assert.Equal(2, Site.Bed.Count);
+        Assert.Equal(120 + 60, Site.Account.Money);
+        Key(Volkarra.Engine.Input.Key.K);
+        Assert.False(Site.LoadingPanel.ActiveSelf);
+        Assert.True(_rig.Game.Scene.Find("CargoButton")!.ActiveSelf);
+        Key(Volkarra.Engine.Input.Key.D1);
+        Assert.Equal(2, Site.Bed.Count);
+        Key(Volkarra.Engine.Input.Key.K);
+        Assert.True(Site.LoadingPanel.ActiveSelf);
+        Assert.False(_rig.Game.Scene.Find("CargoButton")!.ActiveSelf);
+    }
+
     [Fact]
     public void The_earnings_never_show_below_nothing()
     {

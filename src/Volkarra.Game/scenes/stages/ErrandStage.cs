@@ -148,7 +148,7 @@ public static class ErrandStage
         done.EXPGetText = ResultRow(result, "ErrandEXPGet", "EXPERIENCE +", 2);
         done.EXPMaxText = ResultRow(result, "ErrandEXPMax", "EXPERIENCE NOW", 3);
         done.GemText = ResultRow(result, "ErrandGems", "GEMS WON", 4);
-        var go = Ui.Button(result, "ErrandContinueButton", "CONTINUE [Enter]", new Spot(0.5f, 1, 0, -60, 320, 72), Rgba.Hex(0x2E7D32), 28);
+        var go = Ui.Button(result, "ErrandContinueButton", "CONTINUE [Enter]", new Spot(0.5f, 1, 0, -52, 320, 68), Rgba.Hex(0x2E7D32), 28);
         go.Clicked += done.Continue;
         result.GetComponent<UiElement>()!.MakeFocusScope(done.Continue);
         result.Hide();
@@ -158,7 +158,7 @@ public static class ErrandStage
 
     private static TextLabel ResultRow(GameObject panel, string name, string caption, int row)
     {
-        float y = 130 + row * 62;
+        float y = 120 + row * 56;
         Ui.Label(panel, name + "Caption", caption, 0, 0, 230, y, 340, 44, 28, TextAlign.Left).Color = Rgba.Hex(0x90A4AE);
         var value = Ui.Label(panel, name + "Text", "0", 0, 0, 560, y, 280, 44, 32, TextAlign.Right);
         value.Color = Rgba.Hex(0xECEFF1);
@@ -186,10 +186,11 @@ public static class ErrandStage
         bed.TruckBody = truck.Body;
         bed.Target = target;
         // Drop points spread along the bed, neighbours apart, so a quick second item falls clear of the first.
-        float usable = front - rear - 1.0f;
+        // Clear of the tailgate, where a long item would hang over it, and of the headboard.
+        float first = rear + 0.9f, usable = front - 0.7f - first;
         var xs = new float[7];
         int[] order = { 0, 4, 2, 6, 1, 5, 3 };
-        for (int k = 0; k < xs.Length; k++) xs[k] = rear + 0.5f + usable * order[k] / (xs.Length - 1);
+        for (int k = 0; k < xs.Length; k++) xs[k] = first + usable * order[k] / (xs.Length - 1);
         bed.DropXs = xs;
         target.Transform.LocalPosition = new Vector2(xs[0], floor + tune.DropHeight);
         return bed;
