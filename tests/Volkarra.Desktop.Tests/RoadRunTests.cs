@@ -3,7 +3,8 @@ using System.Text.Json;
 
 namespace Volkarra.Desktop.Tests;
 
-/// <summary>The real game played headless from scripts: the errand on level 1, the booths of level 3, and the road's controls.</summary>
+/// <summary>The real game played headless from scripts: the errand on level 1, the booths of level 3, a topple, and the road's controls. Alone, as the bit-exact runs are.</summary>
+[Collection(nameof(Alone))]
 public sealed class RoadRunTests : IDisposable
 {
     private readonly string _dir = TestGame.TempDir();
@@ -71,9 +72,9 @@ public sealed class RoadRunTests : IDisposable
         106.1 tap ShiftUpButton
         106.2 up Space
         
-        115.0 down Space
-        115.1 tap ShiftUpButton
-        115.2 up Space
+        111.0 down Space
+        111.1 tap ShiftUpButton
+        111.2 up Space
         250 quit
         """;
 
@@ -86,6 +87,13 @@ public sealed class RoadRunTests : IDisposable
         Assert.Equal(535, money.Max());
         double arrived = money[^1];
         Assert.True(arrived < 535, "nothing fell off on the way");
+        // What fell, fell at a speed bump.
+        var level = Volkarra.Game.scenes.LevelCatalog.ByNumber(1);
+        float load = level.Road.Length * level.Errand.LoadAt, finish = level.Road.Length * level.Errand.FinishAt;
+        var bumps = level.Errand.Bumps.Select(b => load + (finish - load) * b).ToArray();
+        var drops = rows.Zip(rows.Skip(1)).Where(p => Cell(p.Second, "ErrandMoney") < Cell(p.First, "ErrandMoney")).Select(p => Cell(p.Second, "x")).ToList();
+        Assert.NotEmpty(drops);
+        Assert.All(drops, x => Assert.Contains(bumps, b => Math.Abs(x - b) < 10));
         Assert.True(money.SkipWhile(m => m < 535).Zip(money.SkipWhile(m => m < 535).Skip(1)).All(p => p.Second <= p.First), "the earnings rose after the loading");
         // The flag paid what arrived, once, with the experience of its tier, and the game waits behind the result.
         Assert.Equal((int)arrived, store.GetProperty("ints").GetProperty("Points").GetInt32());
