@@ -252,8 +252,9 @@ public sealed class GameRunner
             {
                 Log = log,
                 Random = new SeededRandom(o.Seed ?? 1),
-                Clock = new SystemClock(),
+                Clock = o.Clock(),
                 Links = new HeadlessLinks(log),
+                Ads = new LocalAdService { Forced = o.Ads },
             };
             using var store = SaveStore.InMemory(log);
             var host = new GameHost(services, store);
@@ -309,8 +310,9 @@ public sealed class GameRunner
             {
                 Log = log,
                 Random = new SeededRandom(seed),
-                Clock = new SystemClock(),
+                Clock = o.Clock(),
                 Links = o.Headless ? new HeadlessLinks(log) : new DesktopLinks(log),
+                Ads = new LocalAdService { Forced = o.Ads },
             };
             using var store = SaveStore.Open(folder, log);
             var host = new GameHost(services, store);
