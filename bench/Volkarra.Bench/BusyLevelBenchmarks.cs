@@ -11,9 +11,10 @@ using Volkarra.Game.jobs;
 namespace Volkarra.Bench;
 
 /// <summary>
-/// The busiest road: level 2 with its booth, its errand and 20 cargo items on the truck's bed, driven in first
-/// gear (so the load rides along), whole frames against the bare physics world of the same bodies, each
-/// operation 0.1 s of game time. The goal is a Ratio of at most 1.5.
+/// The busiest road: level 2 with its depot and destinations, its service station, its booth, its errand, a
+/// trailer job's trailer hitched behind and 20 cargo items on the truck's bed, driven in first gear (so the
+/// load rides along): whole frames against the bare physics world of the same bodies, each operation 0.1 s
+/// of game time. The goal is a Ratio of at most 1.5.
 /// </summary>
 [Config(typeof(FrameBenchmarks.DriveConfig))]
 [MemoryDiagnoser]
@@ -35,6 +36,11 @@ public class BusyLevelBenchmarks
         Tap(scene, "IgnitionButton");
         Tap(scene, "StartButton");
         for (int i = 0; i < 60; i++) _host.Tick(FrameSeconds);
+        // A trailer job: the trailer shows and is hitched behind.
+        scene.FindObjectOfType<JobManager>()!.TrailerJob1(1000);
+        for (int i = 0; i < 60; i++) _host.Tick(FrameSeconds);
+        var trailer = scene.FindObjectOfType<Trailer>()!;
+        if (!trailer.IsHitched || !trailer.GameObject.ActiveInHierarchy) throw new InvalidOperationException("the trailer is not hitched");
         // Twenty items of every kind onto the bed, a few frames apart as a player's taps would be.
         var takers = scene.FindObjectsOfType<ObjectTaker>();
         for (int i = 0; i < CargoItems; i++)
