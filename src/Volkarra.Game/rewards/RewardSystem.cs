@@ -1,5 +1,6 @@
 using Volkarra.Engine.Core;
 using Volkarra.Engine.Platform;
+using Volkarra.Game.jobs;
 using Volkarra.Game.shop;
 
 namespace Volkarra.Game.rewards;
@@ -142,7 +143,7 @@ public sealed class RewardSystem : Behaviour
     public void Show_Active_Half_Time_Job_Button_Rewarded_AD() => ShowOwn(() =>
     {
         var h = HalfTimeJobScript;
-        h._JobManager?.Invoke();
+        h._JobManager?.EarnHalfTimeJob();
         h.TakenHalfTime?.Show();
         h.TakenHalfTimeCCC?.Show();
     });
