@@ -69,6 +69,8 @@ public sealed record LevelLook
     public Rgba TruckBody { get; init; } = Rgba.Hex(0xC62828);
     /// <summary>The truck's cab.</summary>
     public Rgba TruckCab { get; init; } = Rgba.Hex(0xE0E0E0);
+    /// <summary>How dark the world is under the truck, 0 (day) to 0.9; the truck and its head lights stay lit.</summary>
+    [Limits(0, 0.9, Unit.Factor)] public float Night { get; init; }
 
     public static readonly LevelLook Default = new();
 }

@@ -536,3 +536,62 @@ public sealed class RoadServicesTests
         Assert.True(r.S.PhoneButton.GameObject.ActiveSelf);
     }
 }
+
+/// <summary>Frames at the station and on the phone, with pumps held and repairs climbing, allocate nothing.</summary>
+[Collection("LevelDrives")]
+public class RoadServicesAllocationTests
+{
+    [Fact]
+    public void Warm_frames_of_pumping_shopping_and_phoning_allocate_nothing()
+    {
+        var d = new LevelDriver(1);
+        // Past the level's first seconds, when labels are laid out once.
+        d.Game.Seconds(3);
+        var s = d.Built.Get<StationsBuilt>();
+        var money = d.Built.Get<DashboardBuilt>().Money;
+        money.textValue = 100000;
+        d.Truck.fauleVaalue = 1;
+        d.Built.Get<OilCoolingBuilt>().OilFilter.OilFilterValue = 20;
+        // Above its medium band, so the repair crosses no band (a band change is an event, not a warm frame).
+        d.Built.Get<FuelElectricsBuilt>().Rings.PistonRingValue = 65;
+        d.Built.Get<FluidsBuilt>().Coolant.SliderValue = 55;
+        s.StationPanel.Show();
+        s.Tabs.Show(0);
+        d.Game.Press("FuelPumpButton");
+        d.Game.Frames(10);
+
+        // Twice, keeping the smaller: a type first touched by this process in the window (its static
+        // setup) is a one-off, a frame's own allocation shows in both.
+        long Measure(int frames)
+        {
+            long least = long.MaxValue;
+            for (int run = 0; run < 2; run++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                d.Game.Frames(frames);
+                least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+            return least;
+        }
+
+        long pumping = Measure(60);
+        d.Game.Release("FuelPumpButton");
+        s.Tabs.Show(2);
+        d.Game.Tap("OilFilterShopRepairButton");
+        d.Game.Press("CoolantShopFillButton");
+        d.Game.Frames(5);
+        long shopping = Measure(30);
+        d.Game.Release("CoolantShopFillButton");
+        s.StationPanel.Hide();
+        d.Game.Tap("PhoneButton");
+        d.Game.Seconds(1);
+        d.Game.Tap("PistonRingPhoneOrderButton");
+        d.Game.Frames(5);
+        long phoning = Measure(30);
+
+        Assert.True(d.Truck.fauleVaalue > 60, $"fuel {d.Truck.fauleVaalue}");
+        Assert.True(d.Built.Get<OilCoolingBuilt>().OilFilter.OilFilterValue > 45);
+        Assert.True(d.Built.Get<FuelElectricsBuilt>().Rings.PistonRingValue > 90);
+        Assert.True(pumping == 0 && shopping == 0 && phoning == 0, $"pumping {pumping} B, shopping {shopping} B, phoning {phoning} B");
+    }
+}
