@@ -100,7 +100,10 @@ public sealed class AdvertOfferTests
         g.Seconds(6);
         Assert.False(Showing(g));
         Assert.Equal(0, g.Store.GetInt(RepairCard) + g.Store.GetInt(UpgradeCard));
-        Assert.Equal(2, g.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.StartsWith("Rewarded ad failed to load an ad with error: No fill", StringComparison.Ordinal)));
+        // Both loads (the own advert and the shared one) say why, as plain lines: no adverts is the player's choice.
+        var failed = g.Log.Entries.Where(e => e.Text.StartsWith("Rewarded ad failed to load an ad with error: No fill", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, failed.Count);
+        Assert.All(failed, e => Assert.Equal(LogLevel.Info, e.Level));
         Assert.True(g.Log.Contains("Native ad failed to load: No fill: adverts are switched off (Ads Mode: none)."));
         var native = g.Find<NativeAdScript>();
         Assert.Equal(1, native.Promotion.Count(p => p!.ActiveSelf));
@@ -198,5 +201,15 @@ public sealed class AdvertOfferTests
         g.Seconds(5);
         Assert.False(Showing(g));
         Assert.Equal(before, g.Store.GetInt(RepairCard) + g.Store.GetInt(UpgradeCard));
+    }
+
+    [Fact]
+    public void A_load_that_fails_while_adverts_are_on_is_an_error()
+    {
+        var g = Menu();
+        g.Find<RewardSystem>()._adUnitId = "";
+        g.Find<RewardSystem>().LoadRewardedAd();
+        g.Seconds(1);
+        Assert.Equal(LogLevel.Error, g.Log.LevelOf("Rewarded ad failed to load an ad with error: No advert unit id is set."));
     }
 }
