@@ -123,6 +123,35 @@ public sealed class RoadServicesTests
         (p._OilFilterSection, p._OilPumpSection, p._CoolantFilterSection, p._CoolantPumpSection, p._RadiatorSection, p._FuelFilterSection, p._FuelPumpSection,
             p._TransmmitionSection, p._AltanatorSection, p._PistonRingSection, p._AirFilterSection, p._TurboSection, p._BrakeSection, p._BetterySection, p._EngineSection);
 
+    public static TheoryData<int> Levels => new(LevelCatalog.All.Select(l => l.Number));
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_level_has_a_station_whose_forecourt_touches_no_other_area_of_the_road(int number)
+    {
+        var level = new LevelDriver(number);
+        var entrances = level.Built.Get<StationsBuilt>().Entrances;
+        Assert.NotEmpty(entrances);
+        var mine = entrances.Select(e => e.GameObject).ToHashSet();
+        // The depot, the destinations, the booths, the errand's sites: every other area on the road, bar the
+        // landscape's thin markers.
+        var others = level.Game.Scene.FindObjectsOfType<Engine.Physics.BoxCollider>()
+            .Where(b => b.IsTrigger && !mine.Contains(b.GameObject) && b.GameObject.GetComponent<Volkarra.Game.truck.BackgroundChanger>() == null)
+            .ToList();
+        Assert.NotEmpty(others);
+        float roadEnd = level.Built.Get<RoadBuilt>().Points[^1].X;
+        foreach (var e in entrances)
+        {
+            float x = e.GameObject.Transform.Position.X, half = e.GameObject.GetComponent<Engine.Physics.BoxCollider>()!.Size.X / 2;
+            Assert.InRange(x, half, roadEnd - half);
+            foreach (var o in others)
+            {
+                float ox = o.GameObject.Transform.Position.X, oh = o.Size.X / 2;
+                Assert.False(MathF.Abs(ox - x) < half + oh, $"level {number}: the station at {x:0} m overlaps {o.GameObject.Name} at {ox:0} m");
+            }
+        }
+    }
+
     // ---- the pumps
 
     /// <summary>A pump line: its button, how to set and read its part, and its price per point.</summary>
