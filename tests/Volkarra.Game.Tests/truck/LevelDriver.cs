@@ -29,6 +29,9 @@ public sealed class LevelDriver
         Game.Frames(2);
     }
 
+    /// <summary>Every shipped level's number, for tests that hold on each road.</summary>
+    public static TheoryData<int> Numbers => new(LevelCatalog.All.Select(l => l.Number));
+
     public GameFixture Game { get; }
     public Built Built { get; } = new();
     public Truck_Movement1 Truck { get; }
