@@ -554,6 +554,50 @@ public sealed class RoadServicesTests
     }
 
     [Fact]
+    public void The_stations_pages_and_pumps_work_from_the_keyboard()
+    {
+        var level = LevelCatalog.ByNumber(1);
+        var r = new Road(level with { ServiceStations = level.ServiceStations with { Places = new[] { level.TruckStart.X / level.Road.Length } } });
+        r.Game.Seconds(1);
+        var input = r.Game.Host.Input;
+        void Tap(Key k)
+        {
+            input.SetKey(k, true);
+            r.Game.Frames(1);
+            input.SetKey(k, false);
+            r.Game.Frames(1);
+        }
+        // The focus starts on the open page's first pump; Tab walks the panel's buttons and Enter presses one.
+        Assert.Same(r.Game.Control("FuelPumpButton"), r.Game.Host.Ui.Focused);
+        var seen = new List<string>();
+        for (int i = 0; i < 12; i++)
+        {
+            Tap(Key.Tab);
+            seen.Add(r.Game.Host.Ui.Focused!.GameObject.Name);
+        }
+        Assert.Contains("ShopTab", seen);
+        Assert.Contains("StationCloseButton", seen);
+        while (r.Game.Host.Ui.Focused!.GameObject.Name != "ShopTab") Tap(Key.Tab);
+        Tap(Key.Enter);
+        Assert.Equal(2, r.S.Tabs.Current);
+        Assert.True(r.Game.Host.Ui.Focus(r.Game.Control("PumpsTab")));
+        Tap(Key.Enter);
+        Assert.Equal(0, r.S.Tabs.Current);
+
+        // The fuel pump held with Enter: a point a frame while the key is down, and each one paid.
+        r.D.Truck.fauleVaalue = 50;
+        Assert.True(r.Game.Host.Ui.Focus(r.Game.Control("FuelPumpButton")));
+        int before = r.Money.textValue;
+        input.SetKey(Key.Enter, true);
+        r.Game.Frames(10);
+        input.SetKey(Key.Enter, false);
+        r.Game.Frames(3);
+        int points = (int)MathF.Round(r.D.Truck.fauleVaalue - 50);
+        Assert.InRange(points, 9, 10);
+        Assert.Equal(before - points * r.S.Station.EveryPerScenPrice, r.Money.textValue);
+    }
+
+    [Fact]
     public void Pausing_hangs_the_phone_up_and_gives_the_dashboard_its_button_back()
     {
         var r = new Road();
