@@ -94,7 +94,7 @@ public sealed class LevelScene : ISceneDefinition
                 b => StationsStage.Build(s, b.Get<RoadBuilt>(), b.Get<DashboardBuilt>(), b.Get<DrivetrainBuilt>(), b.Get<FluidsBuilt>(),
                     b.Get<FuelElectricsBuilt>(), b.Get<OilCoolingBuilt>(), level.ServiceStations))
             // After everything else: the advert panel lies over the whole canvas, the stations' panels included.
-            .Stage("Adverts", [typeof(DashboardBuilt)],
-                b => AdvertsStage.Build(s, b.Get<DashboardBuilt>(), adverts ?? AdvertSettings.Default, level.CornerGift));
+            .Stage("Adverts", [typeof(DashboardBuilt), typeof(JobsBuilt)],
+                b => AdvertsStage.Build(s, b.Get<DashboardBuilt>(), b.Get<JobsBuilt>(), adverts ?? AdvertSettings.Default, level.CornerGift));
     }
 }

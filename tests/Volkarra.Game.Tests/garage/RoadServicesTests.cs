@@ -123,6 +123,35 @@ public sealed class RoadServicesTests
         (p._OilFilterSection, p._OilPumpSection, p._CoolantFilterSection, p._CoolantPumpSection, p._RadiatorSection, p._FuelFilterSection, p._FuelPumpSection,
             p._TransmmitionSection, p._AltanatorSection, p._PistonRingSection, p._AirFilterSection, p._TurboSection, p._BrakeSection, p._BetterySection, p._EngineSection);
 
+    public static TheoryData<int> Levels => new(LevelCatalog.All.Select(l => l.Number));
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_level_has_a_station_whose_forecourt_touches_no_other_area_of_the_road(int number)
+    {
+        var level = new LevelDriver(number);
+        var entrances = level.Built.Get<StationsBuilt>().Entrances;
+        Assert.NotEmpty(entrances);
+        var mine = entrances.Select(e => e.GameObject).ToHashSet();
+        // The depot, the destinations, the booths, the errand's sites: every other area on the road, bar the
+        // landscape's thin markers.
+        var others = level.Game.Scene.FindObjectsOfType<Engine.Physics.BoxCollider>()
+            .Where(b => b.IsTrigger && !mine.Contains(b.GameObject) && b.GameObject.GetComponent<Volkarra.Game.truck.BackgroundChanger>() == null)
+            .ToList();
+        Assert.NotEmpty(others);
+        float roadEnd = level.Built.Get<RoadBuilt>().Points[^1].X;
+        foreach (var e in entrances)
+        {
+            float x = e.GameObject.Transform.Position.X, half = e.GameObject.GetComponent<Engine.Physics.BoxCollider>()!.Size.X / 2;
+            Assert.InRange(x, half, roadEnd - half);
+            foreach (var o in others)
+            {
+                float ox = o.GameObject.Transform.Position.X, oh = o.Size.X / 2;
+                Assert.False(MathF.Abs(ox - x) < half + oh, $"level {number}: the station at {x:0} m overlaps {o.GameObject.Name} at {ox:0} m");
+            }
+        }
+    }
+
     // ---- the pumps
 
     /// <summary>A pump line: its button, how to set and read its part, and its price per point.</summary>
@@ -525,6 +554,50 @@ public sealed class RoadServicesTests
     }
 
     [Fact]
+    public void The_stations_pages_and_pumps_work_from_the_keyboard()
+    {
+        var level = LevelCatalog.ByNumber(1);
+        var r = new Road(level with { ServiceStations = level.ServiceStations with { Places = new[] { level.TruckStart.X / level.Road.Length } } });
+        r.Game.Seconds(1);
+        var input = r.Game.Host.Input;
+        void Tap(Key k)
+        {
+            input.SetKey(k, true);
+            r.Game.Frames(1);
+            input.SetKey(k, false);
+            r.Game.Frames(1);
+        }
+        // The focus starts on the open page's first pump; Tab walks the panel's buttons and Enter presses one.
+        Assert.Same(r.Game.Control("FuelPumpButton"), r.Game.Host.Ui.Focused);
+        var seen = new List<string>();
+        for (int i = 0; i < 12; i++)
+        {
+            Tap(Key.Tab);
+            seen.Add(r.Game.Host.Ui.Focused!.GameObject.Name);
+        }
+        Assert.Contains("ShopTab", seen);
+        Assert.Contains("StationCloseButton", seen);
+        while (r.Game.Host.Ui.Focused!.GameObject.Name != "ShopTab") Tap(Key.Tab);
+        Tap(Key.Enter);
+        Assert.Equal(2, r.S.Tabs.Current);
+        Assert.True(r.Game.Host.Ui.Focus(r.Game.Control("PumpsTab")));
+        Tap(Key.Enter);
+        Assert.Equal(0, r.S.Tabs.Current);
+
+        // The fuel pump held with Enter: a point a frame while the key is down, and each one paid.
+        r.D.Truck.fauleVaalue = 50;
+        Assert.True(r.Game.Host.Ui.Focus(r.Game.Control("FuelPumpButton")));
+        int before = r.Money.textValue;
+        input.SetKey(Key.Enter, true);
+        r.Game.Frames(10);
+        input.SetKey(Key.Enter, false);
+        r.Game.Frames(3);
+        int points = (int)MathF.Round(r.D.Truck.fauleVaalue - 50);
+        Assert.InRange(points, 9, 10);
+        Assert.Equal(before - points * r.S.Station.EveryPerScenPrice, r.Money.textValue);
+    }
+
+    [Fact]
     public void Pausing_hangs_the_phone_up_and_gives_the_dashboard_its_button_back()
     {
         var r = new Road();
@@ -534,5 +607,64 @@ public sealed class RoadServicesTests
         r.Game.Frames(2);
         Assert.False(r.S.PhonePanel.ActiveSelf);
         Assert.True(r.S.PhoneButton.GameObject.ActiveSelf);
+    }
+}
+
+/// <summary>Frames at the station and on the phone, with pumps held and repairs climbing, allocate nothing.</summary>
+[Collection("LevelDrives")]
+public class RoadServicesAllocationTests
+{
+    [Fact]
+    public void Warm_frames_of_pumping_shopping_and_phoning_allocate_nothing()
+    {
+        var d = new LevelDriver(1);
+        // Past the level's first seconds, when labels are laid out once.
+        d.Game.Seconds(3);
+        var s = d.Built.Get<StationsBuilt>();
+        var money = d.Built.Get<DashboardBuilt>().Money;
+        money.textValue = 100000;
+        d.Truck.fauleVaalue = 1;
+        d.Built.Get<OilCoolingBuilt>().OilFilter.OilFilterValue = 20;
+        // Above its medium band, so the repair crosses no band (a band change is an event, not a warm frame).
+        d.Built.Get<FuelElectricsBuilt>().Rings.PistonRingValue = 65;
+        d.Built.Get<FluidsBuilt>().Coolant.SliderValue = 55;
+        s.StationPanel.Show();
+        s.Tabs.Show(0);
+        d.Game.Press("FuelPumpButton");
+        d.Game.Frames(10);
+
+        // Twice, keeping the smaller: a type first touched by this process in the window (its static
+        // setup) is a one-off, a frame's own allocation shows in both.
+        long Measure(int frames)
+        {
+            long least = long.MaxValue;
+            for (int run = 0; run < 2; run++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                d.Game.Frames(frames);
+                least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+            return least;
+        }
+
+        long pumping = Measure(60);
+        d.Game.Release("FuelPumpButton");
+        s.Tabs.Show(2);
+        d.Game.Tap("OilFilterShopRepairButton");
+        d.Game.Press("CoolantShopFillButton");
+        d.Game.Frames(5);
+        long shopping = Measure(30);
+        d.Game.Release("CoolantShopFillButton");
+        s.StationPanel.Hide();
+        d.Game.Tap("PhoneButton");
+        d.Game.Seconds(1);
+        d.Game.Tap("PistonRingPhoneOrderButton");
+        d.Game.Frames(5);
+        long phoning = Measure(30);
+
+        Assert.True(d.Truck.fauleVaalue > 60, $"fuel {d.Truck.fauleVaalue}");
+        Assert.True(d.Built.Get<OilCoolingBuilt>().OilFilter.OilFilterValue > 45);
+        Assert.True(d.Built.Get<FuelElectricsBuilt>().Rings.PistonRingValue > 90);
+        Assert.True(pumping == 0 && shopping == 0 && phoning == 0, $"pumping {pumping} B, shopping {shopping} B, phoning {phoning} B");
     }
 }

@@ -168,6 +168,7 @@ public sealed class WheelAndGiftTests
                 var button = s.CreateObject("ConorButton", canvas);
                 button.AddComponent<Button>();
                 var offers = canvas.AddComponent<RewardSystem>();
+                offers.ExtraJobIncomeScript.enabeld = false; // no pick-up here: its offer draws no variant
                 var c = offers._conorRewardAd;
                 c._Status = true;
                 c.ConorButton = button;
