@@ -147,7 +147,7 @@ public static class ScreenLayout
 /// </summary>
 public static class RoadPanels
 {
-    public static readonly Spot ErrandStrip = new(0, 0, 615, 122, 230, 52);
+    public static readonly Spot ErrandStrip = new(0, 0, 630, 122, 210, 52);
     public static readonly Spot Workshop = new(1, 0, -250, 356, 460, 92);
     public static readonly Spot CargoPanel = new(1, 0, -250, 590, 460, 360);
     public static readonly Spot CargoButton = new(1, 0, -130, 450, 220, 64);
