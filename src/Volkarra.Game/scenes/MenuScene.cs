@@ -29,7 +29,11 @@ public sealed class MenuScene : ISceneDefinition
         c.Background = Rgba.Hex(0x1B2631);
         c.BackgroundBottom = Rgba.Hex(0x512E1E);
 
+        // The chosen map's backdrop lies behind the whole menu.
+        var backdrops = MenuBackdrops.Build(scene);
         var canvas = Ui.Canvas(scene);
+        // A dark plate keeps the title readable on every map's backdrop, the bright ones too.
+        Ui.Panel(canvas, "TitlePlate", 0.5f, 0.25f, 0, 50, 1320, 320, new Rgba(10, 14, 20, 120)).RaycastTarget = false;
         var title = Ui.Label(canvas, "Title", "VOLKARRA", 0.5f, 0.25f, 0, 0, 1200, 160, 140);
         title.Color = Rgba.Hex(0xFFB300);
         Ui.Label(canvas, "Subtitle", "Trucks, hills and the parts that wear out", 0.5f, 0.25f, 0, 120, 1200, 60, 40);
@@ -72,6 +76,8 @@ public sealed class MenuScene : ISceneDefinition
         }
         var garageButton = Ui.Button(canvas, "GarageButton", "GARAGE", 0.5f, 0.5f, 0, 260 + below, 420, 90, Rgba.Hex(0xE65100), 40);
         var calendarButton = Ui.Button(canvas, "CalendarButton", "CALENDAR", 0.5f, 0.5f, 400, 260 + below, 300, 90, Rgba.Hex(0x1565C0), 36);
+        // A little right of under level 1, so Right from it reaches the garage, not the level above.
+        var mapsButton = Ui.Button(canvas, "MapsButton", "MAPS", 0.5f, 0.5f, -380, 260 + below, 300, 90, Rgba.Hex(0x00796B), 36);
         var quit = Ui.Button(canvas, "QuitButton", "QUIT", 0.5f, 0.5f, 0, 360 + below, 420, 90, Rgba.Hex(0x6D4C41), 40);
 
         var loading = Ui.Panel(canvas, "LoadingPanel", 0.5f, 0.9f, 0, 0, 900, 110);
@@ -100,6 +106,8 @@ public sealed class MenuScene : ISceneDefinition
         // from there); the wallet is drawn over all.
         var calendar = CalendarScreenBuilder.Build(canvas, _content.Menu.Calendar, menu, calendarButton);
         calendarButton.Clicked += calendar.Open;
+        var maps = MapsScreenBuilder.Build(canvas, _content.Menu.Maps, menu, backdrops);
+        mapsButton.Clicked += maps.Open;
         var garage = GarageScreenBuilder.Build(canvas, _content.Menu.Garage, menu);
         garageButton.Clicked += garage.Open;
         var wallet = Ui.Wallet(canvas, 0.5f, 0, 0, 50);

@@ -143,7 +143,7 @@ public sealed class LevelListTests : IDisposable
         host.Tick(1.0 / 60);
 
         var scene = host.CurrentScene!;
-        var names = Enumerable.Range(1, 8).Select(n => $"Level{n}Button").Concat(new[] { "PlayButton", "GarageButton", "CalendarButton", "QuitButton" }).ToList();
+        var names = Enumerable.Range(1, 8).Select(n => $"Level{n}Button").Concat(new[] { "PlayButton", "GarageButton", "CalendarButton", "MapsButton", "QuitButton" }).ToList();
         var rects = names.Select(n => scene.Find(n)!.GetComponent<UiElement>()!.Rect).ToList();
         var screen = new UiRect(0, 0, UiElement.CanvasWidth, UiElement.CanvasHeight);
         for (int i = 0; i < rects.Count; i++)

@@ -27,6 +27,8 @@ public sealed class PanelKeysTests
         Tap(g, Key.Left);
         Assert.Equal("Level1Button", g.Host.Ui.Focused?.Name);
         Tap(g, Key.Down);
+        Assert.Equal("MapsButton", g.Host.Ui.Focused?.Name);
+        Tap(g, Key.Right);
         Assert.Equal("GarageButton", g.Host.Ui.Focused?.Name);
         Tap(g, Key.Down);
         Assert.Equal("QuitButton", g.Host.Ui.Focused?.Name);
