@@ -69,6 +69,10 @@ public sealed class LevelScene : ISceneDefinition
                     wear.OilFilter, wear.OilPump, wear.CoolantFilter, wear.CoolantPump, wear.Radiator, wear.OilPressure,
                     body, sounds), progress: 1f)
             .Stage("Cards", [],
-                _ => CardsStage.Build(s));
+                _ => CardsStage.Build(s))
+            .Stage("RouteBar", [typeof(DashboardBuilt), typeof(TruckBodyBuilt), typeof(RoadBuilt)],
+                b => RouteBarStage.Build(s, b.Get<DashboardBuilt>(), b.Get<TruckBodyBuilt>(), b.Get<RoadBuilt>(), level.TruckStart, RouteBarStage.Marks(level)))
+            .Stage("Licence", [typeof(DashboardBuilt)],
+                b => LicenceStage.Build(b.Get<DashboardBuilt>()));
     }
 }

@@ -110,6 +110,11 @@ public static class ScreenLayout
     /// <summary>Part bars in their low band: rows above the band's left end, the lowest row first.</summary>
     public static readonly PanelRegion LowBars = new(20, 520, 480, 256, FirstRow: 232, RowPitch: -46);
 
+    // ---- The route bar over the ground just above the band, clear of the low part bars at the left; the
+    // licence grade under the switch row's right end, clear of the first-run hint.
+    public static readonly PanelRegion RouteBar = new(540, 730, 1340, 44);
+    public static readonly Spot Licence = new(0, 0, 1680, 118, 240, 52);
+
     // ---- The first-run hint under the top row; pop-ups over the sky, one at a time.
     public static readonly Spot StartHint = new(0.5f, 0, 100, 150, 960, 96);
     public static Spot Centre(float width, float height) => new(0.5f, 0.5f, 0, 0, width, height);
