@@ -102,6 +102,10 @@ public sealed class MenuScene : ISceneDefinition
                 : UiCall.Named($"LavalMangerScript.BuyLaval{number}()", () => laval.BuyLaval(number));
         quit.Clicked += menu.QuitGame;
 
+        // The first-run guidance beside the menu's buttons; under the screens that cover the menu when they open.
+        Money? walletMoney = null;
+        TutorialPagesBuilder.Build(canvas, _content.Menu.Tutorial, menu, () => walletMoney!);
+
         // The calendar and the garage cover the menu while open (the garage over the calendar, as G opens it
         // from there); the wallet is drawn over all.
         var calendar = CalendarScreenBuilder.Build(canvas, _content.Menu.Calendar, menu, calendarButton);
@@ -113,7 +117,7 @@ public sealed class MenuScene : ISceneDefinition
         var wallet = Ui.Wallet(canvas, 0.5f, 0, 0, 50);
         calendar.Rewards!.MoneyScript = wallet.GetComponent<Money>();
         calendar.Rewards.SpinWheelValueCuntrollerScript = wallet.GetComponent<SpinWheelValueCuntroller>();
-        laval.MoneyScript = wallet.GetComponent<Money>();
+        laval.MoneyScript = walletMoney = wallet.GetComponent<Money>();
         laval.EXPCuntrolerScript = wallet.GetComponent<EXPCuntroler>();
         LicenceBadge.Build(canvas, new Spot(0.5f, 0, 400, 50, 240, 60), laval.EXPCuntrolerScript!);
         // The whole menu is one keyboard scope: Play has the focus, Enter plays, Esc quits.

@@ -20,6 +20,8 @@ public sealed record MenuSettings : ICheckedRecord
     public CalendarSettings Calendar { get; init; } = CalendarSettings.Default;
     /// <summary>The prize wheel.</summary>
     public PrizeWheelSettings Wheel { get; init; } = PrizeWheelSettings.Default;
+    /// <summary>The first-run guidance and the tutorial drive.</summary>
+    public TutorialSettings Tutorial { get; init; } = TutorialSettings.Default;
 
     public static readonly MenuSettings Default = new();
 

@@ -346,6 +346,8 @@ public sealed class BadContentTests : IDisposable
             "Surface.Friction", "must be between 0 and 5, was -1"),
         ["level 1 not free"] = new("menu.json", j => j["Levels"]![0]!["Price"] = 100,
             "Levels[0]", "level 1 is free"),
+        ["follow link that is not a web page"] = new("menu.json", j => j["Tutorial"] = new JsonObject { ["SocialPage"] = "file:///etc/passwd" },
+            "Tutorial.SocialPage", "must be an absolute http or https link, was \"file:///etc/passwd\""),
         ["wheel without ten prizes"] = new("menu.json", j => ((JsonArray)j["Wheel"]!["Prizes"]!).RemoveAt(9),
             "Wheel.Prizes", "must have 10 entries (draws 0 to 9), has 9"),
         ["enum name it does not have"] = new("menu.json", j => j["Shop"]!["Exchange"]![0]!["Buys"] = "Diamonds",
