@@ -69,6 +69,15 @@ public sealed class FristPlayerManagerScript : Behaviour
         Host.Store.SetInt(StageKey, 2);
     }
 
+    /// <summary>Shows the page of the stage now set and hides the others; a stage with no page hides all three.</summary>
+    public void ShowPages()
+    {
+        int stage = IsPlayerNewInTheGame;
+        Page?.SetActive(stage == 0 && ShodShowTuto);
+        SecretBook?.SetActive(stage == 1);
+        BillboardAdPanal?.SetActive(stage is 2 or 3);
+    }
+
     /// <summary>The licence of the tutorial drive is earned: the booklet comes next.</summary>
     public void CompliteLICENS()
     {

@@ -98,12 +98,11 @@ internal static class TutorialPagesBuilder
         Text(bb, "BillboardText", "Jobs at the stations pay money,\ngems and experience.\nBuy the next level, a map for\nthis menu, or upgrades in\nthe garage.", 150);
         var close = Ui.Button(bb, "BillboardCloseButton", "CLOSE FOR GOOD", 0.5f, 1, 0, -60, 320, 80, null, 26);
         close.Clicked += UiCall.Named("FristPlayerManagerScript.ChnageLearnNum(4)", () => guide.ChnageLearnNum(4));
-        close.Clicked += bb.Hide;
+        close.Clicked += guide.ShowPages;
         bb.Hide();
 
         // Moving on from a page shows the next one at once; the stage itself is what the guide stores.
-        skip.Clicked += p.Hide;
-        skip.Clicked += b.Show;
+        skip.Clicked += guide.ShowPages;
 
         var follow = Ui.Button(canvas, "FollowButton", $"FOLLOW US +{settings.FollowBonus}$", 0, 0, 170, 50, 300, 64, Rgba.Hex(0x3949AB), 26);
         follow.Clicked += UiCall.Named("FristPlayerManagerScript.Followed(Money)", () => guide.Followed(money()));
