@@ -1,4 +1,5 @@
 using Volkarra.Engine.Core;
+using Volkarra.Engine.Input;
 using Volkarra.Game.progress;
 
 namespace Volkarra.Game.Tests.progress;
@@ -110,5 +111,22 @@ public sealed class MapTests
         g.Frames(1);
         Assert.Equal(new[] { 1 }, Backdrops(g));
         Assert.Equal(0, g.Store.GetInt("Points"));
+    }
+
+    [Fact]
+    public void M_opens_the_maps_from_the_menu_and_esc_closes_them_without_quitting()
+    {
+        var g = Menu(0, 0);
+        void Tap(Key k)
+        {
+            g.Host.Input.SetKey(k, true); g.Frames(1);
+            g.Host.Input.SetKey(k, false); g.Frames(1);
+        }
+        Tap(Key.M);
+        Assert.True(g.Scene.Find("MapsPanel")!.ActiveSelf);
+        Assert.Equal("MapsPanel", g.Host.Ui.ActiveScope?.Name);
+        Tap(Key.Escape);
+        Assert.False(g.Scene.Find("MapsPanel")!.ActiveSelf);
+        Assert.False(g.Host.QuitRequested);
     }
 }
