@@ -59,6 +59,18 @@ public static class Telemetry
         new("GasCluldValue", s => Of<components.TruckHealth>(s)?.GasCluldValue),
         new("EngineHealthDeecrees", s => Of<EngineCuntroller>(s)?.EngineHealthDeecrees),
         new("OilPressure", s => Of<components.OilPracherSystemScript>(s)?.Speed),
+        new("Points", s => Of<core.Money>(s)?.textValue),
+        new("Gem", s => Of<core.GemsController>(s)?.textValue),
+        new("EXP", s => Of<core.EXPCuntroler>(s)?.textValue),
+        new("SpinValue", s => Of<core.SpinWheelValueCuntroller>(s)?.SpinTextValue),
+        new("CrunntJobCost", s => Of<jobs.JobManager>(s)?.CrunntJobCost),
+        new("CrunntJobXP", s => Of<jobs.JobManager>(s)?.CrunntJobXP),
+        new("AtPickUp", s => Flag(Of<jobs.JobManager>(s)?.PlayerInside)),
+        new("AtJobStation", s => Flag(Of<jobs.JobManager>(s)?.AtJobStation)),
+        new("AtServiceStation", s => Flag(Of<garage.FuelStationCuntroller>(s)?.AtServiceStation)),
+        new("AtToll", s => Flag(Of<jobs.TollRoad>(s)?.AtToll)),
+        new("ErrandMoney", s => Of<jobs.Ereand>(s)?.Money),
+        new("Toppled", s => Flag(Of<jobs.TruckFallGameOver>(s)?.Toppled)),
     };
 
     private static StartingTruckCuntroller? Starter(Scene s) => Of<StartingTruckCuntroller>(s);

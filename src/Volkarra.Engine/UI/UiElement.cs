@@ -241,6 +241,18 @@ public class TextLabel : UiElement
         Version++;
     }
 
+    /// <summary>Shows these characters, copied into the label's own buffer: a text built each frame allocates nothing.</summary>
+    public void SetChars(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(Chars)) return;
+        _lastNumber = double.NaN;
+        if (value.Length > _buffer.Length) _buffer = new char[value.Length];
+        value.CopyTo(_buffer);
+        _length = value.Length;
+        _text = null;
+        Version++;
+    }
+
     /// <summary>Shows prefix + the number rounded to <paramref name="decimals"/> places + suffix ("97%", "XP: 12").</summary>
     public void SetNumber(double value, int decimals, string prefix = "", string suffix = "")
     {

@@ -25,6 +25,8 @@ public sealed record RoadShape : ICheckedRecord
     [Limits(0.5, 5, Unit.Metres)] public float Step { get; init; } = 2.5f;
     /// <summary>The flat stretch at the start, in metres; the hills fade in over 60 m after it.</summary>
     [Limits(10, 500, Unit.Metres)] public float FlatStart { get; init; } = 40;
+    /// <summary>The flat stretch at the end, in metres: the last destination and the barrier stand on it.</summary>
+    [Limits(20, 500, Unit.Metres)] public float FlatEnd { get; init; } = 70;
     /// <summary>The hills, added together.</summary>
     public RoadHill[] Hills { get; init; } = { new(14f, 260f, 0f), new(6f, 95f, 1.3f), new(1.5f, 31f, 0.4f) };
     /// <summary>The steepest climb allowed, in degrees; steeper stretches are eased. Past 15° no first gear pulls away.</summary>
@@ -34,6 +36,7 @@ public sealed record RoadShape : ICheckedRecord
 
     public IEnumerable<(string Field, string Rule)> Problems()
     {
+        if (FlatStart + FlatEnd >= Length) yield return (nameof(FlatEnd), $"with FlatStart ({FlatStart}) must be shorter than the road ({Length} metres), was {FlatEnd}");
         if (FlatStart >= Length) yield return (nameof(FlatStart), $"must be shorter than the road ({Length} metres), was {FlatStart}");
         if (!(Step > 0) || !(Length > 0) || Length / Step > 100_000) yield break;
         // The road as built must keep within its own limit: the easing is what the truck's gears are tuned for.
@@ -270,6 +273,14 @@ public sealed record LevelSettings : ICheckedRecord
     public CameraTuning Camera { get; init; } = CameraTuning.Default;
     /// <summary>The road's grip and how its ground is drawn.</summary>
     public RoadSurfaceTuning Surface { get; init; } = RoadSurfaceTuning.Default;
+    /// <summary>The delivery jobs: the depot, the destinations, the pay and loads, the trailer.</summary>
+    public JobsTuning Jobs { get; init; } = JobsTuning.Default;
+    /// <summary>The service stations along the road, their pumps and fixes, and the parts shop and phone prices.</summary>
+    public ServiceStationsTuning ServiceStations { get; init; } = ServiceStationsTuning.Default;
+    /// <summary>The toll booths, if the level has any.</summary>
+    public TollsTuning Tolls { get; init; } = TollsTuning.Default;
+    /// <summary>The cargo errand, if the level has one.</summary>
+    public ErrandTuning Errand { get; init; } = ErrandTuning.Default;
     /// <summary>Where the truck starts along the road, in metres (X; its height is found from the road, so Y is not read).</summary>
     [Limits(0, 500, Unit.Metres)] public Vector2 TruckStart { get; init; } = new(40 * 0.4f, 0);
 

@@ -21,10 +21,10 @@ public static class LicenceBadge
         for (int i = 0; i < 5; i++)
         {
             char letter = LicanceSystem.Letter(i);
-            var label = Ui.Label(strip, $"Licance{letter}", $"LICENCE {letter}", 0.5f, 0.5f, 0, -8, 230, 36, 26);
+            var label = Ui.Label(strip, $"Licance{letter}", $"LICENCE {letter}", 0.5f, 0.5f, 0, -8, at.Width - 10, 36, 26);
             label.Color = Rgba.Hex(0xFFB300);
             grades[i] = label.GameObject;
-            bars[i] = Ui.Gauge(label.GameObject, $"Licance{letter}Slider", 0.5f, 1, 0, 14, 200, 8, Rgba.Hex(0xFFB300));
+            bars[i] = Ui.Gauge(label.GameObject, $"Licance{letter}Slider", 0.5f, 1, 0, 14, at.Width - 40, 8, Rgba.Hex(0xFFB300));
             bars[i].MinValue = i == 0 ? 0 : tops[i - 1];
             bars[i].MaxValue = tops[i];
             if (i > 0) label.GameObject.Hide();

@@ -14,13 +14,14 @@ public static class Road
         for (int i = 0; i < n; i++)
         {
             float x = i * shape.Step;
-            float target = HeightAt(shape, x);
+            // The road's end levels out for its last destination and the barrier.
+            float target = HeightAt(shape, MathF.Min(x, shape.Length - shape.FlatEnd));
             // Ease anything steeper than the allowed climb.
             float dy = i == 0 ? 0 : Math.Clamp(target - y, -maxRise, maxRise);
             y = i == 0 ? target : y + dy;
             pts[i] = new Vector2(x, y);
         }
-        // A wall at each end keeps the truck on the road.
+        // A wall at each end keeps the truck on the road; at the far end the barrier stops it first.
         var wall = new Vector2[n + 2];
         wall[0] = new Vector2(0, pts[0].Y + 12);
         Array.Copy(pts, 0, wall, 1, n);

@@ -15,6 +15,9 @@ public sealed class TutorialScene : ISceneDefinition
         _tutorial = tutorial;
     }
 
+    /// <summary>The menu's timings the loading panel shares, as in a level.</summary>
+    public MenuFlowSettings Flow { get; init; } = MenuFlowSettings.Default;
+
     public int Number => VolkarraGame.TutorialScene;
     public string Name => "Tutorial";
 
@@ -23,7 +26,7 @@ public sealed class TutorialScene : ISceneDefinition
     public IEnumerable<float> Build(Scene s, Built into) => Plan(s).Run(into);
 
     public BuildPlan Plan(Scene s) =>
-        LevelScene.Plan(s, _road)
+        LevelScene.Plan(s, _road, Flow)
             .Stage("Tutorial", [typeof(DashboardBuilt), typeof(TruckBodyBuilt), typeof(DrivetrainBuilt), typeof(FluidsBuilt), typeof(ControlsBuilt), typeof(RouteBarBuilt)],
                 b => TutorialStage.Build(s, b.Get<DashboardBuilt>(), b.Get<TruckBodyBuilt>(), b.Get<DrivetrainBuilt>(), b.Get<FluidsBuilt>(), b.Get<ControlsBuilt>(),
                     b.Get<RouteBarBuilt>(), _road.TruckStart, _tutorial));

@@ -23,6 +23,11 @@ public sealed class FristPlayerManagerScript : Behaviour
     /// <summary>The page the follow button opens, and what it pays.</summary>
     public string SocialPage = "";
     public int FollowBonus = 100;
+    /// <summary>
+    /// The tutorial page is one of the first start's panels: only that menu's queue shows it, after the splash and
+    /// the panel before it. A menu come back to from a road shows the other stages' pages alone.
+    /// </summary>
+    public bool ShowsPageItself = true;
 
     public bool HasFollowed => _follow == 1;
 
@@ -35,7 +40,7 @@ public sealed class FristPlayerManagerScript : Behaviour
         {
             case 0:
                 if (!ShodShowTuto) break;
-                Page?.Show();
+                if (ShowsPageItself) Page?.Show();
                 Host.Log.Line(NewLog);
                 break;
             case 1:

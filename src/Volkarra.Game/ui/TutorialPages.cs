@@ -47,7 +47,7 @@ internal static class TutorialPagesBuilder
         ("PROGRESS", "Jobs pay money and experience.\nExperience raises your licence,\nA to E, and opens levels and maps;\nit is asked for, never spent.\nThe calendar pays once a day."),
     };
 
-    public static FristPlayerManagerScript Build(GameObject canvas, TutorialSettings settings, MainMenu menu, Func<Money> money)
+    public static FristPlayerManagerScript Build(GameObject canvas, TutorialSettings settings, Func<MainMenu> menu, Func<Money> money)
     {
         var guide = canvas.AddComponent<FristPlayerManagerScript>();
         guide.IsPlayerNewInTheGame = settings.Stage;
@@ -61,9 +61,15 @@ internal static class TutorialPagesBuilder
         Title(p, "TutorialPageTitle", "NEW HERE?");
         Text(p, "TutorialPageText", $"Learn the truck on level 1's road\nwith a borrowed truck: nothing\nof yours wears or is charged.\nDrive {settings.Distance:0} m for your licence.", 150);
         var drive = Ui.Button(p, "TutorialDriveButton", "DRIVE THE TUTORIAL", 0.5f, 1, 0, -170, 320, 90, Green, 28);
-        drive.Clicked += UiCall.Named($"MainMenu.LoadLevel({VolkarraGame.TutorialScene})", () => menu.LoadLevel(VolkarraGame.TutorialScene));
+        drive.Clicked += UiCall.Named($"MainMenu.LoadLevel({VolkarraGame.TutorialScene})", () => menu().LoadLevel(VolkarraGame.TutorialScene));
         var skip = Ui.Button(p, "TutorialSkipButton", "SKIP TO THE BOOKLET", 0.5f, 1, 0, -60, 320, 80, null, 24);
         skip.Clicked += UiCall.Named("FristPlayerManagerScript.ChnageLearnNum(1)", () => guide.ChnageLearnNum(1));
+        // A first-run panel of its own: it holds the keys while up, and Esc skips to the booklet, so it shows once.
+        page.MakeFocusScope(UiCall.Named("FristPlayerManagerScript.ChnageLearnNum(1)", () =>
+        {
+            guide.ChnageLearnNum(1);
+            guide.ShowPages();
+        }));
         p.Hide();
 
         // Stage 1: the booklet.
@@ -81,11 +87,13 @@ internal static class TutorialPagesBuilder
             Text(leaf.GameObject, $"BookletPage{i + 1}Text", Booklet[i].Text, 150);
             pages.Pages.Add(leaf.GameObject);
         }
-        pages.PageNumber = Ui.Label(b, "BookletPageNumber", "", 0.5f, 1, 0, -150, 200, 30, 22);
+        pages.PageNumber = Ui.Label(b, "BookletPageNumber", "", 0.5f, 1, 0, -148, 200, 30, 22);
         var prev = Ui.Button(b, "BookletBackButton", "BACK", 0, 1, 90, -100, 150, 64, null, 24);
         prev.Clicked += pages.PreviousPage;
         var next = Ui.Button(b, "BookletNextButton", "NEXT", 1, 1, -90, -100, 150, 64, null, 24);
         next.Clicked += pages.NextPage;
+        var again = Ui.Button(b, "BookletDriveButton", "DRIVE THE TUTORIAL", 0.5f, 1, 0, -196, 320, 56, null, 22);
+        again.Clicked += UiCall.Named($"MainMenu.LoadLevel({VolkarraGame.TutorialScene})", () => menu().LoadLevel(VolkarraGame.TutorialScene));
         var gotIt = Ui.Button(b, "BookletDoneButton", "GOT IT", 0.5f, 1, 0, -36, 320, 56, Green, 24);
         gotIt.Clicked += UiCall.Named("FristPlayerManagerScript.ChnageLearnNum(2)", () => guide.ChnageLearnNum(2));
         b.Hide();

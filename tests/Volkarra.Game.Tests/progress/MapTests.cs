@@ -104,9 +104,8 @@ public sealed class MapTests
         g.Tap("Map2UseButton");
         Assert.Equal(new[] { 1 }, Backdrops(g));
         g.Tap("MapsBackButton");
-        g.Tap("Level1Button");
-        g.Seconds(3);
-        Assert.Equal(1, g.Scene.Number);
+        g.Load(1);
+        g.Frames(2);
         g.Load(0);
         g.Frames(1);
         Assert.Equal(new[] { 1 }, Backdrops(g));

@@ -11,12 +11,14 @@ namespace Volkarra.Game.Tests.progress;
 /// <summary>The route bar of a level: on for a new player, switched and kept, following the truck between the road's ends.</summary>
 public sealed class RouteBarTests
 {
-    private static (GameFixture G, Built B) Level(params (string Key, int Value)[] saved)
+    private static (GameFixture G, Built B) Level(params (string Key, int Value)[] saved) => Level(1, saved);
+
+    private static (GameFixture G, Built B) Level(int number, params (string Key, int Value)[] saved)
     {
         var g = new GameFixture();
         foreach (var (key, value) in saved) g.Store.SetInt(key, value);
         var built = new Built();
-        g.Host.Scenes.Register(new BuiltLevel(LevelCatalog.Content.ByNumber(1), built));
+        g.Host.Scenes.Register(new BuiltLevel(LevelCatalog.Content.ByNumber(number), built));
         g.Load(BuiltLevel.Number);
         g.Frames(2);
         return (g, built);
@@ -85,13 +87,19 @@ public sealed class RouteBarTests
     [Fact]
     public void Marks_sit_at_their_share_of_the_road_and_a_later_stage_can_add_its_own()
     {
-        var (g, b) = Level();
+        // Level 2 has every kind of station: destinations, service stations and a toll booth.
+        var (g, b) = Level(2);
         var bar = b.Get<RouteBarBuilt>().Bar;
-        var level = LevelCatalog.Content.ByNumber(1);
+        var level = LevelCatalog.Content.ByNumber(2);
         float share(float x) => (x - bar.MinMapSize) / (bar.MaxMapSize - bar.MinMapSize);
-        Assert.Equal(RouteMarkKind.Start, bar.Marks[0].Kind);
-        Assert.Equal(level.TruckStart.X, bar.Marks[0].X);
-        Assert.Equal(new RouteMark(bar.MaxMapSize, RouteMarkKind.End), bar.Marks[^1]);
+        Assert.Equal(new RouteMark(level.TruckStart.X, RouteMarkKind.Start), bar.Marks.Single(m => m.Kind == RouteMarkKind.Start));
+        Assert.Equal(new RouteMark(bar.MaxMapSize, RouteMarkKind.End), bar.Marks.Single(m => m.Kind == RouteMarkKind.End));
+        float[] At(RouteMarkKind kind) => bar.Marks.Where(m => m.Kind == kind).Select(m => m.X).ToArray();
+        Assert.Equal(b.Get<JobsBuilt>().Stations.Select(j => j.Transform.Position.X), At(RouteMarkKind.JobStation));
+        Assert.Equal(b.Get<StationsBuilt>().Entrances.Select(e => e.Transform.Position.X), At(RouteMarkKind.ServiceStation));
+        Assert.Equal(b.Get<TollsBuilt>().Booths.Select(t => t.Transform.Position.X), At(RouteMarkKind.TollBooth));
+        Assert.NotEmpty(At(RouteMarkKind.TollBooth));
+        Assert.All(bar.Marks, m => Assert.InRange(m.X, bar.MinMapSize, bar.MaxMapSize));
 
         var toll = bar.AddMark(new RouteMark(bar.MaxMapSize * 0.25f, RouteMarkKind.TollBooth))!;
         var past = bar.AddMark(new RouteMark(bar.MaxMapSize * 3, RouteMarkKind.ServiceStation))!;

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Volkarra.Engine.Core;
+using Volkarra.Engine.Input;
 using Volkarra.Game.components;
 using Volkarra.Game.scenes;
 using Volkarra.Game.truck;
@@ -132,6 +133,26 @@ public sealed class FirstRunGuideTests
         return g;
     }
 
+    /// <summary>The game's first menu, its splash skipped; the supporter page answered and today's reward taken, so only the guide is due.</summary>
+    private static GameFixture StartUp(params (string Key, int Value)[] saved)
+    {
+        var g = new GameFixture(startUp: true);
+        foreach (var (key, value) in saved.Concat(new[] { ("PlayerNew", 1), ("LastDate", 20260115), ("Daily", 1) })) g.Store.SetInt(key, value);
+        g.Load(0);
+        g.Frames(1);
+        EscapeKey(g);
+        g.Frames(2);
+        return g;
+    }
+
+    private static void EscapeKey(GameFixture g)
+    {
+        g.Host.Input.SetKey(Key.Escape, true);
+        g.Frames(1);
+        g.Host.Input.SetKey(Key.Escape, false);
+        g.Frames(1);
+    }
+
     private static string[] Pages(GameFixture g) =>
         new[] { "TutorialPage", "SecretBook", "BillboardAdPanal" }.Where(n => g.Scene.Find(n)!.ActiveSelf).ToArray();
 
@@ -145,12 +166,31 @@ public sealed class FirstRunGuideTests
     [InlineData(9, null, 9)]                    // not a stage: nothing shown, nothing written
     public void Each_stage_shows_its_own_page_alone(int? stored, string? page, int? after)
     {
-        var g = stored == null ? Menu() : Menu((FristPlayerManagerScript.StageKey, stored.Value));
+        var g = stored == null ? StartUp() : StartUp((FristPlayerManagerScript.StageKey, stored.Value));
         Assert.Equal(page == null ? Array.Empty<string>() : new[] { page }, Pages(g));
         Assert.Equal(after != null, g.Store.HasInt(FristPlayerManagerScript.StageKey));
         if (after != null) Assert.Equal(after, g.Store.GetInt(FristPlayerManagerScript.StageKey));
         Assert.Equal(page == "TutorialPage" ? 1 : 0, g.Log.Lines.Count(l => l == FristPlayerManagerScript.NewLog));
-        Assert.Equal("PlayButton", g.Host.Ui.Focused?.Name); // the pages sit beside the menu, never in its way
+        // The tutorial page is a first-start panel and holds the keys; the later pages sit beside the menu.
+        if (page == "TutorialPage") Assert.Equal("TutorialPage", g.Host.Ui.ActiveScope?.Name);
+        else Assert.Equal("PlayButton", g.Host.Ui.Focused?.Name);
+    }
+
+    [Fact]
+    public void The_tutorial_page_shows_once_esc_skips_it_and_a_menu_after_a_road_never_shows_it()
+    {
+        var g = StartUp();
+        Assert.Equal(new[] { "TutorialPage" }, Pages(g));
+        EscapeKey(g);
+        Assert.Equal(new[] { "SecretBook" }, Pages(g));
+        Assert.Equal(1, g.Store.GetInt(FristPlayerManagerScript.StageKey));
+        Assert.False(g.Host.QuitRequested);
+        Assert.Equal("Canvas", g.Host.Ui.ActiveScope?.Name); // the menu has the keys back
+
+        // Stage 0 still, but back from a road: the menu shows no first-start panel.
+        var h = Menu();
+        Assert.Empty(Pages(h));
+        Assert.Equal(0, h.Store.GetInt(FristPlayerManagerScript.StageKey));
     }
 
     [Fact]
@@ -169,7 +209,7 @@ public sealed class FirstRunGuideTests
     [Fact]
     public void From_the_page_the_booklet_then_the_billboard_then_nothing_and_it_stays_so()
     {
-        var g = Menu();
+        var g = StartUp();
         g.Tap("TutorialSkipButton");
         Assert.Equal(new[] { "SecretBook" }, Pages(g));
         Assert.Equal(1, g.Store.GetInt(FristPlayerManagerScript.StageKey));
@@ -193,7 +233,7 @@ public sealed class FirstRunGuideTests
     [Fact]
     public void The_tutorial_page_starts_the_tutorial_drive()
     {
-        var g = Menu();
+        var g = StartUp();
         g.Tap("TutorialDriveButton");
         g.Seconds(3);
         Assert.Equal(VolkarraGame.TutorialScene, g.Scene.Number);

@@ -13,7 +13,7 @@ public sealed record RouteBarBuilt(SliderMapCuntroller Bar, Button OnButton, But
 /// <summary>The route bar over the ground: the truck's place between the road's start and end, with the level's marks.</summary>
 public static class RouteBarStage
 {
-    public static RouteBarBuilt Build(Scene s, DashboardBuilt d, TruckBodyBuilt truck, RoadBuilt road, Vector2 truckStart, IEnumerable<RouteMark> marks)
+    public static RouteBarBuilt Build(Scene s, DashboardBuilt d, TruckBodyBuilt truck, RoadBuilt road, Vector2 truckStart)
     {
         var region = L.RouteBar;
         var strip = s.CreateObject("RouteBar", d.Canvas);
@@ -40,7 +40,6 @@ public static class RouteBarStage
         slider.BackColor = new Rgba(20, 26, 32, 210);
         bar.MinMapSlider = slider;
         bar.AddMark(new RouteMark(truckStart.X, RouteMarkKind.Start));
-        foreach (var mark in marks) bar.AddMark(mark);
         bar.AddMark(new RouteMark(bar.MaxMapSize, RouteMarkKind.End));
         var truckMark = Ui.Add<Image>(slider.GameObject, "RouteTruck", 0, 0.5f, 0, -20, 30, 22);
         truckMark.Picture = "arrow";
@@ -58,10 +57,17 @@ public static class RouteBarStage
         return new RouteBarBuilt(bar, on, off);
     }
 
-    /// <summary>The places of the level's entry between the start and the end, for the bar's marks.</summary>
-    public static IEnumerable<RouteMark> Marks(LevelSettings level)
+    /// <summary>The road's stations on the bar: where the jobs deliver, the service stations' forecourts and the toll booths.</summary>
+    public static RouteMarksBuilt Mark(RouteBarBuilt route, JobsBuilt jobs, StationsBuilt stations, TollsBuilt tolls)
     {
-        _ = level;
-        return Array.Empty<RouteMark>();
+        var marks = jobs.Stations.Select(j => new RouteMark(j.Transform.Position.X, RouteMarkKind.JobStation))
+            .Concat(stations.Entrances.Select(e => new RouteMark(e.Transform.Position.X, RouteMarkKind.ServiceStation)))
+            .Concat(tolls.Booths.Select(b => new RouteMark(b.Transform.Position.X, RouteMarkKind.TollBooth)))
+            .ToArray();
+        foreach (var mark in marks) route.Bar.AddMark(mark);
+        return new RouteMarksBuilt(marks);
     }
 }
+
+/// <summary>The stations' marks the route bar was given.</summary>
+public sealed record RouteMarksBuilt(RouteMark[] Marks);
