@@ -13,7 +13,7 @@ public sealed record TutorialSettings : ICheckedRecord
     /// <summary>The page the follow button opens; an http or https link.</summary>
     public string SocialPage { get; init; } = "https://volkarra.example.org/follow";
     /// <summary>How far the tutorial drive goes from the truck's start before the licence is earned, in metres.</summary>
-    [Limits(20, 2000, Unit.Metres)] public float Distance { get; init; } = 200;
+    [Limits(20, 2000, Unit.Metres)] public float Distance { get; init; } = 150;
 
     public static readonly TutorialSettings Default = new();
 
