@@ -19,7 +19,7 @@ public static class VolkarraGame
     public static void RegisterScenes(GameHost host, GameContent content, bool startUp = false)
     {
         host.Scenes.Register(new MenuScene(content) { StartUpPending = startUp });
-        foreach (var level in content.Levels) host.Scenes.Register(new LevelScene(level) { Flow = content.Menu.Flow });
-        host.Scenes.Register(new TutorialScene(content.ByNumber(1), content.Menu.Tutorial) { Flow = content.Menu.Flow });
+        foreach (var level in content.Levels) host.Scenes.Register(new LevelScene(level, content.Menu.Adverts) { Flow = content.Menu.Flow });
+        host.Scenes.Register(new TutorialScene(content.ByNumber(1), content.Menu.Tutorial, content.Menu.Adverts) { Flow = content.Menu.Flow });
     }
 }

@@ -8,11 +8,13 @@ public sealed class TutorialScene : ISceneDefinition
 {
     private readonly LevelSettings _road;
     private readonly TutorialSettings _tutorial;
+    private readonly rewards.AdvertSettings? _adverts;
 
-    public TutorialScene(LevelSettings road, TutorialSettings tutorial)
+    public TutorialScene(LevelSettings road, TutorialSettings tutorial, rewards.AdvertSettings? adverts = null)
     {
         _road = road with { Truck = road.Truck with { OwnTruck = false } };
         _tutorial = tutorial;
+        _adverts = adverts;
     }
 
     /// <summary>The menu's timings the loading panel shares, as in a level.</summary>
@@ -26,7 +28,7 @@ public sealed class TutorialScene : ISceneDefinition
     public IEnumerable<float> Build(Scene s, Built into) => Plan(s).Run(into);
 
     public BuildPlan Plan(Scene s) =>
-        LevelScene.Plan(s, _road, Flow)
+        LevelScene.Plan(s, _road, Flow, _adverts)
             .Stage("Tutorial", [typeof(DashboardBuilt), typeof(TruckBodyBuilt), typeof(DrivetrainBuilt), typeof(FluidsBuilt), typeof(ControlsBuilt), typeof(RouteBarBuilt)],
                 b => TutorialStage.Build(s, b.Get<DashboardBuilt>(), b.Get<TruckBodyBuilt>(), b.Get<DrivetrainBuilt>(), b.Get<FluidsBuilt>(), b.Get<ControlsBuilt>(),
                     b.Get<RouteBarBuilt>(), _road.TruckStart, _tutorial));

@@ -28,7 +28,7 @@ public sealed class BookletPages : Behaviour
 }
 
 /// <summary>
-/// Builds the menu's first-run guidance at the left of the menu, beside its buttons rather than over them: the
+/// Builds the menu's first-run guidance at the right of the menu, beside its buttons rather than over them: the
 /// tutorial page, the booklet, the billboard, and the follow button in the top left corner.
 /// </summary>
 internal static class TutorialPagesBuilder
@@ -36,7 +36,7 @@ internal static class TutorialPagesBuilder
     private static readonly Rgba Card = new(20, 28, 36, 235);
     private static readonly Rgba Orange = Rgba.Hex(0xFFB300);
     private static readonly Rgba Green = Rgba.Hex(0x2E7D32);
-    private static readonly Spot Side = new(0, 0, 200, 660, 360, 520);
+    private static readonly Spot Side = new(1, 0, -200, 660, 360, 520);
 
     /// <summary>The booklet, a page a subject, short lines for a narrow card.</summary>
     private static readonly (string Title, string Text)[] Booklet =

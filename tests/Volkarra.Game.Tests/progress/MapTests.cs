@@ -128,4 +128,24 @@ public sealed class MapTests
         Assert.False(g.Scene.Find("MapsPanel")!.ActiveSelf);
         Assert.False(g.Host.QuitRequested);
     }
+
+    [Fact]
+    public void The_menu_s_buttons_the_guide_s_card_and_the_native_advert_lie_apart_on_the_screen()
+    {
+        var g = new GameFixture(startUp: true);
+        g.Load(0);
+        g.Frames(1);
+        var names = new[] { "PlayButton", "MapsButton", "GarageButton", "CalendarButton", "NewsButton", "QuitButton", "WheelButton", "TutorialPage", "FollowButton", "Licence", "Wallet", "NativeAdPanel" };
+        var all = names.Select(n => (Name: n, Rect: g.Scene.Find(n)!.GetComponent<Volkarra.Engine.UI.UiElement>()!.Rect)).ToList();
+        var screen = new Volkarra.Engine.UI.UiRect(0, 0, Volkarra.Engine.UI.UiElement.CanvasWidth, Volkarra.Engine.UI.UiElement.CanvasHeight);
+        for (int i = 0; i < all.Count; i++)
+        {
+            Assert.True(screen.Intersect(all[i].Rect) == all[i].Rect, $"{all[i].Name} leaves the screen");
+            for (int k = i + 1; k < all.Count; k++)
+            {
+                var both = all[i].Rect.Intersect(all[k].Rect);
+                Assert.True(both.Width * both.Height == 0, $"{all[i].Name} overlaps {all[k].Name}");
+            }
+        }
+    }
 }

@@ -12,10 +12,13 @@ namespace Volkarra.Game.Tests.truck;
 /// </summary>
 public sealed class LevelDriver
 {
-    public LevelDriver(int level)
+    public LevelDriver(int level) : this(LevelCatalog.ByNumber(level)) { }
+
+    /// <summary>A level as given, under its own number (a shipped level with a few values changed).</summary>
+    public LevelDriver(LevelSettings settings)
     {
         Game = new GameFixture();
-        var settings = LevelCatalog.ByNumber(level);
+        int level = settings.Number;
         // The same level under its own number, keeping what its stages built.
         Game.Host.Scenes.Register(new Kept(new LevelScene(settings), Built));
         Game.Load(level);
@@ -25,6 +28,9 @@ public sealed class LevelDriver
         Starter = d.Starter;
         Game.Frames(2);
     }
+
+    /// <summary>Every shipped level's number, for tests that hold on each road.</summary>
+    public static TheoryData<int> Numbers => new(LevelCatalog.All.Select(l => l.Number));
 
     public GameFixture Game { get; }
     public Built Built { get; } = new();
