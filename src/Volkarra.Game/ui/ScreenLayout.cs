@@ -111,7 +111,7 @@ public static class ScreenLayout
     public static readonly PanelRegion LowBars = new(20, 520, 480, 256, FirstRow: 232, RowPitch: -46);
 
     // ---- Jobs: the job's pay and route under the switches, the clock beside them; the depot's button and list over the road.
-    public static readonly PanelRegion JobStrip = new(1030, 96, 600, 48);
+    public static readonly PanelRegion JobStrip = new(1310, 206, 590, 48);
     public static readonly Spot Clock = new(1, 0, -150, 120, 280, 40);
     public static readonly Spot JobNotice = new(0.5f, 0, 0, 350, 900, 84);
     public static readonly Spot GetJob = new(0.5f, 0, 0, 430, 420, 120);
