@@ -25,6 +25,9 @@ public interface IGameWindow : IDisposable
 
     /// <summary>Draws the frame, then writes the asked-for screenshots.</summary>
     void Present(IReadOnlyList<string> screenshots);
+
+    /// <summary>At the next frame drawn, writes the lines of text it draws to <paramref name="path"/> (for the bare-window benchmark).</summary>
+    void RecordTextOnce(string path) { }
 }
 
 /// <summary>
@@ -488,6 +491,11 @@ public sealed class GameRunner
                     ran = Step(host, script, telemetry, tick, window);
                 }
             }
+            if (_frameStats != null && !_textRecorded && _elapsed >= TextFrameAt())
+            {
+                _textRecorded = true;
+                window.RecordTextOnce(_options.FrameStatsPath + ".glyphs");
+            }
             window.Present(script?.Screenshots ?? Array.Empty<string>());
             _frameStats?.End();
             script?.ClearScreenshots();
@@ -495,6 +503,11 @@ public sealed class GameRunner
         }
         return ExitCodes.Ok;
     }
+
+    private bool _textRecorded;
+
+    // Half-way through a timed run: the dashboard then shows what it shows while driving.
+    private double TextFrameAt() => _options.Seconds is double s ? s / 2 : 10;
 
     private bool ShouldStop(GameHost host) =>
         _signalled || host.QuitRequested || (_options.Seconds is double s && _elapsed >= s - Slack);

@@ -114,6 +114,9 @@ internal sealed unsafe class TextRenderer : IDisposable
         return layout;
     }
 
+    /// <summary>While set, every line drawn is also written here as a <see cref="GlyphLine"/> row.</summary>
+    public List<string>? Capture { get; set; }
+
     /// <summary>Draws the laid-out text in a window rect, aligned across and centred down.</summary>
     public void Draw(Layout layout, UiRect rect, float pixelSize, TextAlign align, Color color)
     {
@@ -124,10 +127,19 @@ internal sealed unsafe class TextRenderer : IDisposable
         for (int i = 0; i < n; i++)
         {
             float x = Left(rect, layout.Widths[i] * pixelSize / MeasureSize, align);
+            var at = new Vector2(MathF.Round(x), MathF.Round(y));
             fixed (byte* p = layout.Lines[i])
-                Raylib.DrawTextEx(_font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), pixelSize, pixelSize * _spacing, color);
+                Raylib.DrawTextEx(_font, (sbyte*)p, at, pixelSize, pixelSize * _spacing, color);
+            Capture?.Add(GlyphLine.Write(at, pixelSize, color, layout.Lines[i]));
             y += pixelSize * (1 + LineGap);
         }
+    }
+
+    /// <summary>Draws one captured line as <see cref="Draw"/> drew it.</summary>
+    public void DrawLine(in GlyphLine line)
+    {
+        fixed (byte* p = line.Text)
+            Raylib.DrawTextEx(_font, (sbyte*)p, line.At, line.Size, line.Size * _spacing, line.Color);
     }
 
     /// <summary>

@@ -117,8 +117,10 @@ internal sealed class WindowFrontEnd : IGameWindow
         if (scene != null && box.Scale > 0)
         {
             _world.Draw(scene, box);
+            if (_textPath != null) _text.Capture = new List<string>();
             _ui.Draw(scene, box, host.Ui.Focused);
         }
+        if (_textPath != null) WriteText(_textPath);
         DrawBars(box, w, h);
         if (screenshots.Count > 0 || _screenshotKey)
         {
@@ -132,6 +134,25 @@ internal sealed class WindowFrontEnd : IGameWindow
         // events, into the folder the game was started from. The game's own goes to the save folder only.
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) RemoveRaylibShot(RaylibShotPath(_raylibShots++));
         _audio.Update(host.Audio);
+    }
+
+    private string? _textPath;
+
+    public void RecordTextOnce(string path) => _textPath = path;
+
+    private void WriteText(string path)
+    {
+        var lines = _text.Capture ?? new List<string>();
+        _text.Capture = null;
+        _textPath = null;
+        try
+        {
+            File.WriteAllLines(path, lines);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.WarningLine($"Could not write the frame's text to {path}: {e.Message}");
+        }
     }
 
     /// <summary>Black bars where the window is wider or taller than the canvas; the world may draw past its edges.</summary>

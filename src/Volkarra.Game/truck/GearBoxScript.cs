@@ -55,6 +55,8 @@ public sealed class GearBoxScript : Behaviour
     public float UpShiftBand;
     /// <summary>Says why a shift was refused ("PRESS THE CLUTCH", "TOO SLOW FOR 3RD"), for a moment.</summary>
     public TextLabel? ShiftRefusedText;
+    /// <summary>The warnings' own pop-up asks for the clutch on a shift tap; the label then says nothing more.</summary>
+    public bool ClutchWarnedElsewhere;
     public const float RefusalSeconds = 2f;
     /// <summary>The speed buttons' change to the gear's top speed; it lasts until the gear changes.</summary>
     public float SpeedLimitStep;
@@ -185,7 +187,7 @@ public sealed class GearBoxScript : Behaviour
 
     public void UpShift()
     {
-        if (!ClutchDown) { Refuse("PRESS THE CLUTCH"); return; }
+        if (!ClutchDown) { RefuseClutch(); return; }
         IsGearShfting = true;
         // The newest attempt owns the 1.2 s: an older timer must not end it early.
         CancelInvoke(IsShftingFalse);
@@ -249,6 +251,11 @@ public sealed class GearBoxScript : Behaviour
         _ => "TH",
     });
 
+    private void RefuseClutch()
+    {
+        if (!ClutchWarnedElsewhere) Refuse("PRESS THE CLUTCH");
+    }
+
     private void Refuse(string why)
     {
         var label = ShiftRefusedText;
@@ -273,7 +280,7 @@ public sealed class GearBoxScript : Behaviour
 
     public void DownShift()
     {
-        if (!ClutchDown) { Refuse("PRESS THE CLUTCH"); return; }
+        if (!ClutchDown) { RefuseClutch(); return; }
         if (GearCunter <= MinGear) return;
         ShiftTo(GearCunter - 1);
 

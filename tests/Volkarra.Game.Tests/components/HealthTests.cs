@@ -353,6 +353,17 @@ public sealed class WarningTests
     }
 
     [Fact]
+    public void A_shift_tap_without_the_clutch_says_so_once_in_a_level()
+    {
+        var l = new HealthLevel();
+        l.StartEngine();
+        l.Game.Tap("ShiftUpButton");
+        l.Game.Frames(1);
+        Assert.True(l.PopUps.GearBoxUI!.ActiveSelf);
+        Assert.False(l.Gearbox.ShiftRefusedText!.GameObject.ActiveSelf, "the refusal label repeated the clutch pop-up");
+    }
+
+    [Fact]
     public void A_pop_up_hides_four_seconds_after_each_showing_and_waits_while_paused()
     {
         var l = new HealthLevel();

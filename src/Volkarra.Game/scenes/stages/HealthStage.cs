@@ -128,6 +128,8 @@ public static class HealthStage
         report.ChartHeight = DashboardStage.ChartHeight;
         hud.ShiftUp.Clicked += warn.IsGearBroken;
         hud.ShiftDown.Clicked += warn.IsGearBroken;
+        // One message for a shift without the clutch: the warning's pop-up.
+        d.Gearbox.ClutchWarnedElsewhere = true;
 
         // Flames and smoke on the truck.
         var fire1 = TruckBodyStage.Emitter(truckObj, "Fire1", emitters.Fire1);
