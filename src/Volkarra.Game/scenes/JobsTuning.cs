@@ -12,7 +12,10 @@ public sealed record JobsTuning : ICheckedRecord
 {
     /// <summary>Width of the depot's pick-up area, centred on the truck's start, in metres.</summary>
     [Limits(8, 60, Unit.Metres)] public float DepotWidth { get; init; } = 24;
-    /// <summary>How far past the depot the first destination sits, in metres (the rest share the road up to its end).</summary>
+    /// <summary>
+    /// How far past the depot the first destination sits, in metres (at most 55% of the way to the barrier, so a
+    /// short road keeps room for the rest); the others share the road from it to the end.
+    /// </summary>
     [Limits(100, 5000, Unit.Metres)] public float FirstStation { get; init; } = 1200;
     /// <summary>
     /// Where each destination sits, as a share of the road from the first destination (0) to the last one at the

@@ -12,9 +12,9 @@ namespace Volkarra.Game.Tests.jobs;
 /// <summary>A level with its jobs at hand: the pick-up station, its destinations, the trailer.</summary>
 internal sealed class JobRig
 {
-    public JobRig(int level = 1, int experience = 0)
+    public JobRig(int level = 1, int experience = 0, LevelSettings? settings = null)
     {
-        Driver = new LevelDriver(level, store => store.SetInt("EXP", experience));
+        Driver = new LevelDriver(level, store => store.SetInt("EXP", experience), settings);
         Jobs = Driver.Built.Get<JobsBuilt>();
         Road = Driver.Built.Get<RoadBuilt>().Points;
         Truck = Driver.Built.Get<TruckBodyBuilt>();
@@ -74,13 +74,23 @@ internal static class RoadPoints
 [Collection("LevelDrives")]
 public class DepotTests
 {
-    public static TheoryData<int> Levels() => new(LevelCatalog.All.Select(l => l.Number));
+    /// <summary>Every shipped level, and level 1 on the shortest and the longest road a file may give.</summary>
+    public static TheoryData<int, float> Roads()
+    {
+        var data = new TheoryData<int, float>();
+        foreach (var l in LevelCatalog.All) data.Add(l.Number, 0);
+        data.Add(1, 1000);
+        data.Add(1, 20000);
+        return data;
+    }
 
     [Theory]
-    [MemberData(nameof(Levels))]
-    public void Every_level_starts_in_its_depot_with_destinations_farther_on_and_the_barrier_last(int level)
+    [MemberData(nameof(Roads))]
+    public void Every_road_starts_in_its_depot_with_destinations_farther_on_and_the_barrier_last(int level, float length)
     {
-        var rig = new JobRig(level);
+        var settings = LevelCatalog.ByNumber(level);
+        if (length > 0) settings = settings with { Road = settings.Road with { Length = length } };
+        var rig = new JobRig(level, settings: settings);
         rig.Game.Frames(5);
         Assert.True(rig.Manager.PlayerInside, "the truck does not start inside the pick-up area");
         Assert.Equal(1, rig.HandBrake.IsHandBrakeing);

@@ -12,11 +12,11 @@ namespace Volkarra.Game.Tests.truck;
 /// </summary>
 public sealed class LevelDriver
 {
-    public LevelDriver(int level, Action<Engine.Storage.SaveStore>? save = null)
+    public LevelDriver(int level, Action<Engine.Storage.SaveStore>? save = null, LevelSettings? settings = null)
     {
         Game = new GameFixture();
         save?.Invoke(Game.Store);
-        var settings = LevelCatalog.ByNumber(level);
+        settings ??= LevelCatalog.ByNumber(level);
         // The same level under its own number, keeping what its stages built.
         Game.Host.Scenes.Register(new Kept(new LevelScene(settings), Built));
         Game.Load(level);

@@ -21,6 +21,8 @@ public static class JobsStage
 {
     public const float AreaHeight = 12f;
     public const float BarrierHeight = 7f;
+    /// <summary>The first destination lies at most this share of the way from the depot to the barrier.</summary>
+    public const float MaxFirstShare = 0.55f;
 
     public static JobsBuilt Build(Scene s, RoadBuilt road, TruckBodyBuilt truck, DashboardBuilt hud, DrivetrainBuilt d,
         JobsTuning tune, TruckTuning truckTune, TruckBodyTuning body, LevelLook look)
@@ -43,7 +45,8 @@ public static class JobsStage
 
         // The destinations, the last one at the barrier that ends the road.
         float barrierX = roadEnd - tune.BarrierFromEnd;
-        float first = MathF.Min(startX + tune.DepotWidth / 2 + tune.FirstStation, barrierX - tune.StationWidth);
+        // On a short road the first destination comes sooner, so the others keep their room.
+        float first = MathF.Min(startX + tune.DepotWidth / 2 + tune.FirstStation, startX + (barrierX - startX) * MaxFirstShare);
         float last = barrierX - tune.StationWidth / 2 - 1f;
         var stationReason = Notice(hud.Canvas, "StationReasonText", "Stop here with the HAND BRAKE on [H] to deliver the load", L.JobNotice);
         var stations = new JobStation[tune.Stations.Length];
