@@ -23,10 +23,17 @@ public static class Cli
         var frameStats = new Option<string?>("--frame-stats") { HelpName = "FILE", Description = "Windowed runs: lift the frame-rate cap and write how long frames took (median, 95th and 99th percentiles) to FILE at exit." };
         var listControls = new Option<bool>("--list-controls") { Description = "Print the scene's on-screen controls as built on a fresh save, one a line (name, events, the objects it sits in, shown or hidden), and exit; needs no display." };
         var record = new Option<string?>("--record") { HelpName = "FILE", Description = "Write the player's input to FILE as a script that --script replays to the same game (FILE.save.json keeps the save it started from)." };
+        var date = new Option<DateOnly?>("--date") { HelpName = "YYYY-MM-DD", Description = "Take today's local date to be this one for the run (the calendar's days count by it)." };
         var audioOut = new Option<string?>("--audio-out") { HelpName = "FILE", Description = "Write what the game plays to FILE as a WAV (16-bit mono, 44100 Hz), in windowed and headless runs alike." };
 
         Read(frameTime, RunOptions.FrameTimeRule, (string t, out double? v) => TryDouble(t, out v) && v >= RunOptions.MinFrameTime && v <= RunOptions.MaxFrameTime);
         Read(seconds, "must be zero or a positive number of seconds", (string t, out double? v) => TryDouble(t, out v) && v >= 0);
+        Read(date, "must be a date written YYYY-MM-DD", (string t, out DateOnly? v) =>
+        {
+            bool ok = Volkarra.Engine.Platform.SetDateClock.TryParse(t, out var d);
+            v = d;
+            return ok;
+        });
         Read(scene, "must be a whole number, 0 or more", (string t, out int v) => TryInt(t, out v) && v >= 0);
         Read(seed, "must be a whole number", (string t, out int? v) =>
         {
@@ -37,7 +44,7 @@ public static class Cli
 
         var root = new RootCommand("Volkarra: a side-view truck driving game.")
         {
-            scene, saveDir, headless, frameTime, seconds, seed, script, dumpStore, log, telemetry, frameStats, audioOut, record, listControls,
+            scene, saveDir, headless, frameTime, seconds, seed, script, dumpStore, log, telemetry, frameStats, audioOut, record, listControls, date,
         };
         foreach (var option in root.Options)
             if (option is VersionOption version) version.Action = new PrintVersion();
@@ -57,6 +64,7 @@ public static class Cli
             AudioOutPath = p.GetValue(audioOut),
             RecordPath = p.GetValue(record),
             ListControls = p.GetValue(listControls),
+            Date = p.GetValue(date),
         }));
         return root;
     }

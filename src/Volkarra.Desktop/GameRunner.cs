@@ -252,7 +252,7 @@ public sealed class GameRunner
             {
                 Log = log,
                 Random = new SeededRandom(o.Seed ?? 1),
-                Clock = new SystemClock(),
+                Clock = o.Clock(),
                 Links = new HeadlessLinks(log),
             };
             using var store = SaveStore.InMemory(log);
@@ -309,7 +309,7 @@ public sealed class GameRunner
             {
                 Log = log,
                 Random = new SeededRandom(seed),
-                Clock = new SystemClock(),
+                Clock = o.Clock(),
                 Links = o.Headless ? new HeadlessLinks(log) : new DesktopLinks(log),
             };
             using var store = SaveStore.Open(folder, log);

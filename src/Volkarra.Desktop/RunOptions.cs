@@ -30,6 +30,12 @@ public sealed record RunOptions
     /// <summary>Write the player's input as a script that <c>--script</c> replays.</summary>
     public string? RecordPath { get; init; }
     public bool ListControls { get; init; }
+    /// <summary>Today's local date for this run (<c>--date</c>); null: the system's.</summary>
+    public DateOnly? Date { get; init; }
+
+    /// <summary>The local clock of the run: the system's, or its time of day on the date given.</summary>
+    public Volkarra.Engine.Platform.ILocalClock Clock() =>
+        Date is { } d ? new Volkarra.Engine.Platform.SetDateClock(d) : new Volkarra.Engine.Platform.SystemClock();
 }
 
 public static class ExitCodes
@@ -52,6 +58,7 @@ public sealed record GameSetup(Func<string?, Action<GameHost>> LoadScenes, IRead
     public static GameSetup Volkarra { get; } = new(folder =>
     {
         var content = folder == null ? LevelCatalog.Content : ContentLoader.Load(folder);
-        return host => VolkarraGame.RegisterScenes(host, content);
+        // The runner plays from launch: its first menu is the start-up one, with the splash and the first-run panels.
+        return host => VolkarraGame.RegisterScenes(host, content, startUp: true);
     }, Telemetry.Columns);
 }

@@ -67,6 +67,10 @@ public static class Telemetry
         new("CrunntJobXP", s => Of<jobs.JobManager>(s)?.CrunntJobXP),
         new("AtPickUp", s => Flag(Of<jobs.JobManager>(s)?.PlayerInside)),
         new("AtJobStation", s => Flag(Of<jobs.JobManager>(s)?.AtJobStation)),
+        new("AtServiceStation", s => Flag(Of<garage.FuelStationCuntroller>(s)?.AtServiceStation)),
+        new("AtToll", s => Flag(Of<jobs.TollRoad>(s)?.AtToll)),
+        new("ErrandMoney", s => Of<jobs.Ereand>(s)?.Money),
+        new("Toppled", s => Flag(Of<jobs.TruckFallGameOver>(s)?.Toppled)),
     };
 
     private static StartingTruckCuntroller? Starter(Scene s) => Of<StartingTruckCuntroller>(s);

@@ -13,9 +13,10 @@ public static class VolkarraGame
     public static void RegisterScenes(GameHost host) => RegisterScenes(host, LevelCatalog.Content);
 
     /// <summary>The scenes of loaded content: menu.json lists the levels, each row's file is the level's entry.</summary>
-    public static void RegisterScenes(GameHost host, GameContent content)
+    /// <param name="startUp">The game is starting: the first menu shows the splash and the first-run panels (a test's menu leaves them out).</param>
+    public static void RegisterScenes(GameHost host, GameContent content, bool startUp = false)
     {
-        host.Scenes.Register(new MenuScene(content));
-        foreach (var level in content.Levels) host.Scenes.Register(new LevelScene(level));
+        host.Scenes.Register(new MenuScene(content) { StartUpPending = startUp });
+        foreach (var level in content.Levels) host.Scenes.Register(new LevelScene(level) { Flow = content.Menu.Flow });
     }
 }

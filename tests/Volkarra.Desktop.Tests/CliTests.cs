@@ -24,13 +24,14 @@ public class CliTests
     public void Every_option_reaches_the_run()
     {
         var (code, o, _, err) = Parse("--scene", "2", "--save-dir", "/tmp/s", "--headless", "--frame-time", "0.05", "--seconds", "12.5",
-            "--seed", "-9", "--script", "a.txt", "--dump-store", "d.json", "--log", "l.txt", "--telemetry", "t.csv", "--audio-out", "a.wav");
+            "--seed", "-9", "--script", "a.txt", "--dump-store", "d.json", "--log", "l.txt", "--telemetry", "t.csv", "--audio-out", "a.wav", "--date", "2026-03-10");
         Assert.Equal(42, code);
         Assert.Equal("", err);
         Assert.Equal(new RunOptions
         {
             Scene = 2, SaveDir = "/tmp/s", Headless = true, FrameTime = 0.05, Seconds = 12.5, Seed = -9,
             ScriptPath = "a.txt", DumpStorePath = "d.json", LogPath = "l.txt", TelemetryPath = "t.csv", AudioOutPath = "a.wav",
+            Date = new DateOnly(2026, 3, 10),
         }, o);
     }
 
@@ -61,6 +62,8 @@ public class CliTests
     [InlineData("--seconds", "soon", "--seconds must be zero or a positive number of seconds, was 'soon'.")]
     [InlineData("--scene", "one", "--scene must be a whole number, 0 or more, was 'one'.")]
     [InlineData("--seed", "99999999999", "--seed must be a whole number, was '99999999999'.")]
+    [InlineData("--date", "2026-02-30", "--date must be a date written YYYY-MM-DD, was '2026-02-30'.")]
+    [InlineData("--date", "10/03/2026", "--date must be a date written YYYY-MM-DD, was '10/03/2026'.")]
     public void A_bad_value_is_one_plain_sentence_naming_the_option_and_the_rule(string option, string value, string sentence)
     {
         var (code, o, _, err) = Parse(option, value);

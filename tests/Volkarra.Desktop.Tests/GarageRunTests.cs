@@ -28,10 +28,18 @@ public sealed class GarageRunTests : IDisposable
 
         string script = Path.Combine(_dir, "garage.txt");
         File.WriteAllText(script, """
-            0.3 tap GarageButton
-            0.8 tap FixAllButton
+            # the first start: Esc skips the splash, says no thanks to the supporter page, closes the calendar
+            0.2 down Escape
+            0.25 up Escape
+            0.4 down Escape
+            0.45 up Escape
+            0.6 down Escape
+            0.65 up Escape
+            0.8 tap GarageButton
+            1.0 tap FixAllButton
             4.0 tap GarageBackButton
-            4.3 tap PlayButton
+            4.2 tap PlayButton
+            4.3 tap Level1Button
             8.0 tap IgnitionButton
             8.2 tap StartButton
             10.0 tap HandBrakeOffButton

@@ -16,7 +16,7 @@ public sealed class JobRunTests : IDisposable
         string save = Path.Combine(_dir, "save");
         string script = Path.Combine(_dir, "job1.txt");
         // Take the job with the hand brake on, drive through the gears, coast up the last crest and brake into the
-        // station (1217 to 1239 m), hand brake on.
+        // station (1210 to 1246 m), hand brake on.
         File.WriteAllText(script, """
             0.3 tap GetJob
             0.6 tap Job1
@@ -40,7 +40,7 @@ public sealed class JobRunTests : IDisposable
             48.1 tap ShiftUpButton
             48.2 up Space
             74.2 up Right
-            75.6 down Left
+            76.1 down Left
             82.0 down H
             82.1 up H
             82.2 up Left

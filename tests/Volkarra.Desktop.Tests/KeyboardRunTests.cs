@@ -60,16 +60,27 @@ public sealed class KeyboardRunTests : IDisposable
     [Fact]
     public void The_menu_starts_level_1_with_keys_alone()
     {
-        // Play is focused; Down goes to the middle level, Left to level 1, Enter presses it.
+        // The first start: Esc skips the splash, answers the supporter page "no thanks" and closes the calendar.
+        // Then Play is focused and Enter opens the level list; Right goes to level 2, Left back to level 1, Enter plays it.
         var runner = Play(0, 4, """
-            0.3 down Down
-            0.4 up Down
-            0.5 down Left
-            0.6 up Left
-            1.0 down Enter
-            1.1 up Enter
+            0.2 down Escape
+            0.25 up Escape
+            0.4 down Escape
+            0.45 up Escape
+            0.6 down Escape
+            0.65 up Escape
+            0.8 down Enter
+            0.85 up Enter
+            1.0 down Right
+            1.05 up Right
+            1.2 down Left
+            1.25 up Left
+            1.4 down Enter
+            1.45 up Enter
             """);
         Assert.Equal(1, runner.Host!.CurrentScene!.Number);
+        Assert.Equal(1, runner.Host.Store.GetInt("PlayerNew"));
+        Assert.Equal(0, runner.Host.Store.GetInt("Points")); // the calendar closed, nothing collected
         Assert.Null(runner.Host.Ui.ActiveScope); // driving: no panel holds the keys
     }
 

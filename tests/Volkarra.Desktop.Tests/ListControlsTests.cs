@@ -88,13 +88,22 @@ public sealed class ListControlsTests : IDisposable
         var menu = List(GameSetup.Volkarra, saveDir: save);
         Assert.Equal(ExitCodes.Ok, menu.Code);
         Assert.Contains("PlayButton\tclick=MainMenu.Play()\tCanvas\tshown", menu.Lines);
-        Assert.Contains("Level2Button\tclick=LavalMangerScript.BuyLaval2()\tCanvas\tshown", menu.Lines);
+        Assert.Contains("Level1Button\tclick=SceneLoader.LoadDay1(1)\tCanvas/LevelsPanel/LevelsPage\thidden", menu.Lines);
+        Assert.Contains("Level2Button\tclick=LavalMangerScript.BuyLaval2()\tCanvas/LevelsPanel/LevelsPage\thidden", menu.Lines);
+        Assert.Contains("QuitYesButton\tclick=MinemunePlayButton.QuitGame()\tCanvas/QuitPanel/QuitBox\thidden", menu.Lines);
+        Assert.Contains("SupportButton\tclick=PatroneSuporter.SupportTobren()\tCanvas/SupporterPage/SupporterBox\thidden", menu.Lines);
+        // The start-up menu opens behind its splash.
+        Assert.Contains("Splash\tpress=DubbelClickScript.Press()\tCanvas\tshown", menu.Lines);
+        Assert.Contains("LoadingCancelButton\tpress=LongClickScript.OnPointerDown(), release=LongClickScript.OnPointerUp()\tLoadingPanel\thidden", menu.Lines);
 
         var level = List(GameSetup.Volkarra, scene: 1, saveDir: save);
         Assert.Equal(ExitCodes.Ok, level.Code);
         Assert.Contains("ShiftUpButton\tclick=GearBoxScript.UpShift(), click=WarningCuntroller.IsGearBroken()\tCanvas\tshown", level.Lines);
         Assert.Contains("StartButton\tclick=StartingTruckCuntroller.StartDesbordEngine()\tCanvas\thidden", level.Lines);
         Assert.Contains("ResumeButton\tclick=Pause.ResumeGame()\tCanvas/PausePanel\thidden", level.Lines);
+        Assert.Contains("PauseButton\tclick=Pause.PauseGame()\tCanvas\tshown", level.Lines);
+        Assert.Contains("PauseQuitButton\tclick=Pause.QuitGame()\tCanvas/PausePanel\thidden", level.Lines);
+        Assert.Contains("PauseMenuButton\tclick=RunButtons.BackToMenu()\tCanvas/PausePanel\thidden", level.Lines);
         Assert.All(level.Lines, l => Assert.Equal(4, l.Split('\t').Length));
         Assert.DoesNotContain(level.Lines, l => l.Contains("<lambda>", StringComparison.Ordinal));
         // The save folder is never opened: nothing is written or locked there.

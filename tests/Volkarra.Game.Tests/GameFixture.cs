@@ -8,12 +8,13 @@ namespace Volkarra.Game.Tests;
 /// <summary>A host with the game's scenes, an in-memory store and a log to look at.</summary>
 public sealed class GameFixture
 {
-    public GameFixture(int seed = 1)
+    /// <param name="startUp">The first menu is the game's start-up one: the splash and the first-run panels.</param>
+    public GameFixture(int seed = 1, bool startUp = false)
     {
         Log = new MemoryLog();
         Store = SaveStore.InMemory(Log);
         Host = new GameHost(PlatformServices.ForTests(seed, Log), Store);
-        VolkarraGame.RegisterScenes(Host);
+        VolkarraGame.RegisterScenes(Host, Volkarra.Game.scenes.LevelCatalog.Content, startUp);
     }
 
     public MemoryLog Log { get; }

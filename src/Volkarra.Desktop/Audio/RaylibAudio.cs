@@ -45,7 +45,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
     {
         if (!_ready) return;
         _frame++;
-        float listener = audio.ListenerVolume;
+        float listener = audio.EffectiveVolume;
         var sources = audio.Sources;
         for (int i = 0; i < sources.Count; i++)
         {

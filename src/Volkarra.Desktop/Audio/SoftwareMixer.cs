@@ -57,7 +57,7 @@ public sealed class SoftwareMixer
     public void BeginFrame(AudioSystem audio, int samples)
     {
         _frame++;
-        float listener = audio.ListenerVolume;
+        float listener = audio.EffectiveVolume;
         var sources = audio.Sources;
         for (int i = 0; i < sources.Count; i++)
         {

@@ -20,6 +20,12 @@ public sealed class SceneLoad
     public float Progress { get; internal set; }
     public bool AllowSceneActivation { get; set; } = true;
     public bool IsDone { get; internal set; }
+
+    /// <summary>The load ended without activating: its scene failed to build, or it was cancelled.</summary>
+    public bool Failed { get; internal set; }
+
+    /// <summary>Why it failed; null while it runs, when it succeeded, or when it was cancelled.</summary>
+    public string? Error { get; internal set; }
 }
 
 /// <summary>Scenes by number (0 the menu, 1 and up the levels); each load builds the scene anew.</summary>
@@ -54,11 +60,32 @@ public sealed class SceneManager
         return load;
     }
 
+    /// <summary>Drops a load that has not activated yet; the current scene stays. False when it was not the load in progress.</summary>
+    public bool Cancel(SceneLoad load)
+    {
+        if (_loading != load || load.IsDone) return false;
+        Drop(load, error: null);
+        return true;
+    }
+
+    private void Drop(SceneLoad load, string? error)
+    {
+        _loading = null;
+        load.Steps?.Dispose();
+        load.Steps = null;
+        load.Built?.Unload();
+        load.Built = null;
+        load.Failed = true;
+        load.Error = error;
+        load.IsDone = true;
+    }
+
     /// <summary>Builds and activates a scene at once (start-up, tests).</summary>
     public Scene LoadNow(int number)
     {
         var load = LoadAsync(number);
         while (!load.IsDone) Advance(int.MaxValue);
+        if (load.Failed) throw new InvalidOperationException($"Scene {number} did not load: {load.Error}");
         return Current!;
     }
 
@@ -69,7 +96,19 @@ public sealed class SceneManager
         if (load == null) return;
         for (int i = 0; i < maxSteps && load.Steps != null; i++)
         {
-            if (load.Steps.MoveNext())
+            bool more;
+            try
+            {
+                more = load.Steps.MoveNext();
+            }
+            // A scene that cannot be built is a failed load: the scene in play goes on, and the log says why.
+            catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException or FormatException or KeyNotFoundException or NullReferenceException or IndexOutOfRangeException)
+            {
+                _host.Log.ErrorLine($"Scene {load.SceneNumber} could not be loaded: {e.Message}");
+                Drop(load, e.Message);
+                return;
+            }
+            if (more)
             {
                 load.Progress = Math.Clamp(load.Steps.Current, 0f, 1f) * 0.9f;
             }

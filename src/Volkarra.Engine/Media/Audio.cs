@@ -64,6 +64,15 @@ public sealed class AudioSystem
     private float _listenerVolume = 1f;
 
     public float ListenerVolume { get => _listenerVolume; set => _listenerVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f; }
+
+    /// <summary>
+    /// Silences the listener without touching its volume (a scene change in progress), so the player's
+    /// own volume comes back as it was however the silence ends.
+    /// </summary>
+    public bool Silenced { get; set; }
+
+    /// <summary>What the mixer plays at: the listener's volume, or nothing while silenced.</summary>
+    public float EffectiveVolume => Silenced ? 0f : _listenerVolume;
     public IReadOnlyList<AudioSource> Sources => _sources;
 
     internal void Add(AudioSource s) => _sources.Add(s);

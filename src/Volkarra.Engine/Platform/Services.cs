@@ -71,14 +71,43 @@ public sealed class SeededRandom : IRandom
     }
 }
 
+/// <summary>The wall-clock local date and time: what calendar rewards count their days by.</summary>
 public interface ILocalClock
 {
     DateTime Now { get; }
+
+    /// <summary>Today's local date.</summary>
+    DateOnly Today => DateOnly.FromDateTime(Now);
 }
 
 public sealed class SystemClock : ILocalClock
 {
     public DateTime Now => DateTime.Now;
+}
+
+/// <summary>
+/// The local clock with today set to a chosen date (the command line's --date): the time of day runs on,
+/// so a run that passes midnight stays on its date.
+/// </summary>
+public sealed class SetDateClock : ILocalClock
+{
+    private readonly ILocalClock _inner;
+
+    public SetDateClock(DateOnly today, ILocalClock? inner = null)
+    {
+        Date = today;
+        _inner = inner ?? new SystemClock();
+    }
+
+    public DateOnly Date { get; }
+
+    public DateTime Now => Date.ToDateTime(TimeOnly.FromDateTime(_inner.Now));
+
+    public DateOnly Today => Date;
+
+    /// <summary>Reads YYYY-MM-DD exactly (a real date of years 1 to 9999); anything else is false.</summary>
+    public static bool TryParse(string text, out DateOnly date) =>
+        DateOnly.TryParseExact(text, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out date);
 }
 
 public interface ILinkOpener

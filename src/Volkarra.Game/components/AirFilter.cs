@@ -38,7 +38,7 @@ public sealed class AirFilter : BandPenaltyPart
     protected override (float Low, float High, bool Whole) RandomStart => (Random1, Random2, false);
     protected override Slider? ValueSlider => AirFilterSlider;
     protected override TextLabel? ValueLabel => AirFilterText;
-    protected override void RepairDone(ShopForTruck shop) => shop.airFilter = false;
+    protected override void RepairDone(ShopForTruck shop) => shop._airFilter = false;
 
     protected override float MediumExtra => MeduimFuelMinaz;
     protected override float LowExtra => LowFuelMinaz;

@@ -40,7 +40,7 @@ public sealed class AltanatorScript : WearingPart
     protected override (float Low, float High, bool Whole) RandomStart => (Random1, Random2, false);
     protected override Slider? ValueSlider => HealthSlider;
     protected override TextLabel? ValueLabel => HealthText;
-    protected override void RepairDone(ShopForTruck shop) => shop.altanator = false;
+    protected override void RepairDone(ShopForTruck shop) => shop._altanator = false;
 
     // The charge rides on the wear step: driven, the battery gains its per-frame charge.
     protected override void BeforeWear()

@@ -69,7 +69,7 @@ public sealed class BettreyCuntroller : Behaviour
             if (s.Value >= Max)
             {
                 _repairing = false;
-                if (_shop != null) _shop.bettery = false;
+                if (_shop != null) _shop._bettery = false;
             }
         }
         ValueText2?.SetNumber(s.Value, 0, "", "%");

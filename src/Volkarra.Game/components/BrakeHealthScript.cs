@@ -42,7 +42,7 @@ public sealed class BrakeHealthScript : WearingPart
     protected override (float Low, float High, bool Whole) RandomStart => (Random1, Random2, false);
     protected override Slider? ValueSlider => BrakeSlider;
     protected override TextLabel? ValueLabel => BrakeText;
-    protected override void RepairDone(ShopForTruck shop) => shop.brake = false;
+    protected override void RepairDone(ShopForTruck shop) => shop._brake = false;
 
     protected override bool Wears(Truck_Movement1 truck) => truck.braking;
 

@@ -39,7 +39,7 @@ public sealed class CoolantFilterScript : BandPenaltyPart
     protected override (float Low, float High, bool Whole) RandomStart => (RandomValue1, RandomValue2, true);
     protected override Slider? ValueSlider => CoolantFilterSlider;
     protected override TextLabel? ValueLabel => CoolantFilterText;
-    protected override void RepairDone(ShopForTruck shop) => shop.coolantFilter = false;
+    protected override void RepairDone(ShopForTruck shop) => shop._coolantFilter = false;
 
     protected override float MediumExtra => MeduimCoolantMinaz;
     protected override float LowExtra => LowCoolantMinaz;

@@ -42,7 +42,7 @@ public sealed class CoolantPumpScript : BandPenaltyPart
     protected override (float Low, float High, bool Whole) RandomStart => (Random1, Random2, false);
     protected override Slider? ValueSlider => CoolantPumpSlider;
     protected override TextLabel? ValueLabel => CoolantPumpText;
-    protected override void RepairDone(ShopForTruck shop) => shop.coolantPump = false;
+    protected override void RepairDone(ShopForTruck shop) => shop._coolantPump = false;
 
     protected override float MediumExtra => MeduimCoolantMinaz;
     protected override float LowExtra => LowCoolantMinaz;

@@ -48,7 +48,7 @@ public sealed class FuelFilterScript : BandPenaltyPart
     // Shown after the frame, and on the slider only when it moved.
     protected override Slider? ValueSlider => null;
     protected override TextLabel? ValueLabel => null;
-    protected override void RepairDone(ShopForTruck shop) => shop.fuelFilter = false;
+    protected override void RepairDone(ShopForTruck shop) => shop._fuelFilter = false;
 
     protected override float MediumExtra => MeduimFuelMinaz;
     protected override float LowExtra => LowFuelMinaz;

@@ -46,7 +46,7 @@ public sealed class FuelPumpScript : BandPenaltyPart
     protected override (float Low, float High, bool Whole) RandomStart => (Random1, Random2, false);
     protected override Slider? ValueSlider => FuelPumpSlider;
     protected override TextLabel? ValueLabel => FuelPumpText;
-    protected override void RepairDone(ShopForTruck shop) => shop.fuelPump = false;
+    protected override void RepairDone(ShopForTruck shop) => shop._fuelPump = false;
 
     protected override float MediumExtra => MeduimFuelMinaz;
     protected override float LowExtra => LowFuelMinaz;

@@ -37,7 +37,7 @@ public sealed class OilFilterScript : BandPenaltyPart
     protected override (float Low, float High, bool Whole) RandomStart => (RandomValue1, RandomValue2, true);
     protected override Slider? ValueSlider => OilFilterSlider;
     protected override TextLabel? ValueLabel => HealthText;
-    protected override void RepairDone(ShopForTruck shop) => shop.oilFilter = false;
+    protected override void RepairDone(ShopForTruck shop) => shop._oilFilter = false;
 
     protected override float MediumExtra => MeduimOilMinaz;
     protected override float LowExtra => LowOilMinaz;

@@ -39,7 +39,7 @@ public sealed class OilPumpScript : BandPenaltyPart
     protected override (float Low, float High, bool Whole) RandomStart => (Random1, Random2, false);
     protected override Slider? ValueSlider => OilPumpSlider;
     protected override TextLabel? ValueLabel => OilPumpText;
-    protected override void RepairDone(ShopForTruck shop) => shop.oilPump = false;
+    protected override void RepairDone(ShopForTruck shop) => shop._oilPump = false;
 
     protected override float MediumExtra => MeduimOilMinaz;
     protected override float LowExtra => LowOilMinaz;

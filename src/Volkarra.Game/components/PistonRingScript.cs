@@ -39,7 +39,7 @@ public sealed class PistonRingScript : BandPenaltyPart
     protected override (float Low, float High, bool Whole) RandomStart => (Random1, Random2, false);
     protected override Slider? ValueSlider => PistonRingSlider;
     protected override TextLabel? ValueLabel => RingText;
-    protected override void RepairDone(ShopForTruck shop) => shop.pistonRing = false;
+    protected override void RepairDone(ShopForTruck shop) => shop._pistonRing = false;
 
     protected override float MediumExtra => MeduimOilMinaz;
     protected override float LowExtra => LowOilMinaz;

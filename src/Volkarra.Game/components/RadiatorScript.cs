@@ -37,7 +37,7 @@ public sealed class RadiatorScript : BandPenaltyPart
     protected override (float Low, float High, bool Whole) RandomStart => (Random1, Random2, false);
     protected override Slider? ValueSlider => RadiatorSlider;
     protected override TextLabel? ValueLabel => RadiatorText;
-    protected override void RepairDone(ShopForTruck shop) => shop.radiator = false;
+    protected override void RepairDone(ShopForTruck shop) => shop._radiator = false;
 
     protected override float MediumExtra => MeduimCoolantMinaz;
     protected override float LowExtra => LowCoolantMinaz;

@@ -27,6 +27,8 @@ public sealed class RunReport : Behaviour
     public GameObject? LowBars;
     public PopupLine? Queue;
     public TextLabel? Cause, Stats;
+    /// <summary>Why the run ended, set by whatever ended it other than the fire (a topple); null reads as the fire or the plain end.</summary>
+    public string? Ending;
     /// <summary>Speed, engine heat and fuel over the run, as bars standing on a chart's floor.</summary>
     public Image[][] Charts = Array.Empty<Image[]>();
     public float ChartHeight = 70f;
@@ -126,7 +128,7 @@ public sealed class RunReport : Behaviour
         FireAlert?.Hide();
         LowBars?.Hide();
         Queue?.Close();
-        Cause?.SetText(Health != null && Health.IsOnFire ? FireCause : OtherCause);
+        Cause?.SetText(Ending ?? (Health != null && Health.IsOnFire ? FireCause : OtherCause));
         int total = (int)_seconds;
         var c = CultureInfo.InvariantCulture;
         DrawCharts();

@@ -48,7 +48,7 @@ public sealed class TurboInterCooler : WearingPart
     protected override (float Low, float High, bool Whole) RandomStart => (Random1, Random2, false);
     protected override Slider? ValueSlider => HealthSlider;
     protected override TextLabel? ValueLabel => HealthText;
-    protected override void RepairDone(ShopForTruck shop) => shop.turbo = false;
+    protected override void RepairDone(ShopForTruck shop) => shop._turbo = false;
 
     protected override void Bands()
     {

@@ -37,7 +37,7 @@ public sealed class LavalMangerScript : Behaviour
     public readonly List<LavalEntry> Levels = new();
     public Money? MoneyScript;
     public EXPCuntroler? EXPCuntrolerScript;
-    public MainMenu? SceneLoaderScript;
+    public SceneLoader? SceneLoaderScript;
     public AudioSource? CoinsSound;
 
     protected override void Started()
@@ -83,7 +83,7 @@ public sealed class LavalMangerScript : Behaviour
             Host.Log.Line(NoMoneyLog);
             return;
         }
-        SceneLoaderScript?.LoadLevel(level.Number);
+        SceneLoaderScript?.LoadDay1(level.Number);
         Host.Log.Line(PlayLog);
     }
 

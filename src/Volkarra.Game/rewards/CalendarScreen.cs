@@ -156,6 +156,11 @@ internal static class CalendarScreenBuilder
         slider.MinValue = 1;
         slider.MaxValue = 5;
         slider.Value = 5;
+        // The rating as a number beside the bar, so a keyboard player sees what Left and Right chose.
+        var shown = panel.AddComponent<SliderValueCunterScript>();
+        shown.slider = slider;
+        shown.ValueText = Ui.Label(panel, "RatingValueText", "5 / 5", 0.5f, 0.5f, 60, -34, 300, 30, 22);
+        shown.LastPointSing = " / 5";
         slider.MakeDraggable();
         var rate = Ui.Button(panel, "RateButton", "RATE", 1, 0.5f, -120, 0, 200, 80, Green, 32);
         rate.Clicked += rewards.NeverEverAsk;

@@ -74,7 +74,7 @@ public sealed class DailyRewards : Behaviour
     {
         get
         {
-            var now = Host.Services.Clock.Now;
+            var now = Host.Services.Clock.Today;
             return now.Year * 10000 + now.Month * 100 + now.Day;
         }
     }

@@ -22,8 +22,8 @@ public sealed record JobsTuning : ICheckedRecord
     /// road's end (1); in order, the last one 1.
     /// </summary>
     [Limits(0, 1, Unit.Factor)] public float[] Stations { get; init; } = { 0, 0.18f, 0.38f, 0.58f, 0.8f, 1 };
-    /// <summary>Width of a destination's area, in metres: the whole truck fits, with room to stop.</summary>
-    [Limits(10, 80, Unit.Metres)] public float StationWidth { get; init; } = 22;
+    /// <summary>Width of a destination's area, in metres: room for a loaded truck to brake into it from speed.</summary>
+    [Limits(10, 80, Unit.Metres)] public float StationWidth { get; init; } = 36;
     /// <summary>The barrier's distance before the road's last point, in metres.</summary>
     [Limits(8, 200, Unit.Metres)] public float BarrierFromEnd { get; init; } = 18;
     /// <summary>The destination (1 = the first) of each station job, jobs 1 to 16.</summary>

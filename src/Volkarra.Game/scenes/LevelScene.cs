@@ -10,21 +10,25 @@ public sealed class LevelScene : ISceneDefinition
 
     public LevelScene(LevelSettings level) => _level = level;
 
+    /// <summary>The menu's timings the level's loading panel shares.</summary>
+    public MenuFlowSettings Flow { get; init; } = MenuFlowSettings.Default;
+
     public int Number => _level.Number;
     public string Name => _level.Name;
 
     public IEnumerable<float> Build(Scene scene) => Build(scene, new Built());
 
     /// <summary>Builds the level into <paramref name="into"/>, so a test rig can reach what each stage built.</summary>
-    public IEnumerable<float> Build(Scene s, Built into) => Plan(s, _level).Run(into);
+    public IEnumerable<float> Build(Scene s, Built into) => Plan(s, _level, Flow).Run(into);
 
     /// <summary>
     /// The level's stages in build order. Every tuning record comes from the level's entry, and this is
     /// the one place that hands them out; each stage takes the records and the earlier stages' results it
     /// needs as parameters.
     /// </summary>
-    public static BuildPlan Plan(Scene s, LevelSettings level)
+    public static BuildPlan Plan(Scene s, LevelSettings level, MenuFlowSettings? flow = null)
     {
+        var menuFlow = flow ?? MenuFlowSettings.Default;
         var look = level.Look;
         var truck = level.Truck;
         var box = level.Gearbox;
@@ -52,7 +56,7 @@ public sealed class LevelScene : ISceneDefinition
             .Stage("Drivetrain", [typeof(TruckBodyBuilt), typeof(DashboardBuilt)],
                 b => DrivetrainStage.Build(s, b.Get<TruckBodyBuilt>(), b.Get<DashboardBuilt>(), truck, box, engine, drive, ignition, sounds, emitters))
             .Stage("Controls", [typeof(DashboardBuilt), typeof(DrivetrainBuilt)],
-                b => ControlsStage.Build(b.Get<DashboardBuilt>(), b.Get<DrivetrainBuilt>()))
+                b => ControlsStage.Build(b.Get<DashboardBuilt>(), b.Get<DrivetrainBuilt>(), menuFlow))
             .Stage("Scenery", [typeof(CameraBuilt), typeof(RoadBuilt), typeof(TruckBodyBuilt), typeof(DashboardBuilt), typeof(DrivetrainBuilt)],
                 b => SceneryStage.Build(s, b.Get<CameraBuilt>(), b.Get<RoadBuilt>(), b.Get<TruckBodyBuilt>(), b.Get<DashboardBuilt>(), b.Get<DrivetrainBuilt>(),
                     scenery, camera, sounds))
@@ -72,6 +76,15 @@ public sealed class LevelScene : ISceneDefinition
                 _ => CardsStage.Build(s))
             .Stage("Jobs", [typeof(RoadBuilt), typeof(TruckBodyBuilt), typeof(DashboardBuilt), typeof(DrivetrainBuilt)],
                 b => JobsStage.Build(s, b.Get<RoadBuilt>(), b.Get<TruckBodyBuilt>(), b.Get<DashboardBuilt>(), b.Get<DrivetrainBuilt>(),
-                    level.Jobs, truck, body, look));
+                    level.Jobs, truck, body, look))
+            .Stage("Stations", [typeof(RoadBuilt), typeof(DashboardBuilt), typeof(DrivetrainBuilt), typeof(FluidsBuilt), typeof(FuelElectricsBuilt), typeof(OilCoolingBuilt)],
+                b => StationsStage.Build(s, b.Get<RoadBuilt>(), b.Get<DashboardBuilt>(), b.Get<DrivetrainBuilt>(), b.Get<FluidsBuilt>(),
+                    b.Get<FuelElectricsBuilt>(), b.Get<OilCoolingBuilt>(), level.ServiceStations))
+            .Stage("Falls", [typeof(TruckBodyBuilt), typeof(DrivetrainBuilt), typeof(HealthBuilt)],
+                b => FallsStage.Build(s, b.Get<TruckBodyBuilt>(), b.Get<DrivetrainBuilt>(), b.Get<HealthBuilt>(), body))
+            .Stage("Tolls", [typeof(RoadBuilt), typeof(TruckBodyBuilt), typeof(DashboardBuilt), typeof(DrivetrainBuilt)],
+                b => TollsStage.Build(s, b.Get<RoadBuilt>(), b.Get<TruckBodyBuilt>(), b.Get<DashboardBuilt>(), b.Get<DrivetrainBuilt>(), level.Road, level.Tolls, truck.WheelRadius))
+            .Stage("Errand", [typeof(RoadBuilt), typeof(TruckBodyBuilt), typeof(DashboardBuilt)],
+                b => ErrandStage.Build(s, b.Get<RoadBuilt>(), b.Get<TruckBodyBuilt>(), b.Get<DashboardBuilt>(), level.Road, level.Errand, body, look));
     }
 }

@@ -271,6 +271,12 @@ public sealed record LevelSettings : ICheckedRecord
     public RoadSurfaceTuning Surface { get; init; } = RoadSurfaceTuning.Default;
     /// <summary>The delivery jobs: the depot, the destinations, the pay and loads, the trailer.</summary>
     public JobsTuning Jobs { get; init; } = JobsTuning.Default;
+    /// <summary>The service stations along the road, their pumps and fixes, and the parts shop and phone prices.</summary>
+    public ServiceStationsTuning ServiceStations { get; init; } = ServiceStationsTuning.Default;
+    /// <summary>The toll booths, if the level has any.</summary>
+    public TollsTuning Tolls { get; init; } = TollsTuning.Default;
+    /// <summary>The cargo errand, if the level has one.</summary>
+    public ErrandTuning Errand { get; init; } = ErrandTuning.Default;
     /// <summary>Where the truck starts along the road, in metres (X; its height is found from the road, so Y is not read).</summary>
     [Limits(0, 500, Unit.Metres)] public Vector2 TruckStart { get; init; } = new(40 * 0.4f, 0);
 

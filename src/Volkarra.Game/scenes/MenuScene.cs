@@ -12,7 +12,7 @@ using Volkarra.Game.ui;
 
 namespace Volkarra.Game.scenes;
 
-/// <summary>Scene 0: the title, a Play button that loads level 1 behind a progress bar, a button per level, the garage, the calendar, and Quit.</summary>
+/// <summary>Scene 0: the title, PLAY with the level list, the garage, the calendar, a link, and QUIT with its question; the splash and the first-run panels on the first start.</summary>
 public sealed class MenuScene : ISceneDefinition
 {
     private readonly GameContent _content;
@@ -22,8 +22,14 @@ public sealed class MenuScene : ISceneDefinition
     public int Number => VolkarraGame.MenuScene;
     public string Name => "Menu";
 
+    /// <summary>The next build is the game's first menu: it shows the splash and runs the first-run queue.</summary>
+    public bool StartUpPending { get; set; }
+
     public IEnumerable<float> Build(Scene scene)
     {
+        bool startUp = StartUpPending;
+        StartUpPending = false;
+        var flow = _content.Menu.Flow;
         var cam = scene.CreateObject("Main Camera");
         var c = cam.AddComponent<Camera2D>();
         c.Background = Rgba.Hex(0x1B2631);
@@ -34,67 +40,29 @@ public sealed class MenuScene : ISceneDefinition
         title.Color = Rgba.Hex(0xFFB300);
         Ui.Label(canvas, "Subtitle", "Trucks, hills and the parts that wear out", 0.5f, 0.25f, 0, 120, 1200, 60, 40);
 
-        var play = Ui.Button(canvas, "PlayButton", "PLAY", 0.5f, 0.5f, 0, 0, 420, 120, Rgba.Hex(0x2E7D32), 56);
-        // One button per level row of the menu's settings: its name and gearbox, Buy or Play, and what opening it asks.
-        // Four a row: eight levels make two rows, and the buttons below move down by one.
-        var rows = _content.Menu.Levels;
-        const int PerRow = 4;
-        float width = 360, gap = 24, rowStep = 120;
-        int levelRows = (rows.Length + PerRow - 1) / PerRow;
-        float below = (levelRows - 1) * rowStep;
-        var levelButtons = new List<(Button Button, int Number)>();
-        var laval = canvas.AddComponent<LavalMangerScript>();
-        for (int i = 0; i < rows.Length; i++)
-        {
-            var row = rows[i];
-            int gears = _content.ByNumber(row.Number).Gears;
-            int inRow = Math.Min(PerRow, rows.Length - i / PerRow * PerRow);
-            float x = (i % PerRow - (inRow - 1) / 2f) * (width + gap);
-            var b = Ui.Button(canvas, $"Level{row.Number}Button", "", 0.5f, 0.5f, x, 145 + i / PerRow * rowStep, width, 110, Rgba.Hex(0x37474F), 28);
-            var go = b.GameObject;
-            Ui.Label(go, $"Level{row.Number}Name", $"{row.Number}. {row.Name.ToUpperInvariant()}  {gears} GEARS", 0.5f, 0, 0, 22, width - 6, 36, 22);
-            var caption = Ui.Label(go, $"Laval{row.Number}Text", row.Number == 1 ? "Play" : "Buy", 0.5f, 0.5f, 0, 0, width - 10, 44, 38);
-            caption.Color = Rgba.Hex(0xFFB300);
-            levelButtons.Add((b, row.Number));
-            if (row.Number == 1) continue;
-            laval.Levels.Add(new LavalEntry
-            {
-                Number = row.Number,
-                LavalPrice = row.Price,
-                LavalStringPrice = $"{row.Price}$",
-                LavalEXPPrice = row.Experience,
-                LavalEXPText = $"EXP: {row.Experience}",
-                Key = row.BuyKey!,
-                LavalText = caption,
-                LavalPriceText = Ui.Label(go, $"Laval{row.Number}PriceText", "", 0, 1, 90, -20, 170, 32, 24),
-                LavalEXPBuyingText = Ui.Label(go, $"Laval{row.Number}EXPBuyingText", "", 1, 1, -90, -20, 170, 32, 24),
-            });
-        }
-        var garageButton = Ui.Button(canvas, "GarageButton", "GARAGE", 0.5f, 0.5f, 0, 260 + below, 420, 90, Rgba.Hex(0xE65100), 40);
-        var calendarButton = Ui.Button(canvas, "CalendarButton", "CALENDAR", 0.5f, 0.5f, 400, 260 + below, 300, 90, Rgba.Hex(0x1565C0), 36);
-        var quit = Ui.Button(canvas, "QuitButton", "QUIT", 0.5f, 0.5f, 0, 360 + below, 420, 90, Rgba.Hex(0x6D4C41), 40);
+        // The top level: PLAY opens the level list; the screens and the links below it; QUIT asks first.
+        var play = Ui.Button(canvas, "PlayButton", "PLAY [ENTER]", 0.5f, 0.5f, 0, 0, 460, 120, Rgba.Hex(0x2E7D32), 52);
+        var garageButton = Ui.Button(canvas, "GarageButton", "GARAGE [G]", 0.5f, 0.5f, -340, 130, 320, 90, Rgba.Hex(0xE65100), 34);
+        var calendarButton = Ui.Button(canvas, "CalendarButton", "CALENDAR [R]", 0.5f, 0.5f, 0, 130, 320, 90, Rgba.Hex(0x1565C0), 34);
+        var news = Ui.Button(canvas, "NewsButton", "NEWS", 0.5f, 0.5f, 340, 130, 320, 90, Rgba.Hex(0x455A64), 34);
+        var quit = Ui.Button(canvas, "QuitButton", "QUIT [ESC]", 0.5f, 0.5f, 0, 250, 460, 90, Rgba.Hex(0x6D4C41), 38);
+        var link = canvas.AddComponent<LinkCuntrollerScrip>();
+        link.LinkURL = flow.LinkURL;
+        news.Clicked += link.OpenLink;
 
-        var loading = Ui.Panel(canvas, "LoadingPanel", 0.5f, 0.9f, 0, 0, 900, 110);
-        var bar = Ui.Gauge(loading.GameObject, "LoadingBar", 0.5f, 0.5f, 0, 18, 820, 34, Rgba.Hex(0xFFB300));
-        var text = Ui.Label(loading.GameObject, "LoadingText", "Loading 0%", 0.5f, 0.5f, 0, -26, 820, 40, 30);
-        loading.GameObject.Hide();
+        var levels = BuildLevelList(canvas, out var laval);
 
         // The card inventory first: the garage shows it, and it loads before anything spends from it.
         canvas.AddComponent<CardSystem>();
         var menu = canvas.AddComponent<MainMenu>();
-        menu.LoadingPanel = loading.GameObject;
-        menu.LoadingBar = bar;
-        menu.LoadingText = text;
+        var panels = canvas.AddComponent<MinemunePlayButton>();
+        panels.UI = levels.Root;
+        menu.Panels = panels;
         play.Clicked += menu.Play;
-        laval.SceneLoaderScript = menu;
+        levels.Back.Clicked += panels.Back;
+        levels.Root.GetComponent<UiElement>()!.MakeFocusScope(panels.Back);
         laval.CoinsSound = canvas.AddComponent<AudioSource>();
         laval.CoinsSound.Clip = new AudioClip("Coins", 0.5f);
-        // Level 1 is always open; the others buy first and play after.
-        foreach (var (button, number) in levelButtons)
-            button.Clicked += number == 1
-                ? UiCall.Named("MainMenu.LoadLevel(1)", () => menu.LoadLevel(1))
-                : UiCall.Named($"LavalMangerScript.BuyLaval{number}()", () => laval.BuyLaval(number));
-        quit.Clicked += menu.QuitGame;
 
         // The calendar and the garage cover the menu while open (the garage over the calendar, as G opens it
         // from there); the wallet is drawn over all.
@@ -108,12 +76,227 @@ public sealed class MenuScene : ISceneDefinition
         laval.MoneyScript = wallet.GetComponent<Money>();
         laval.EXPCuntrolerScript = wallet.GetComponent<EXPCuntroler>();
         BuildLicence(canvas, laval.EXPCuntrolerScript!);
-        // The whole menu is one keyboard scope: Play has the focus, Enter plays, Esc quits.
+        // The balances again under the level buttons, beside the prices they are measured against.
+        Mirror(levels.Root, "LevelsMoneyText", -200, wallet.FindChild("MoneyText")!.GetComponent<TextLabel>()!);
+        Mirror(levels.Root, "LevelsEXPText", 200, wallet.FindChild("EXPText")!.GetComponent<TextLabel>()!);
+
+        // Over the wallet: the quit question, the supporter page, the splash, and the loading panel over all.
+        panels.QuitPanel = BuildQuitPanel(canvas, panels);
+        quit.Clicked += panels.AskQuit;
+        var supporter = BuildSupporterPage(canvas, flow);
+        var splash = BuildSplash(canvas, flow, startUp);
+        var loader = LoadingPanelBuilder.Build(scene, flow.CancelHoldSeconds);
+        menu.Loader = loader;
+        laval.SceneLoaderScript = loader;
+        // Level 1 is always open; the others buy first and play after.
+        foreach (var (button, number) in levels.Buttons)
+            button.Clicked += number == 1
+                ? UiCall.Named("SceneLoader.LoadDay1(1)", () => loader.LoadDay1(1))
+                : UiCall.Named($"LavalMangerScript.BuyLaval{number}()", () => laval.BuyLaval(number));
+
+        // The first start: one panel at a time, after the splash. The welcome pack and the tutorial join here too.
+        var queue = FirstRunPanels.Of(canvas);
+        queue.Active = startUp;
+        queue.WaitFor = splash;
+        FirstRunPanels.Join(canvas, FirstRunPanels.Supporter, supporter.PatonePageUI!, () => supporter.IsDue, supporter.Open);
+        FirstRunPanels.Join(canvas, FirstRunPanels.Calendar, calendar.Root!, () => calendar.Rewards.AnyToCollect, calendar.Open);
+
+        // The whole menu is one keyboard scope: Play has the focus, Enter opens the level list, Esc asks before quitting.
         canvas.GetComponent<UiElement>()!.MakeFocusScope(menu.Leave);
 
         var keys = canvas.AddComponent<KeyboardControls>();
         keys.Menu = menu;
         yield return 1f;
+    }
+
+    private static void Mirror(GameObject panel, string name, float x, TextLabel source)
+    {
+        var label = Ui.Label(panel, name, source.Text, 0.5f, 1, x, -90, 360, 50, 34);
+        label.Color = source.Color;
+        label.GameObject.AddComponent<SetTextScript>().ValueText = source;
+    }
+
+    private sealed record LevelList(GameObject Root, Button Back, List<(Button Button, int Number)> Buttons);
+
+    /// <summary>
+    /// The level list PLAY opens: a page of level buttons and a page of how to drive (keyboard or gamepad, in
+    /// one scroll view), with tabs between them.
+    /// </summary>
+    private LevelList BuildLevelList(GameObject canvas, out LavalMangerScript laval)
+    {
+        var panel = Ui.Panel(canvas, "LevelsPanel", 0, 0, 0, 0, 0, 0, new Rgba(16, 22, 28, 255));
+        panel.Stretch();
+        panel.Roundness = 0;
+        panel.RaycastTarget = true;
+        var root = panel.GameObject;
+        // The pages first: the focus starts on level 1, and the tabs and BACK follow in tab order.
+        var levelsPage = Ui.Panel(root, "LevelsPage", 0.5f, 0, 0, 680, 1800, 760, Rgba.Clear).GameObject;
+        var helpPage = Ui.Panel(root, "HowToDrivePage", 0.5f, 0, 0, 680, 1800, 760, Rgba.Clear).GameObject;
+        var heading = Ui.Label(root, "LevelsTitle", "CHOOSE A ROAD", 0, 0, 40, 30, 700, 90, 64, TextAlign.Left);
+        heading.Color = Rgba.Hex(0xFFB300);
+        heading.Pivot = System.Numerics.Vector2.Zero;
+        var levelsTab = Ui.Button(root, "LevelsTab", "LEVELS", 0.5f, 0, -170, 210, 320, 70, Rgba.Hex(0x37474F), 30);
+        var helpTab = Ui.Button(root, "HowToDriveTab", "HOW TO DRIVE", 0.5f, 0, 170, 210, 320, 70, Rgba.Hex(0x37474F), 30);
+        var back = Ui.Button(root, "LevelsBackButton", "BACK [ESC]", 1, 0, -40, 30, 280, 84, Rgba.Hex(0x6D4C41), 34);
+        back.Pivot = new System.Numerics.Vector2(1, 0);
+        var pages = root.AddComponent<TowPageScript>();
+        pages.UI_1 = levelsPage;
+        pages.UI_2 = helpPage;
+        levelsTab.Clicked += pages.OnUI1;
+        helpTab.Clicked += pages.OnUI2;
+
+        // One button per level row of the menu's settings: its name and gearbox, Buy or Play, and what opening it asks.
+        // Four a row: eight levels make two rows.
+        var rows = _content.Menu.Levels;
+        const int PerRow = 4;
+        float width = 400, gap = 30, rowStep = 200;
+        var buttons = new List<(Button Button, int Number)>();
+        laval = canvas.AddComponent<LavalMangerScript>();
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var row = rows[i];
+            int gears = _content.ByNumber(row.Number).Gears;
+            int inRow = Math.Min(PerRow, rows.Length - i / PerRow * PerRow);
+            float x = (i % PerRow - (inRow - 1) / 2f) * (width + gap);
+            var b = Ui.Button(levelsPage, $"Level{row.Number}Button", "", 0.5f, 0, x, 120 + i / PerRow * rowStep, width, 170, Rgba.Hex(0x37474F), 28);
+            var go = b.GameObject;
+            Ui.Label(go, $"Level{row.Number}Name", $"{row.Number}. {row.Name.ToUpperInvariant()}  {gears} GEARS", 0.5f, 0, 0, 30, width - 6, 40, 26);
+            var caption = Ui.Label(go, $"Laval{row.Number}Text", row.Number == 1 ? "Play" : "Buy", 0.5f, 0.5f, 0, 20, width - 10, 44, 40);
+            caption.Color = Rgba.Hex(0xFFB300);
+            buttons.Add((b, row.Number));
+            if (row.Number == 1) continue;
+            laval.Levels.Add(new LavalEntry
+            {
+                Number = row.Number,
+                LavalPrice = row.Price,
+                LavalStringPrice = $"{row.Price}$",
+                LavalEXPPrice = row.Experience,
+                LavalEXPText = $"EXP: {row.Experience}",
+                Key = row.BuyKey!,
+                LavalText = caption,
+                LavalPriceText = Ui.Label(go, $"Laval{row.Number}PriceText", "", 0, 1, 100, -22, 190, 32, 24),
+                LavalEXPBuyingText = Ui.Label(go, $"Laval{row.Number}EXPBuyingText", "", 1, 1, -100, -22, 190, 32, 24),
+            });
+        }
+
+        BuildHowToDrive(helpPage);
+        root.Hide();
+        return new LevelList(root, back, buttons);
+    }
+
+    private static readonly string[] KeyboardHelp =
+    {
+        "I  ignition key: on, then start", "H  hand brake on / off", "SPACE (held)  clutch", "E / Q  shift up / down, clutch held",
+        "RIGHT or D (held)  gas", "LEFT or A (held)  brake", "L  lights    J  indicator    B  horn", "M  auto / normal    F  four-wheel drive",
+        "C  hold speed    + / -  speed limit", "W  wipers    R  water spray", "TAB  every part in percent", "ESC  pause",
+    };
+
+    private static readonly string[] PadHelp =
+    {
+        "Y  ignition key", "RIGHT TRIGGER  gas", "LEFT TRIGGER  brake", "LEFT SHOULDER (held)  clutch",
+        "A / X  shift up / down", "START  pause", "The D-pad moves between the buttons of a panel",
+    };
+
+    /// <summary>The keys, then the pad, in one scroll view: the buttons above it swap its content.</summary>
+    private static void BuildHowToDrive(GameObject page)
+    {
+        var keyboard = Ui.Button(page, "KeyboardHelpButton", "KEYBOARD", 0.5f, 0, -160, 10, 280, 60, Rgba.Hex(0x455A64), 26);
+        var pad = Ui.Button(page, "GamepadHelpButton", "GAMEPAD", 0.5f, 0, 160, 10, 280, 60, Rgba.Hex(0x455A64), 26);
+        var view = Ui.Add<ScrollView>(page, "HowToDriveScroll", 0.5f, 0, 0, 400, 1100, 620);
+        view.Color = new Rgba(30, 40, 48, 255);
+        var changer = page.AddComponent<ContantChangerScript>();
+        changer.ScrollRect = view;
+        (changer.Contant1, changer.Contant1Length) = HelpContent(view.GameObject, "KeyboardHelp", KeyboardHelp);
+        (changer.Contant2, changer.Contant2Length) = HelpContent(view.GameObject, "GamepadHelp", PadHelp);
+        keyboard.Clicked += changer.SetScr2To1;
+        pad.Clicked += changer.SetScr1To2;
+        page.Hide();
+    }
+
+    private static (GameObject, float) HelpContent(GameObject view, string name, string[] lines)
+    {
+        const float Line = 56;
+        float length = lines.Length * Line + 20;
+        var content = Ui.Add<UiElement>(view, name, 0.5f, 0, 0, 0, 1080, length, 0.5f, 0);
+        content.Color = Rgba.Clear;
+        for (int i = 0; i < lines.Length; i++)
+            Ui.Label(content.GameObject, $"{name}{i + 1}", lines[i], 0, 0, 40, 20 + i * Line, 1000, Line, 30, TextAlign.Left).Pivot = System.Numerics.Vector2.Zero;
+        return (content.GameObject, length);
+    }
+
+    /// <summary>"Leave Volkarra?": QUIT has the focus, so Esc then Enter quits and Esc twice stays.</summary>
+    private static GameObject BuildQuitPanel(GameObject canvas, MinemunePlayButton panels)
+    {
+        var shade = Ui.Panel(canvas, "QuitPanel", 0, 0, 0, 0, 0, 0, new Rgba(0, 0, 0, 170));
+        shade.Stretch();
+        shade.Roundness = 0;
+        shade.RaycastTarget = true;
+        var box = Ui.Panel(shade.GameObject, "QuitBox", 0.5f, 0.5f, 0, 0, 760, 360, new Rgba(30, 40, 48, 255)).GameObject;
+        Ui.Label(box, "QuitQuestion", "Leave Volkarra?", 0.5f, 0, 0, 80, 700, 80, 56);
+        Ui.Label(box, "QuitNote", "Everything is saved.", 0.5f, 0, 0, 150, 700, 40, 28).Color = Rgba.Hex(0x90A4AE);
+        var yes = Ui.Button(box, "QuitYesButton", "QUIT [ENTER]", 0.5f, 1, -180, -80, 320, 90, Rgba.Hex(0xC62828), 32);
+        var no = Ui.Button(box, "QuitNoButton", "STAY [ESC]", 0.5f, 1, 180, -80, 320, 90, Rgba.Hex(0x2E7D32), 32);
+        yes.Clicked += panels.QuitGame;
+        no.Clicked += panels.StayInGame;
+        shade.MakeFocusScope(panels.StayInGame);
+        shade.GameObject.Hide();
+        return shade.GameObject;
+    }
+
+    /// <summary>The supporter page: asked once, on the first start; Esc is "no thanks".</summary>
+    private static PatroneSuporter BuildSupporterPage(GameObject canvas, MenuFlowSettings flow)
+    {
+        var shade = Ui.Panel(canvas, "SupporterPage", 0, 0, 0, 0, 0, 0, new Rgba(0, 0, 0, 190));
+        shade.Stretch();
+        shade.Roundness = 0;
+        shade.RaycastTarget = true;
+        var box = Ui.Panel(shade.GameObject, "SupporterBox", 0.5f, 0.5f, 0, 0, 1100, 640, new Rgba(30, 40, 48, 255)).GameObject;
+        Ui.Label(box, "SupporterTitle", "SUPPORT VOLKARRA", 0.5f, 0, 0, 80, 1000, 90, 64).Color = Rgba.Hex(0xFFB300);
+        Ui.Label(box, "SupporterText", "Volkarra is made by a small team. If you like the trucks,\nyou can support the work on new roads and parts.", 0.5f, 0, 0, 190, 1000, 100, 30);
+        var yes = Ui.Button(box, "SupportButton", "SUPPORT", 0.5f, 0, -240, 330, 420, 100, Rgba.Hex(0x2E7D32), 38);
+        var no = Ui.Button(box, "NoThanksButton", "NO THANKS [ESC]", 0.5f, 0, 240, 330, 420, 100, Rgba.Hex(0x6D4C41), 34);
+        var more = Ui.Button(box, "MoreGamesButton", "MORE GAMES", 0.5f, 0, -240, 470, 420, 84, Rgba.Hex(0x455A64), 30);
+        var rate = Ui.Button(box, "ReviewPageButton", "RATE VOLKARRA", 0.5f, 0, 240, 470, 420, 84, Rgba.Hex(0x455A64), 30);
+        var page = canvas.AddComponent<PatroneSuporter>();
+        page.PatonePageUI = shade.GameObject;
+        page.SupporterPageLink = flow.SupporterPage;
+        page.StoreCollectionLink = flow.StoreCollection;
+        page.StorePageLink = flow.StorePage;
+        yes.Clicked += page.SupportTobren;
+        no.Clicked += page.DontSupportTobren;
+        more.Clicked += page.MoreGames;
+        rate.Clicked += page.ReviewPage;
+        shade.MakeFocusScope(page.DontSupportTobren);
+        shade.GameObject.Hide();
+        return page;
+    }
+
+    /// <summary>The start-up splash: over the whole menu for a moment; a double tap or Esc skips it.</summary>
+    private static GameObject BuildSplash(GameObject canvas, MenuFlowSettings flow, bool startUp)
+    {
+        var panel = Ui.Panel(canvas, "Splash", 0, 0, 0, 0, 0, 0, Rgba.Hex(0x0E1114));
+        panel.Stretch();
+        panel.Roundness = 0;
+        panel.RaycastTarget = true;
+        var splash = panel.GameObject;
+        var logo = Ui.Label(splash, "SplashTitle", "VOLKARRA", 0.5f, 0.5f, 0, -40, 1400, 200, 180);
+        logo.Color = Rgba.Hex(0xFFB300);
+        Ui.Label(splash, "SplashNote", "double-tap or Esc to skip", 0.5f, 1, 0, -80, 900, 50, 28).Color = Rgba.Hex(0x607D8B);
+        var skip = splash.AddComponent<DubbelClickScript>();
+        skip.DubellClickDelay = flow.SkipTapDelay;
+        skip.DubellClickActive = splash;
+        skip.Active = false;
+        panel.PointerDown += skip.Press;
+        panel.MakeFocusScope(UiCall.Named("GameStrtingAnimDistroyr.Hide()", splash.Hide));
+        // Only the game's first menu: coming back from a road goes straight to the menu.
+        if (startUp)
+        {
+            var timer = canvas.AddComponent<GameStrtingAnimDistroyr>();
+            timer.Sceand = flow.SplashSeconds;
+            timer.Panal = splash;
+        }
+        splash.Hide();
+        return splash;
     }
 
     /// <summary>The licence grade beside the wallet's experience: one grade shown, its bar running from the grade below to its own top.</summary>

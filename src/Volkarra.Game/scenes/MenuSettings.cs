@@ -20,6 +20,8 @@ public sealed record MenuSettings : ICheckedRecord
     public CalendarSettings Calendar { get; init; } = CalendarSettings.Default;
     /// <summary>The prize wheel.</summary>
     public PrizeWheelSettings Wheel { get; init; } = PrizeWheelSettings.Default;
+    /// <summary>The splash, the loading panel's cancel, and the web links of the menus.</summary>
+    public MenuFlowSettings Flow { get; init; } = MenuFlowSettings.Default;
 
     public static readonly MenuSettings Default = new();
 
@@ -207,4 +209,31 @@ public sealed record PrizeWheelSettings
     };
 
     public static readonly PrizeWheelSettings Default = new();
+}
+
+/// <summary>The menu's timings and its four web links (each must be an absolute http or https address).</summary>
+public sealed record MenuFlowSettings : ICheckedRecord
+{
+    /// <summary>How long the start-up splash shows, in seconds.</summary>
+    [Limits(0, 10, Unit.Seconds)] public float SplashSeconds { get; init; } = 2.5f;
+    /// <summary>Two taps on the splash closer together than this skip it, in seconds.</summary>
+    [Limits(0.05, 1, Unit.Seconds)] public float SkipTapDelay { get; init; } = 0.3f;
+    /// <summary>How long the loading panel's CANCEL is held to cancel a load, in seconds.</summary>
+    [Limits(0.1, 5, Unit.Seconds)] public float CancelHoldSeconds { get; init; } = 0.6f;
+    /// <summary>The supporter page's link.</summary>
+    public string SupporterPage { get; init; } = "https://volkarra.example/support";
+    /// <summary>The maker's other games.</summary>
+    public string StoreCollection { get; init; } = "https://volkarra.example/games";
+    /// <summary>The game's own store page, for a review.</summary>
+    public string StorePage { get; init; } = "https://volkarra.example/store";
+    /// <summary>The menu's link button (the game's news).</summary>
+    public string LinkURL { get; init; } = "https://volkarra.example/news";
+
+    public static readonly MenuFlowSettings Default = new();
+
+    public IEnumerable<(string Field, string Rule)> Problems()
+    {
+        foreach (var (field, url) in new[] { (nameof(SupporterPage), SupporterPage), (nameof(StoreCollection), StoreCollection), (nameof(StorePage), StorePage), (nameof(LinkURL), LinkURL) })
+            if (!Volkarra.Engine.Platform.Links.IsSafe(url, out _)) yield return (field, $"must be an absolute http or https address, was \"{url}\"");
+    }
 }

@@ -414,7 +414,7 @@ public sealed class Truck_Movement1 : Behaviour
         }
 
         // 12. auto-mode coasting
-        bool pauseHidden = PauseScript == null || PauseScript.PausePanel == null || !PauseScript.PausePanel.ActiveSelf;
+        bool pauseHidden = PauseScript == null || PauseScript.PauseUI == null || !PauseScript.PauseUI.ActiveSelf;
         if (IsAutoModeWork && !IsAutoModeBrake && pauseHidden && Speed > CruunetSpeed)
         {
             if (IsTruckInRevars)

@@ -1,57 +1,73 @@
 using Volkarra.Engine.Core;
-using Volkarra.Engine.UI;
 
 namespace Volkarra.Game.ui;
 
-/// <summary>The menu's buttons: Play loads level 1 behind a progress bar; Quit leaves the game.</summary>
+/// <summary>The menu's top level: PLAY opens the level list, QUIT and Esc ask before leaving the game.</summary>
 public sealed class MainMenu : Behaviour
 {
-    public GameObject? LoadingPanel;
-    public Slider? LoadingBar;
-    public TextLabel? LoadingText;
-    public int FirstLevel = 1;
-    private SceneLoad? _load;
+    public SceneLoader? Loader;
+    public MinemunePlayButton? Panels;
 
-    public bool IsLoading => _load != null;
+    public bool IsLoading => Loader != null && Loader.IsLoading;
 
-    public void Play() => LoadLevel(FirstLevel);
-
-    public void LoadLevel(int scene)
+    public void Play()
     {
-        if (_load != null || !Host.Scenes.Has(scene)) return;
-        LoadingPanel?.Show();
-        _load = Host.Scenes.LoadAsync(scene);
+        if (!IsLoading) Panels?.Play();
     }
 
-    public void QuitGame() => Host.Quit();
+    public void LoadLevel(int scene) => Loader?.LoadDay1(scene);
 
-    /// <summary>Esc in the menu: quits, unless a level is already on its way.</summary>
+    public void QuitGame() => Panels?.AskQuit();
+
+    /// <summary>Esc (or the pad's Start) on the menu itself: a load on its way is cancelled, else the game asks before quitting.</summary>
     public void Leave()
     {
-        if (!IsLoading) QuitGame();
-    }
-
-    protected override void Frame()
-    {
-        if (_load == null) return;
-        float pct = _load.Progress / 0.9f * 100f;
-        if (LoadingBar != null) LoadingBar.Value = pct;
-        LoadingText?.SetNumber(Math.Min(100, pct), 0, "Loading ", "%");
+        if (IsLoading) Loader!.CancelLoad();
+        else Panels?.AskQuit();
     }
 }
 
-/// <summary>The run's own buttons: restart the level after a game over, or go back to the menu.</summary>
+/// <summary>Opens and closes a menu panel, and quits the game from the quit question.</summary>
+public sealed class MinemunePlayButton : Behaviour
+{
+    public const string QuitLog = "SUCCESELY QUITED THE GAME!";
+
+    public GameObject? UI;
+    /// <summary>"Leave Volkarra?": shown before the game quits from the menu.</summary>
+    public GameObject? QuitPanel;
+
+    public void Play() => UI?.Show();
+
+    public void Shop() => UI?.Show();
+
+    public void Back() => UI?.Hide();
+
+    public void AskQuit() => QuitPanel?.Show();
+
+    public void StayInGame() => QuitPanel?.Hide();
+
+    public void QuitGame()
+    {
+        Host.Store.RequestSave();
+        Host.Quit();
+        Host.Log.Line(QuitLog);
+    }
+}
+
+/// <summary>The run's own buttons: restart the level after a game over, or go back to the menu, through the loading panel.</summary>
 public sealed class RunButtons : Behaviour
 {
+    public SceneLoader? Loader;
+
     public void Restart()
     {
         Time.TimeScale = 1;
-        Host.Scenes.LoadAsync(Scene.Number);
+        Loader?.LoadDay1(Scene.Number);
     }
 
     public void BackToMenu()
     {
         Time.TimeScale = 1;
-        Host.Scenes.LoadAsync(VolkarraGame.MenuScene);
+        Loader?.Minemune();
     }
 }

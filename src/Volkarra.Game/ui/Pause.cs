@@ -3,15 +3,18 @@ using Volkarra.Engine.Media;
 
 namespace Volkarra.Game.ui;
 
-/// <summary>Pauses a run: shows the pause panel and stops game time.</summary>
+/// <summary>Pauses a run: shows the pause panel and stops game time; resumes it, or quits the game.</summary>
 public sealed class Pause : Behaviour
 {
-    public GameObject? PausePanel;
+    public const string QuitLog = "Quited";
+
+    public GameObject? PauseUI;
     /// <summary>The engine's sounds: silent while paused, and back on resume if they were playing.</summary>
     public AudioSource[] TruckSound = Array.Empty<AudioSource>();
+    public bool _paused;
     private bool[] _wasPlaying = Array.Empty<bool>();
 
-    public bool IsPaused => PausePanel != null && PausePanel.ActiveSelf;
+    public bool IsPaused => PauseUI != null && PauseUI.ActiveSelf;
 
     public void PauseGame()
     {
@@ -23,7 +26,8 @@ public sealed class Pause : Behaviour
             _wasPlaying[i] = TruckSound[i].IsPlaying;
             TruckSound[i].Stop();
         }
-        PausePanel?.Show();
+        _paused = true;
+        PauseUI?.Show();
         Time.TimeScale = 0;
         Host.Store.RequestSave();
     }
@@ -34,8 +38,17 @@ public sealed class Pause : Behaviour
         for (int i = 0; i < TruckSound.Length && i < _wasPlaying.Length; i++)
             if (_wasPlaying[i] && !TruckSound[i].IsPlaying) TruckSound[i].Play();
         Array.Clear(_wasPlaying);
-        PausePanel?.Hide();
+        _paused = false;
+        PauseUI?.Hide();
         Time.TimeScale = 1;
+        Host.Log.Line(":( " + (_paused ? "True" : "False"));
+    }
+
+    public void QuitGame()
+    {
+        Host.Store.RequestSave();
+        Host.Quit();
+        Host.Log.Line(QuitLog);
     }
 
     // A truck must not roll on while the window is in the background; the player resumes as from any pause.

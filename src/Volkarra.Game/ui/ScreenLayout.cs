@@ -110,9 +110,9 @@ public static class ScreenLayout
     /// <summary>Part bars in their low band: rows above the band's left end, the lowest row first.</summary>
     public static readonly PanelRegion LowBars = new(20, 520, 480, 256, FirstRow: 232, RowPitch: -46);
 
-    // ---- Jobs: the job's pay and route under the switches, the clock beside them; the depot's button and list over the road.
-    public static readonly PanelRegion JobStrip = new(1310, 206, 590, 48);
-    public static readonly Spot Clock = new(1, 0, -150, 120, 280, 40);
+    // ---- Jobs: the job's pay and route under the switches, the clock left of them (the errand's strip has the right end); the depot's button and list over the road.
+    public static readonly PanelRegion JobStrip = new(1030, 96, 500, 48);
+    public static readonly Spot Clock = new(0, 0, 880, 120, 280, 40);
     public static readonly Spot JobNotice = new(0.5f, 0, 0, 350, 900, 84);
     public static readonly Spot GetJob = new(0.5f, 0, 0, 430, 420, 120);
     public static readonly PanelRegion JobList = new(160, 96, 1600, 670);
@@ -122,9 +122,31 @@ public static class ScreenLayout
 
     /// <summary>Trailer job button <paramref name="index"/> (0 to 5) in the list: one row under the station jobs.</summary>
     public static Spot TrailerJobButton(int index) => new(0, 0, 162 + index * 255, 515, 236, 82);
+    // ---- The phone's button takes the two free cells at the end of the lamp strip's lower row.
+    public static readonly Spot PhoneButton = new(0, 0, LampStrip.Left + 807, LampStrip.Top + 80, 140, 50);
 
-    // ---- The first-run hint under the top row; pop-ups over the sky, one at a time.
-    public static readonly Spot StartHint = new(0.5f, 0, 100, 150, 960, 96);
+    // ---- Road services, over the world above the band: the station's panel, the phone, and why either is refused.
+    public static readonly PanelRegion StationPanel = new(300, 92, 1320, 684);
+    public static readonly PanelRegion PhonePanel = new(460, 92, 1000, 684);
+    public static readonly Spot ReasonLine = new(0.5f, 0, 0, 730, 1000, 64);
+
+    // ---- The first-run hint over the sky, between the pop-up line and the depot's button; pop-ups one at a time.
+    public static readonly Spot StartHint = new(0.5f, 0, 100, 334, 960, 68);
     public static Spot Centre(float width, float height) => new(0.5f, 0.5f, 0, 0, width, height);
     public static readonly Spot WarningLine = new(0.5f, 0, 0, 250, 900, 84);
+}
+
+/// <summary>
+/// The road's own panels: the errand's strip under the switches at the right, the loading site's panels under
+/// it over the road ahead, the toll's notice and ticket over the sky, the errand's result in the middle.
+/// </summary>
+public static class RoadPanels
+{
+    public static readonly Spot ErrandStrip = new(1, 0, -200, 122, 360, 52);
+    public static readonly Spot Workshop = new(1, 0, -250, 212, 460, 112);
+    public static readonly Spot CargoPanel = new(1, 0, -250, 508, 460, 456);
+    public static readonly Spot CargoButton = new(1, 0, -130, 320, 220, 64);
+    public static readonly Spot TollNotice = new(0.5f, 0, 0, 350, 760, 64);
+    public static readonly Spot Ticket = new(0.5f, 0, 0, 450, 820, 120);
+    public static readonly Spot Result = ScreenLayout.Centre(760, 600);
 }

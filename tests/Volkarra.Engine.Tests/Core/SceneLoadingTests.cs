@@ -100,4 +100,41 @@ public sealed class SceneLoadingTests
         Assert.Equal(new[] { ((int?)null, 0, false, false), (0, 1, true, false) }, changes);
         Assert.Throws<ArgumentOutOfRangeException>(() => world.Host.Scenes.LoadAsync(7));
     }
+
+    private static IEnumerable<float> BreaksAfter(Scene s, int steps)
+    {
+        for (int i = 1; i <= steps; i++)
+        {
+            s.CreateObject($"Part{i}").AddComponent<Settings>();
+            yield return i / (float)(steps + 1);
+        }
+        throw new InvalidOperationException("the road file is missing");
+    }
+
+    [Theory]
+    [InlineData("fails")]
+    [InlineData("cancelled")]
+    public void A_load_that_fails_or_is_cancelled_ends_and_the_scene_in_play_goes_on(string how)
+    {
+        var world = new TestWorld();
+        world.Load(s => s.CreateObject("Menu").AddComponent<Settings>(), number: 0);
+        var menu = world.Scene;
+        world.Host.Scenes.Register(new DelegateScene(1, s => how == "fails" ? BreaksAfter(s, 2) : BuildInSteps(s, 6, new List<Settings>())));
+
+        var load = world.Host.Scenes.LoadAsync(1);
+        world.Frames(2);
+        if (how == "cancelled") Assert.True(world.Host.Scenes.Cancel(load));
+        world.Frames(3);
+
+        Assert.True(load.IsDone && load.Failed);
+        Assert.Null(world.Host.Scenes.Loading);
+        Assert.Same(menu, world.Scene);
+        Assert.False(menu.IsUnloaded);
+        Assert.Equal(how == "fails" ? "the road file is missing" : null, load.Error);
+        Assert.Equal(how == "fails", world.Log.Contains("Scene 1 could not be loaded: the road file is missing"));
+        // Nothing of the half-built scene stays behind, and a later load builds it afresh.
+        Assert.False(world.Host.Scenes.Cancel(load));
+        world.Host.Scenes.Register(new DelegateScene(1, s => BuildInSteps(s, 2, new List<Settings>())));
+        Assert.Equal(1, world.Host.Scenes.LoadNow(1).Number);
+    }
 }

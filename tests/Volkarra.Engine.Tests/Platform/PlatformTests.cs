@@ -295,3 +295,34 @@ public sealed class InputTests
         Assert.False(input.FocusGained);
     }
 }
+
+/// <summary>The local date a run can be set to: how it is read and what the clock then says.</summary>
+public sealed class LocalDateTests
+{
+    [Theory]
+    [InlineData("2026-03-10", true)]
+    [InlineData("2024-02-29", true)]   // a leap day
+    [InlineData("2025-02-29", false)]  // not one
+    [InlineData("2026-3-10", false)]
+    [InlineData("10-03-2026", false)]
+    [InlineData("2026-03-10T00:00", false)]
+    [InlineData("", false)]
+    public void A_date_to_run_on_is_read_only_as_a_real_YYYY_MM_DD(string text, bool ok)
+    {
+        Assert.Equal(ok, SetDateClock.TryParse(text, out var date));
+        if (ok) Assert.Equal(text, date.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [Fact]
+    public void A_set_date_keeps_the_clock_s_time_of_day_and_today_is_that_date()
+    {
+        var inner = new FixedClock(new DateTime(2026, 1, 15, 23, 59, 30));
+        var clock = new SetDateClock(new DateOnly(2026, 3, 10), inner);
+        Assert.Equal(new DateTime(2026, 3, 10, 23, 59, 30), clock.Now);
+        Assert.Equal(new DateOnly(2026, 3, 10), ((ILocalClock)clock).Today);
+        // Past midnight the run stays on its date.
+        inner.Now = new DateTime(2026, 1, 16, 0, 0, 5);
+        Assert.Equal(new DateOnly(2026, 3, 10), ((ILocalClock)clock).Today);
+        Assert.Equal(new DateOnly(2026, 1, 16), ((ILocalClock)inner).Today);
+    }
+}

@@ -92,7 +92,7 @@ public class ElectricsTests
         var rig = PartsRig.Load();
         rig.Money.textValue = 1000;
         rig.BatteryGauge.Value = 90.6f;
-        rig.Shop.bettery = true;
+        rig.Shop._bettery = true;
         rig.Battery.IncBettery(10);
         Assert.Equal(1000 - 10 * 9, rig.Money.textValue);
         rig.Tick(5);
@@ -100,7 +100,7 @@ public class ElectricsTests
         rig.Tick(5);
         Assert.Equal(100f, rig.BatteryGauge.Value);
         Assert.False(rig.Battery.IsRepairing);
-        Assert.False(rig.Shop.bettery);
+        Assert.False(rig.Shop._bettery);
     }
 
     // ---- water tank ----

@@ -247,12 +247,12 @@ public class FuelAirTests
 
         rig.Truck.IsGoingRight = false;
         rig.Money.textValue = 500;
-        rig.Shop.turbo = true;
+        rig.Shop._turbo = true;
         rig.Turbo.IncAirFilter(5);
         Assert.Equal(500 - 5 * 19, rig.Money.textValue);
         rig.Tick(25);
         Assert.Equal(100f, rig.Turbo.HealthVaue);
-        Assert.False(rig.Shop.turbo);
+        Assert.False(rig.Shop._turbo);
         Assert.Equal(100f, rig.Store.GetFloat("Turbo1"));
     }
 }

@@ -108,7 +108,7 @@ public class WearingPartTests
     {
         var rig = OilCoolingRig.Load(store: s => s.SetInt("Points", 1000));
         rig.Tick();
-        rig.Shop.oilFilter = true;
+        rig.Shop._oilFilter = true;
         rig.OilFilter.OilFilterValue = 96.6f;
         rig.OilFilter.IncOilFilter(5);
         Assert.Equal(1000 - 5 * 3, rig.Wallet.textValue);
@@ -117,7 +117,7 @@ public class WearingPartTests
         Assert.Equal(97.6f, rig.OilFilter.OilFilterValue, 3);
         rig.Tick(3);
         Assert.False(rig.OilFilter.IsRepairing);
-        Assert.False(rig.Shop.oilFilter);
+        Assert.False(rig.Shop._oilFilter);
         Assert.Equal(1000 - 15, rig.Wallet.textValue);
         // The last point overshoots for a frame; neither the store nor the label shows more than new.
         Assert.True(rig.Store.GetFloat("OilFilter1") <= 100f);

@@ -167,8 +167,11 @@ public sealed class FastFixTests
         Assert.True(panel.ActiveSelf);
         g.Tap("GarageBackButton");
         Assert.False(panel.ActiveSelf);
-        // Back in the menu, Esc quits as before.
+        // Back in the menu, Esc asks before quitting, and Enter on its first button quits.
         Tap(g, Key.Escape);
+        Assert.True(g.Scene.Find("QuitPanel")!.ActiveSelf);
+        Assert.False(g.Host.QuitRequested);
+        Tap(g, Key.Enter);
         Assert.True(g.Host.QuitRequested);
     }
 
@@ -185,7 +188,8 @@ public sealed class FastFixTests
         Assert.False(g.Scene.Find("GaragePanel")!.ActiveSelf);
         Assert.False(g.Host.QuitRequested);
         Pad(g, PadButton.Start);
-        Assert.True(g.Host.QuitRequested);
+        Assert.True(g.Scene.Find("QuitPanel")!.ActiveSelf);
+        Assert.False(g.Host.QuitRequested);
     }
 
     private static void Pad(GameFixture g, PadButton b)

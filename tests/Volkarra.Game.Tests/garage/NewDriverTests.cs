@@ -34,6 +34,7 @@ public sealed class NewDriverTests
 
         g.Tap("GarageBackButton");
         g.Tap("PlayButton");
+        g.Tap("Level1Button");
         for (int i = 0; i < 600 && g.Scene.Number != 1; i++) g.Frames(1);
         Assert.Equal(1, g.Scene.Number);
         g.Frames(2);

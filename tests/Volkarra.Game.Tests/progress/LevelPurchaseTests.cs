@@ -17,6 +17,8 @@ public sealed class LevelPurchaseTests
         foreach (var (key, value) in saved) g.Store.SetInt(key, value);
         g.Load(0);
         g.Frames(1);
+        g.Tap("PlayButton"); // the level list
+        g.Frames(1);
         return g;
     }
 
@@ -37,6 +39,9 @@ public sealed class LevelPurchaseTests
         Assert.Equal(bought ? money - Price2 : money, g.Store.GetInt("Points"));
         Assert.Equal(exp, g.Store.GetInt("EXP")); // experience is required, never spent
         Assert.Equal(bought ? "Play" : "Buy", Text(g, "Laval2Text"));
+        // The list's own copy of the balances follows the wallet.
+        Assert.Equal(Text(g, "MoneyText"), Text(g, "LevelsMoneyText"));
+        Assert.Equal(Text(g, "EXPText"), Text(g, "LevelsEXPText"));
         Assert.Equal(bought ? "0$" : $"{Price2}$", Text(g, "Laval2PriceText"));
         Assert.Equal(bought ? "EXP: 0" : $"EXP: {Exp2}", Text(g, "Laval2EXPBuyingText"));
         Assert.Equal(bought ? 0 : 1, g.Log.Lines.Count(l => l == LavalMangerScript.NoMoneyLog));
@@ -96,7 +101,8 @@ public sealed class LevelPurchaseTests
             g.Host.Input.SetKey(k, true); g.Frames(1);
             g.Host.Input.SetKey(k, false); g.Frames(1);
         }
-        Tap(Key.Down);
+        Assert.Equal("Level1Button", g.Host.Ui.Focused?.Name);
+        Tap(Key.Right);
         Assert.Equal("Level2Button", g.Host.Ui.Focused?.Name);
         Tap(Key.Enter);
         g.Seconds(2);
@@ -118,7 +124,7 @@ public sealed class LevelListTests : IDisposable
     public void Dispose() => _content.Dispose();
 
     [Fact]
-    public void Eight_levels_fit_the_menu_without_overlap_and_the_last_is_bought_like_the_second()
+    public void Eight_levels_fit_the_level_list_without_overlap_and_the_last_is_bought_like_the_second()
     {
         _content.Edit("menu.json", j =>
         {
@@ -141,9 +147,13 @@ public sealed class LevelListTests : IDisposable
         store.SetInt("EXP", 800);
         host.Scenes.LoadNow(0);
         host.Tick(1.0 / 60);
-
         var scene = host.CurrentScene!;
-        var names = Enumerable.Range(1, 8).Select(n => $"Level{n}Button").Concat(new[] { "PlayButton", "GarageButton", "CalendarButton", "QuitButton" }).ToList();
+        var play = scene.Find("PlayButton")!.GetComponent<UiElement>()!;
+        host.Ui.Press(play);
+        host.Ui.Release(play);
+        host.Tick(1.0 / 60);
+
+        var names = Enumerable.Range(1, 8).Select(n => $"Level{n}Button").Concat(new[] { "LevelsTab", "HowToDriveTab", "LevelsBackButton" }).ToList();
         var rects = names.Select(n => scene.Find(n)!.GetComponent<UiElement>()!.Rect).ToList();
         var screen = new UiRect(0, 0, UiElement.CanvasWidth, UiElement.CanvasHeight);
         for (int i = 0; i < rects.Count; i++)

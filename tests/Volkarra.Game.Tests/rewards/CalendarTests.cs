@@ -205,7 +205,9 @@ public sealed class CalendarTests
         Assert.True(Shown(g, "CalendarPanel"));
         g.Tap("CalendarBackButton");
         Assert.False(Shown(g, "CalendarPanel"));
+        // Only the menu itself asks about quitting.
         Tap(Key.Escape);
-        Assert.True(g.Host.QuitRequested);
+        Assert.True(Shown(g, "QuitPanel"));
+        Assert.False(g.Host.QuitRequested);
     }
 }

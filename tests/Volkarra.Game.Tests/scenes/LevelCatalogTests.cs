@@ -348,6 +348,8 @@ public sealed class BadContentTests : IDisposable
             "Levels[0]", "level 1 is free"),
         ["wheel without ten prizes"] = new("menu.json", j => ((JsonArray)j["Wheel"]!["Prizes"]!).RemoveAt(9),
             "Wheel.Prizes", "must have 10 entries (draws 0 to 9), has 9"),
+        ["a web link that is not http or https"] = new("menu.json", j => j["Flow"]!["SupporterPage"] = "file:///etc/passwd",
+            "Flow.SupporterPage", "must be an absolute http or https address, was \"file:///etc/passwd\""),
         ["enum name it does not have"] = new("menu.json", j => j["Shop"]!["Exchange"]![0]!["Buys"] = "Diamonds",
             "Shop.Exchange[0].Buys", "must be one of \"Money\", \"Gems\", \"Experience\", \"Spins\", was \"Diamonds\""),
         ["a gear's engine speed ceiling at the yellow lamp's mark"] = new("level1.json", j => j["Drivetrain"] = new JsonObject

@@ -16,22 +16,38 @@ public sealed class PanelKeysTests
     }
 
     [Fact]
-    public void The_menu_has_the_focus_on_play_and_the_arrows_reach_every_level()
+    public void The_menu_works_from_the_keyboard_alone_and_esc_steps_back_before_it_asks_to_quit()
     {
         var g = new GameFixture();
         g.Load(0);
         g.Frames(1);
+        bool Shown(string name) => g.Scene.Find(name)!.ActiveSelf;
         Assert.Equal("PlayButton", g.Host.Ui.Focused?.Name);
-        Tap(g, Key.Down);
-        Assert.Equal("Level2Button", g.Host.Ui.Focused?.Name);
-        Tap(g, Key.Left);
+        Tap(g, Key.Enter);
+        g.Frames(1);
+        Assert.True(Shown("LevelsPanel"));
         Assert.Equal("Level1Button", g.Host.Ui.Focused?.Name);
+        Tap(g, Key.Right);
+        Assert.Equal("Level2Button", g.Host.Ui.Focused?.Name);
+        Tap(g, Key.Escape);
+        Assert.False(Shown("LevelsPanel"));
+        Assert.False(Shown("QuitPanel"));
+
         Tap(g, Key.Down);
-        Assert.Equal("GarageButton", g.Host.Ui.Focused?.Name);
+        Assert.Equal("CalendarButton", g.Host.Ui.Focused?.Name);
         Tap(g, Key.Down);
         Assert.Equal("QuitButton", g.Host.Ui.Focused?.Name);
+        // Esc on the menu asks; Esc again stays; Esc then Enter quits, with its log line.
         Tap(g, Key.Escape);
+        Assert.True(Shown("QuitPanel"));
+        Assert.Equal("QuitYesButton", g.Host.Ui.Focused?.Name);
+        Tap(g, Key.Escape);
+        Assert.False(Shown("QuitPanel"));
+        Assert.False(g.Host.QuitRequested);
+        Tap(g, Key.Escape);
+        Tap(g, Key.Enter);
         Assert.True(g.Host.QuitRequested);
+        Assert.Contains("SUCCESELY QUITED THE GAME!", g.Log.Lines);
     }
 
     [Fact]

@@ -1,20 +1,26 @@
+using Volkarra.Engine.Rendering;
 using Volkarra.Engine.UI;
 using Volkarra.Game.garage;
 using Volkarra.Game.ui;
 
 namespace Volkarra.Game.scenes.stages;
 
-public sealed record ControlsBuilt(Pause Pause, RunButtons RunButtons, KeyboardControls Keys);
+public sealed record ControlsBuilt(Pause Pause, RunButtons RunButtons, KeyboardControls Keys, SceneLoader Loader);
 
 /// <summary>The dashboard's controls calling the drivetrain's components directly, the pause, and the keyboard.</summary>
 public static class ControlsStage
 {
-    public static ControlsBuilt Build(DashboardBuilt hud, DrivetrainBuilt d)
+    public static ControlsBuilt Build(DashboardBuilt hud, DrivetrainBuilt d, MenuFlowSettings flow)
     {
         var canvas = hud.Canvas;
         var pause = canvas.AddComponent<Pause>();
         var runButtons = canvas.AddComponent<RunButtons>();
-        pause.PausePanel = hud.PausePanel;
+        // Every way out of a run goes through the loading panel, drawn over the whole dashboard.
+        var loader = LoadingPanelBuilder.Build(canvas.Scene, flow.CancelHoldSeconds);
+        runButtons.Loader = loader;
+        var quit = Ui.Button(hud.PausePanel, "PauseQuitButton", "QUIT", 0.5f, 0, 105, 320, 190, 80, Rgba.Hex(0x6D4C41), 32);
+        quit.Clicked += pause.QuitGame;
+        pause.PauseUI = hud.PausePanel;
         pause.TruckSound = d.Truck.TruckEngineSound == null ? d.Sound.rpmClips : [d.Truck.TruckEngineSound, .. d.Sound.rpmClips];
 
         var truck = d.Truck;
@@ -78,6 +84,6 @@ public static class ControlsStage
         keys.SpeedUp = hud.SpeedUp;
         keys.SpeedDown = hud.SpeedDown;
         keys.PauseScript = pause;
-        return new ControlsBuilt(pause, runButtons, keys);
+        return new ControlsBuilt(pause, runButtons, keys, loader);
     }
 }

@@ -159,7 +159,8 @@ public static class DashboardStage
         var pausePanel = Ui.Panel(canvas, "PausePanel", L.Centre(700, PausePanelHeight), new Rgba(10, 14, 18, 230)).GameObject;
         Ui.Label(pausePanel, "PauseTitle", "PAUSED", 0.5f, 0, 0, 80, 600, 90, 64);
         var resume = Ui.Button(pausePanel, "ResumeButton", "RESUME [ESC]", 0.5f, 0, 0, 210, 400, 90, Rgba.Hex(0x2E7D32), 36);
-        var pauseMenu = Ui.Button(pausePanel, "PauseMenuButton", "MENU", 0.5f, 0, 0, 320, 400, 80, null, 32);
+        // MENU and the pause's QUIT (the controls' stage adds it) share a row above the camera sliders.
+        var pauseMenu = Ui.Button(pausePanel, "PauseMenuButton", "MENU", 0.5f, 0, -105, 320, 190, 80, null, 32);
         pausePanel.Hide();
 
         // The game-over panel says why the run ended and what it came to.

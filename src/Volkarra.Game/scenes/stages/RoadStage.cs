@@ -14,7 +14,7 @@ public static class RoadStage
     {
         var points = Road.Build(shape);
         var road = s.CreateObject("Road");
-        road.Tag = "Ground";
+        road.Tag = "Grund";
         var chain = road.AddComponent<ChainCollider>();
         chain.Points = points;
         surface.ApplyTo(chain);
