@@ -397,6 +397,30 @@ public class JobRoadTests
         Assert.True(body.Position.Y < Road.SurfaceAt(rig.Road, barrier) + 3f, $"the truck climbed to {body.Position.Y}");
     }
 
+    [Fact]
+    public void Warm_frames_standing_in_the_depot_and_at_a_station_allocate_nothing()
+    {
+        var rig = new JobRig();
+        rig.Driver.StartEngine();
+        rig.Game.Seconds(9);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Game.Frames(300);
+        long atDepot = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(rig.Manager.PlayerInside);
+
+        rig.Manager.Job1(1500);
+        rig.Driver.ReleaseHandBrake();
+        rig.PlaceAt(rig.Manager.CurrentEnd!.Transform.Position.X);
+        rig.Game.Tap("HandBrakeOnButton");
+        rig.Game.Seconds(9);
+        Assert.True(rig.Manager._d);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Game.Frames(300);
+        long atStation = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(rig.Manager.AtJobStation);
+        Assert.True(atDepot == 0 && atStation == 0, $"{atDepot} bytes at the depot, {atStation} at the station, over 300 warm frames each");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
