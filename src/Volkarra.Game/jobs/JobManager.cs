@@ -235,12 +235,14 @@ public sealed class JobManager : Behaviour
         didOnce = true;
     }
 
-    /// <summary>What the extra-income advert grants: the jobs of this scene pay 15 or 25 percent more (any other share changes nothing).</summary>
+    /// <summary>
+    /// What the extra-income advert grants: the jobs of this scene pay 15 or 25 percent more (any other share
+    /// changes nothing). A job that has had its raise keeps it; the next job taken gets the new one.
+    /// </summary>
     public void EarnExtraIncome(int percent)
     {
         ExtraIncome.EnableExtraIncome = true;
         ExtraIncome.extraMultipication = percent == ExtraIncome.percantage25 ? 1.25f : percent == ExtraIncome.percantage15 ? 1.15f : 1f;
-        didOnce = false;
     }
 
     /// <summary>What the half-way advert grants: the jump button shows once a job is taken.</summary>

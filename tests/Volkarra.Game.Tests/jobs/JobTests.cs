@@ -273,6 +273,13 @@ public class JobPayTests
         rig.Game.Frames(3);
         Assert.Equal(label, jm._JobCostText!.Text);
         Assert.Equal(paid, jm.CrunntJobCost);
+        // A second reward does not raise a raised job again.
+        if (jm.didOnce)
+        {
+            jm.EarnExtraIncome(25);
+            rig.Game.Frames(2);
+            Assert.Equal(paid, jm.CrunntJobCost);
+        }
         jm.JobIsDone();
         Assert.Equal(paid, rig.Store("Points"));
     }
