@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.Globalization;
 using System.Reflection;
+using Volkarra.Engine.Platform;
 
 namespace Volkarra.Desktop;
 
@@ -26,8 +27,15 @@ public static class Cli
         var date = new Option<DateOnly?>("--date") { HelpName = "YYYY-MM-DD", Description = "Take today's local date to be this one for the run (the calendar's days count by it)." };
         var audioOut = new Option<string?>("--audio-out") { HelpName = "FILE", Description = "Write what the game plays to FILE as a WAV (16-bit mono, 44100 Hz), in windowed and headless runs alike." };
 
+        var ads = new Option<AdMode?>("--ads") { HelpName = "MODE", Description = "House adverts this run: fill (they load and show), none (every load fails, the fall-backs show) or fail (they load, showing fails); overrides the \"Ads Mode\" setting." };
+
         Read(frameTime, RunOptions.FrameTimeRule, (string t, out double? v) => TryDouble(t, out v) && v >= RunOptions.MinFrameTime && v <= RunOptions.MaxFrameTime);
         Read(seconds, "must be zero or a positive number of seconds", (string t, out double? v) => TryDouble(t, out v) && v >= 0);
+        Read(ads, "must be fill, none or fail", (string t, out AdMode? v) =>
+        {
+            v = t switch { "fill" => AdMode.Fill, "none" => AdMode.None, "fail" => AdMode.Fail, _ => null };
+            return v != null;
+        });
         Read(date, "must be a date written YYYY-MM-DD", (string t, out DateOnly? v) =>
         {
             bool ok = Volkarra.Engine.Platform.SetDateClock.TryParse(t, out var d);
@@ -44,7 +52,7 @@ public static class Cli
 
         var root = new RootCommand("Volkarra: a side-view truck driving game.")
         {
-            scene, saveDir, headless, frameTime, seconds, seed, script, dumpStore, log, telemetry, frameStats, audioOut, record, listControls, date,
+            scene, saveDir, headless, frameTime, seconds, seed, script, dumpStore, log, telemetry, frameStats, audioOut, record, listControls, date, ads,
         };
         foreach (var option in root.Options)
             if (option is VersionOption version) version.Action = new PrintVersion();
@@ -65,6 +73,7 @@ public static class Cli
             RecordPath = p.GetValue(record),
             ListControls = p.GetValue(listControls),
             Date = p.GetValue(date),
+            Ads = p.GetValue(ads),
         }));
         return root;
     }

@@ -254,6 +254,7 @@ public sealed class GameRunner
                 Random = new SeededRandom(o.Seed ?? 1),
                 Clock = o.Clock(),
                 Links = new HeadlessLinks(log),
+                Ads = new LocalAdService { Forced = o.Ads },
             };
             using var store = SaveStore.InMemory(log);
             var host = new GameHost(services, store);
@@ -311,6 +312,7 @@ public sealed class GameRunner
                 Random = new SeededRandom(seed),
                 Clock = o.Clock(),
                 Links = o.Headless ? new HeadlessLinks(log) : new DesktopLinks(log),
+                Ads = new LocalAdService { Forced = o.Ads },
             };
             using var store = SaveStore.Open(folder, log);
             var host = new GameHost(services, store);

@@ -30,6 +30,8 @@ public sealed record RunOptions
     /// <summary>Write the player's input as a script that <c>--script</c> replays.</summary>
     public string? RecordPath { get; init; }
     public bool ListControls { get; init; }
+    /// <summary>The advert mode of this run; null keeps the player's setting.</summary>
+    public Volkarra.Engine.Platform.AdMode? Ads { get; init; }
     /// <summary>Today's local date for this run (<c>--date</c>); null: the system's.</summary>
     public DateOnly? Date { get; init; }
 

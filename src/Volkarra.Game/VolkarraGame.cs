@@ -17,6 +17,6 @@ public static class VolkarraGame
     public static void RegisterScenes(GameHost host, GameContent content, bool startUp = false)
     {
         host.Scenes.Register(new MenuScene(content) { StartUpPending = startUp });
-        foreach (var level in content.Levels) host.Scenes.Register(new LevelScene(level) { Flow = content.Menu.Flow });
+        foreach (var level in content.Levels) host.Scenes.Register(new LevelScene(level, content.Menu.Adverts) { Flow = content.Menu.Flow });
     }
 }

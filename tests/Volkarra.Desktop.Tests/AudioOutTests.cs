@@ -175,6 +175,29 @@ public class AudioOutTests
     }
 
     [Fact]
+    public void A_silenced_listener_mixes_nothing_and_comes_back_at_the_player_s_volume()
+    {
+        // Half a second silenced (a scene loading), then half a second not; a reference at full volume throughout.
+        (double First, double Second) Halves(float listener, bool silencedFirst)
+        {
+            using var rig = new AudioRig();
+            rig.Host.Audio.ListenerVolume = listener;
+            rig.Host.Audio.Silenced = silencedFirst;
+            rig.Source.Play();
+            rig.Run(0.5);
+            rig.Host.Audio.Silenced = false;
+            int mark = rig.Mark;
+            rig.Run(0.5);
+            var f = rig.Finish().Floats;
+            return (Signal.Rms(f.AsSpan(0, mark)), Signal.Rms(f.AsSpan(mark)));
+        }
+        var (silent, back) = Halves(0.5f, silencedFirst: true);
+        var (_, full) = Halves(1f, silencedFirst: false);
+        Assert.Equal(0, silent);
+        Assert.InRange(back / full, 0.49, 0.51);
+    }
+
+    [Fact]
     public void Playing_again_starts_the_clip_again_from_its_beginning()
     {
         using var rig = new AudioRig("Starter", loop: false, length: 1.6f);

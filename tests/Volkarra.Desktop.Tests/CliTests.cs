@@ -36,6 +36,18 @@ public class CliTests
     }
 
     [Theory]
+    [InlineData(null, null)]
+    [InlineData("fill", Volkarra.Engine.Platform.AdMode.Fill)]
+    [InlineData("none", Volkarra.Engine.Platform.AdMode.None)]
+    [InlineData("fail", Volkarra.Engine.Platform.AdMode.Fail)]
+    public void The_advert_mode_of_a_run_is_read_or_left_to_the_setting(string? mode, Volkarra.Engine.Platform.AdMode? expected)
+    {
+        var (code, o, _, err) = mode == null ? Parse() : Parse("--ads", mode);
+        Assert.True(code == 42, err);
+        Assert.Equal(expected, o!.Ads);
+    }
+
+    [Theory]
     [InlineData("--frame-time", "0")]
     [InlineData("--frame-time", "-0.1")]
     [InlineData("--frame-time", "fast")]
@@ -62,6 +74,8 @@ public class CliTests
     [InlineData("--seconds", "soon", "--seconds must be zero or a positive number of seconds, was 'soon'.")]
     [InlineData("--scene", "one", "--scene must be a whole number, 0 or more, was 'one'.")]
     [InlineData("--seed", "99999999999", "--seed must be a whole number, was '99999999999'.")]
+    [InlineData("--ads", "Fill", "--ads must be fill, none or fail, was 'Fill'.")]
+    [InlineData("--ads", "2", "--ads must be fill, none or fail, was '2'.")]
     [InlineData("--date", "2026-02-30", "--date must be a date written YYYY-MM-DD, was '2026-02-30'.")]
     [InlineData("--date", "10/03/2026", "--date must be a date written YYYY-MM-DD, was '10/03/2026'.")]
     public void A_bad_value_is_one_plain_sentence_naming_the_option_and_the_rule(string option, string value, string sentence)

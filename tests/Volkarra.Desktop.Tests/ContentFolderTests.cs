@@ -83,22 +83,21 @@ public sealed class ContentFolderTests : IDisposable
     [Fact]
     public void The_folder_named_is_the_one_played_and_without_it_the_shipped_one()
     {
-        File.WriteAllText(Path.Combine(Content, ContentLoader.LevelsFolder, "level4.json"), "{ \"Number\": 4, \"Name\": \"Dust Road\", \"Gears\": 8 }");
-        Edit(ContentLoader.MenuFile, j => ((JsonArray)j["Levels"]!).Add(new JsonObject
-        {
-            ["Number"] = 4, ["File"] = "level4.json", ["Name"] = "Dust Road", ["Price"] = 60000, ["Experience"] = 20000, ["BuyKey"] = "Laval4Buy",
-        }));
+        // The copy drops the last level: the folder named has one level fewer than the shipped content.
+        int last = Volkarra.Game.scenes.LevelCatalog.All.Count;
+        File.Delete(Path.Combine(Content, ContentLoader.LevelsFolder, $"level{last}.json"));
+        Edit(ContentLoader.MenuFile, j => ((JsonArray)j["Levels"]!).RemoveAt(last - 1));
 
-        var added = Run(List with { Scene = 4 }, Content);
-        Assert.Equal(ExitCodes.Ok, added.Code);
-        Assert.Contains("ShiftUpButton\t", added.Out);
+        var named = Run(List with { Scene = last }, Content);
+        Assert.Equal(ExitCodes.Failed, named.Code);
+        Assert.Contains($"There is no scene {last}", named.Err);
 
-        // Unset or empty, the variable leaves the shipped content, which has no level 4.
+        // Unset or empty, the variable leaves the shipped content, which has it.
         foreach (var unset in new[] { null, "" })
         {
-            var shipped = Run(List with { Scene = 4 }, unset);
-            Assert.Equal(ExitCodes.Failed, shipped.Code);
-            Assert.Contains("There is no scene 4", shipped.Err);
+            var shipped = Run(List with { Scene = last }, unset);
+            Assert.Equal(ExitCodes.Ok, shipped.Code);
+            Assert.Contains("ShiftUpButton\t", shipped.Out);
         }
     }
 }

@@ -43,14 +43,15 @@ public sealed class DateRunTests : IDisposable
     [InlineData("2026-02-10", false)]  // a month back, the same day of the month
     public void The_daily_reward_opens_again_only_on_a_later_date(string next, bool open)
     {
-        // The first start: the splash (Esc), the supporter page (no thanks), then the calendar, collected.
+        // The first start: the splash (Esc), the welcome pack, the supporter page (no thanks), then the calendar, collected.
         var first = Run("2026-03-10", """
             0.2 down Escape
             0.25 up Escape
+            0.3 tap PlayerSupportOkButton
             0.4 tap NoThanksButton
             0.7 tap DailyMoneyButton
             """);
-        Assert.Equal(1000, first.Host!.Store.GetInt("Points"));
+        Assert.Equal(12000 + 1000, first.Host!.Store.GetInt("Points"));
         Assert.Equal(20260310, first.Host.Store.GetInt("LastDate"));
 
         // The next start: a reward that waits comes up by itself after the splash, and is taken.
@@ -66,7 +67,7 @@ public sealed class DateRunTests : IDisposable
               0.5 tap CalendarButton
               """);
         var host = second.Host!;
-        Assert.Equal(open ? 2000 : 1000, host.Store.GetInt("Points"));
+        Assert.Equal(12000 + (open ? 2000 : 1000), host.Store.GetInt("Points"));
         Assert.Equal(open ? int.Parse(next.Replace("-", ""), System.Globalization.CultureInfo.InvariantCulture) : 20260310, host.Store.GetInt("LastDate"));
         Assert.True(host.CurrentScene!.Find("CalendarPanel")!.ActiveSelf);
         // Taken or never open, the day's reward now waits for tomorrow.

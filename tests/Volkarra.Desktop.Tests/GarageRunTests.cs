@@ -17,7 +17,7 @@ public sealed class GarageRunTests : IDisposable
         // What a fire leaves: every part 0 and saved, the first-run flags long set.
         string save = Path.Combine(_dir, "save");
         Directory.CreateDirectory(save);
-        var ints = new Dictionary<string, int> { ["Points"] = 20000 };
+        var ints = new Dictionary<string, int> { ["Points"] = 20000, ["Player Support Save"] = 1 };
         var floats = new Dictionary<string, float>();
         foreach (var k in SaveKeys.Truck)
         {

@@ -60,11 +60,14 @@ public sealed class KeyboardRunTests : IDisposable
     [Fact]
     public void The_menu_starts_level_1_with_keys_alone()
     {
-        // The first start: Esc skips the splash, answers the supporter page "no thanks" and closes the calendar.
-        // Then Play is focused and Enter opens the level list; Right goes to level 2, Left back to level 1, Enter plays it.
+        // The first start: Esc skips the splash, thanks for the welcome pack, answers the supporter page "no thanks"
+        // and closes the calendar. Then Play is focused and Enter opens the level list; Right goes to level 2, Left
+        // back to level 1, Enter plays it.
         var runner = Play(0, 4, """
             0.2 down Escape
             0.25 up Escape
+            0.3 down Escape
+            0.35 up Escape
             0.4 down Escape
             0.45 up Escape
             0.6 down Escape
@@ -80,7 +83,7 @@ public sealed class KeyboardRunTests : IDisposable
             """);
         Assert.Equal(1, runner.Host!.CurrentScene!.Number);
         Assert.Equal(1, runner.Host.Store.GetInt("PlayerNew"));
-        Assert.Equal(0, runner.Host.Store.GetInt("Points")); // the calendar closed, nothing collected
+        Assert.Equal(12000, runner.Host.Store.GetInt("Points")); // the welcome pack; the calendar closed, nothing collected
         Assert.Null(runner.Host.Ui.ActiveScope); // driving: no panel holds the keys
     }
 

@@ -142,7 +142,7 @@ public sealed class ListControlsTests : IDisposable
     [Theory]
     [InlineData(new[] { "--list-controls" }, ExitCodes.Ok)]
     [InlineData(new[] { "--list-controls", "--scene", "1" }, ExitCodes.Ok)]
-    [InlineData(new[] { "--list-controls", "--scene", "7" }, ExitCodes.Failed)]
+    [InlineData(new[] { "--list-controls", "--scene", "99" }, ExitCodes.Failed)]
     public void The_command_line_runs_it(string[] args, int expected)
     {
         var output = new StringWriter();

@@ -5,14 +5,18 @@ using Volkarra.Engine.UI;
 
 namespace Volkarra.Game.Tests;
 
-/// <summary>A host with the game's scenes, an in-memory store and a log to look at.</summary>
+/// <summary>
+/// A host with the game's scenes, an in-memory store and a log to look at. The store is a player's who has had
+/// the welcome pack, so balances start where a test puts them; <paramref name="welcomed"/> false is a fresh save.
+/// </summary>
 public sealed class GameFixture
 {
     /// <param name="startUp">The first menu is the game's start-up one: the splash and the first-run panels.</param>
-    public GameFixture(int seed = 1, bool startUp = false)
+    public GameFixture(int seed = 1, bool startUp = false, bool welcomed = true)
     {
         Log = new MemoryLog();
         Store = SaveStore.InMemory(Log);
+        if (welcomed) Store.SetInt(Volkarra.Game.rewards.PlayerSupport.PaidKey, 1);
         Host = new GameHost(PlatformServices.ForTests(seed, Log), Store);
         VolkarraGame.RegisterScenes(Host, Volkarra.Game.scenes.LevelCatalog.Content, startUp);
     }

@@ -37,7 +37,9 @@ public sealed class InputRecorder
         string ft = options.FrameTime.ToString("R", CultureInfo.InvariantCulture);
         output.WriteLine($"# Volkarra {typeof(InputRecorder).Assembly.GetName().Version?.ToString(3)}: a recording of scene {options.Scene}, seed {options.Seed}, frame time {ft} s.");
         output.WriteLine($"# Replay: copy {Path.GetFileName(SavePath(full))} to DIR/save.json, then");
-        output.WriteLine($"#   volkarra --headless --save-dir DIR --scene {options.Scene} --seed {options.Seed} --frame-time {ft} --script {Path.GetFileName(full)}");
+        // A forced advert mode changes what the run did, so the replay forces it too.
+        string ads = options.Ads is { } mode ? " --ads " + mode.ToString().ToLowerInvariant() : "";
+        output.WriteLine($"#   volkarra --headless --save-dir DIR --scene {options.Scene} --seed {options.Seed} --frame-time {ft}{ads} --script {Path.GetFileName(full)}");
         return r;
     }
 

@@ -101,16 +101,30 @@ internal sealed class WorldRenderer
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
         _entries.Sort(EntryOrder.Instance);
+        bool veiled = !(camera.Darkness > 0);
         for (int i = 0; i < _entries.Count; i++)
         {
             var shape = _entries[i].Shape;
+            if (!veiled && shape.Order >= camera.LitFromOrder) { Veil(camera.Darkness, box); veiled = true; }
             SetBlend(!IsOpaque(shape));
             DrawShape(shape, view);
         }
+        if (!veiled) Veil(camera.Darkness, box);
         SetBlend(true);
         for (int i = 0; i < _emitters.Count; i++) DrawParticles(_emitters[i], view);
         for (int i = 0; i < _rains.Count; i++) DrawRain(_rains[i], box);
         _flat.End();
+    }
+
+    private static readonly Rgba NightTint = new(4, 8, 24, 255);
+
+    // Night: one dark blue sheet over the sky and everything drawn so far; what comes after it looks lit.
+    private void Veil(float darkness, Letterbox box)
+    {
+        SetBlend(true);
+        var c = Paint.C(NightTint, Math.Clamp(darkness, 0f, 1f));
+        float x0 = box.OffsetX, y0 = box.OffsetY, x1 = x0 + box.Width, y1 = y0 + box.Height;
+        Paint.Quad(new Vector2(x0, y0), new Vector2(x0, y1), new Vector2(x1, y1), new Vector2(x1, y0), c);
     }
 
     private static Rgba Mix(Rgba a, Rgba b) => new((byte)((a.R + b.R) / 2), (byte)((a.G + b.G) / 2), (byte)((a.B + b.B) / 2));
@@ -376,6 +390,12 @@ internal sealed class WorldRenderer
         {
             r.DropAt(i, out float hx, out float hy, out float tx, out float ty);
             var head = new Vector2(box.OffsetX + hx * box.Width, box.OffsetY + hy * box.Height);
+            if (r.Flakes)
+            {
+                var half = new Vector2(thick / 2);
+                Paint.Quad(head - half, new Vector2(head.X - half.X, head.Y + half.Y), head + half, new Vector2(head.X + half.X, head.Y - half.Y), color);
+                continue;
+            }
             var tail = new Vector2(box.OffsetX + tx * box.Width, box.OffsetY + ty * box.Height);
             Paint.Line(tail, head, thick, color);
         }

@@ -19,6 +19,8 @@ public sealed class GameHost
         Scenes = new SceneManager(this);
         Ui = new UiSystem(this);
         Scenes.SceneChanging += (_, _) => Store.RequestSave();
+        // The components that asked for an advert go with their scene.
+        Scenes.SceneChanging += (_, _) => Services.Ads.DropAll();
     }
 
     public GameTime Time { get; } = new();
@@ -44,6 +46,7 @@ public sealed class GameHost
         var scene = Scenes.Current;
         Ui.ProcessKeys(scene);
         Ui.ProcessPointer(scene);
+        Services.Ads.Tick(Time.UnscaledDeltaTime);
         scene?.RunFrame();
         Audio.Advance(scene, Time.UnscaledDeltaTime);
         Scenes.Advance();

@@ -10,6 +10,8 @@ public sealed class PlatformServices
     public ILocalClock Clock { get; init; } = new SystemClock();
     public ILinkOpener Links { get; init; } = new NoLinks();
     public DisplaySettings Display { get; init; } = new();
+    /// <summary>The game's own advert service (house promotions).</summary>
+    public LocalAdService Ads { get; init; } = new();
 }
 
 public interface IRandom

@@ -20,6 +20,11 @@ public sealed class RainLayer : Behaviour
     /// <summary>Line width in canvas pixels.</summary>
     public float Thickness { get; set; } = 2f;
 
+    /// <summary>Drops are drawn as flakes (a dot of <see cref="Thickness"/>) instead of streaks.</summary>
+    public bool Flakes { get; set; }
+    /// <summary>How far a drop swings from side to side as it falls, in view widths.</summary>
+    public float Sway { get; set; }
+
     /// <summary>Game seconds the rain has fallen; it stops with the game time scale.</summary>
     public float Clock { get; private set; }
 
@@ -36,6 +41,7 @@ public sealed class RainLayer : Behaviour
         headY = fall - MathF.Floor(fall);
         headY = headY * (1f + Length) - Length * 0.5f;
         float x = x0 + Slant * headY;
+        if (Sway != 0) x += Sway * MathF.Sin(Clock * 1.7f + phase * 6.283f);
         headX = x - MathF.Floor(x);
         tailY = headY - Length;
         tailX = headX - Slant * Length;

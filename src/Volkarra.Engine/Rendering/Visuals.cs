@@ -51,4 +51,8 @@ public sealed class Camera2D : Component
     public Rgba Background { get; set; } = Rgba.Hex(0x87CEEB);
     /// <summary>Sky colour at the bottom of the view; the front end blends from Background at the top.</summary>
     public Rgba BackgroundBottom { get; set; } = Rgba.Hex(0xD8EEF7);
+    /// <summary>Night over the world, 0 (none) to 1: a dark veil over the sky and every shape drawn before <see cref="LitFromOrder"/>.</summary>
+    public float Darkness { get; set; }
+    /// <summary>Shapes of this draw order and above are drawn over the night, so they look lit.</summary>
+    public int LitFromOrder { get; set; }
 }

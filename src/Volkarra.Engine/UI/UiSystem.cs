@@ -45,6 +45,27 @@ public sealed class UiSystem
         return true;
     }
 
+    /// <summary>
+    /// Moves the focus of the active scope one step that way, as an arrow key does (a gamepad's D-pad);
+    /// false with no scope.
+    /// </summary>
+    public bool Step(int dx, int dy)
+    {
+        if (_scope == null || _focus == null || (dx == 0 && dy == 0)) return false;
+        Arrow(Math.Sign(dx), dx != 0 ? 0 : Math.Sign(dy));
+        return true;
+    }
+
+    /// <summary>Presses and releases the focused control (a gamepad's A); false when nothing has the focus.</summary>
+    public bool ClickFocused()
+    {
+        var f = Focused;
+        if (f == null || !f.IsVisible || !f.Interactable || f.IsHeld) return false;
+        f.HandleDown(f.Rect.Center);
+        f.HandleUp(f.Rect.Center, inside: true);
+        return true;
+    }
+
     internal void ProcessKeys(Scene? scene)
     {
         var input = _host.Input;

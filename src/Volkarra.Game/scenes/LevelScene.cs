@@ -1,4 +1,5 @@
 using Volkarra.Engine.Core;
+using Volkarra.Game.rewards;
 using Volkarra.Game.scenes.stages;
 
 namespace Volkarra.Game.scenes;
@@ -7,8 +8,13 @@ namespace Volkarra.Game.scenes;
 public sealed class LevelScene : ISceneDefinition
 {
     private readonly LevelSettings _level;
+    private readonly AdvertSettings _adverts;
 
-    public LevelScene(LevelSettings level) => _level = level;
+    public LevelScene(LevelSettings level, AdvertSettings? adverts = null)
+    {
+        _level = level;
+        _adverts = adverts ?? AdvertSettings.Default;
+    }
 
     /// <summary>The menu's timings the level's loading panel shares.</summary>
     public MenuFlowSettings Flow { get; init; } = MenuFlowSettings.Default;
@@ -19,14 +25,14 @@ public sealed class LevelScene : ISceneDefinition
     public IEnumerable<float> Build(Scene scene) => Build(scene, new Built());
 
     /// <summary>Builds the level into <paramref name="into"/>, so a test rig can reach what each stage built.</summary>
-    public IEnumerable<float> Build(Scene s, Built into) => Plan(s, _level, Flow).Run(into);
+    public IEnumerable<float> Build(Scene s, Built into) => Plan(s, _level, Flow, _adverts).Run(into);
 
     /// <summary>
     /// The level's stages in build order. Every tuning record comes from the level's entry, and this is
     /// the one place that hands them out; each stage takes the records and the earlier stages' results it
     /// needs as parameters.
     /// </summary>
-    public static BuildPlan Plan(Scene s, LevelSettings level, MenuFlowSettings? flow = null)
+    public static BuildPlan Plan(Scene s, LevelSettings level, MenuFlowSettings? flow = null, AdvertSettings? adverts = null)
     {
         var menuFlow = flow ?? MenuFlowSettings.Default;
         var look = level.Look;
@@ -77,14 +83,18 @@ public sealed class LevelScene : ISceneDefinition
             .Stage("Jobs", [typeof(RoadBuilt), typeof(TruckBodyBuilt), typeof(DashboardBuilt), typeof(DrivetrainBuilt)],
                 b => JobsStage.Build(s, b.Get<RoadBuilt>(), b.Get<TruckBodyBuilt>(), b.Get<DashboardBuilt>(), b.Get<DrivetrainBuilt>(),
                     level.Jobs, truck, body, look))
-            .Stage("Stations", [typeof(RoadBuilt), typeof(DashboardBuilt), typeof(DrivetrainBuilt), typeof(FluidsBuilt), typeof(FuelElectricsBuilt), typeof(OilCoolingBuilt)],
-                b => StationsStage.Build(s, b.Get<RoadBuilt>(), b.Get<DashboardBuilt>(), b.Get<DrivetrainBuilt>(), b.Get<FluidsBuilt>(),
-                    b.Get<FuelElectricsBuilt>(), b.Get<OilCoolingBuilt>(), level.ServiceStations))
             .Stage("Falls", [typeof(TruckBodyBuilt), typeof(DrivetrainBuilt), typeof(HealthBuilt)],
                 b => FallsStage.Build(s, b.Get<TruckBodyBuilt>(), b.Get<DrivetrainBuilt>(), b.Get<HealthBuilt>(), body))
             .Stage("Tolls", [typeof(RoadBuilt), typeof(TruckBodyBuilt), typeof(DashboardBuilt), typeof(DrivetrainBuilt)],
                 b => TollsStage.Build(s, b.Get<RoadBuilt>(), b.Get<TruckBodyBuilt>(), b.Get<DashboardBuilt>(), b.Get<DrivetrainBuilt>(), level.Road, level.Tolls, truck.WheelRadius))
             .Stage("Errand", [typeof(RoadBuilt), typeof(TruckBodyBuilt), typeof(DashboardBuilt)],
-                b => ErrandStage.Build(s, b.Get<RoadBuilt>(), b.Get<TruckBodyBuilt>(), b.Get<DashboardBuilt>(), level.Road, level.Errand, body, look));
+                b => ErrandStage.Build(s, b.Get<RoadBuilt>(), b.Get<TruckBodyBuilt>(), b.Get<DashboardBuilt>(), level.Road, level.Errand, body, look))
+            // Last, so its panels lie over the road's strips and notices.
+            .Stage("Stations", [typeof(RoadBuilt), typeof(DashboardBuilt), typeof(DrivetrainBuilt), typeof(FluidsBuilt), typeof(FuelElectricsBuilt), typeof(OilCoolingBuilt)],
+                b => StationsStage.Build(s, b.Get<RoadBuilt>(), b.Get<DashboardBuilt>(), b.Get<DrivetrainBuilt>(), b.Get<FluidsBuilt>(),
+                    b.Get<FuelElectricsBuilt>(), b.Get<OilCoolingBuilt>(), level.ServiceStations))
+            // After everything else: the advert panel lies over the whole canvas, the stations' panels included.
+            .Stage("Adverts", [typeof(DashboardBuilt)],
+                b => AdvertsStage.Build(s, b.Get<DashboardBuilt>(), adverts ?? AdvertSettings.Default, level.CornerGift));
     }
 }

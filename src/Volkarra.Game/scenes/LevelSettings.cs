@@ -68,6 +68,8 @@ public sealed record LevelLook
     public Rgba TruckBody { get; init; } = Rgba.Hex(0xC62828);
     /// <summary>The truck's cab.</summary>
     public Rgba TruckCab { get; init; } = Rgba.Hex(0xE0E0E0);
+    /// <summary>How dark the world is under the truck, 0 (day) to 0.9; the truck and its head lights stay lit.</summary>
+    [Limits(0, 0.9, Unit.Factor)] public float Night { get; init; }
 
     public static readonly LevelLook Default = new();
 }
@@ -277,6 +279,8 @@ public sealed record LevelSettings : ICheckedRecord
     public TollsTuning Tolls { get; init; } = TollsTuning.Default;
     /// <summary>The cargo errand, if the level has one.</summary>
     public ErrandTuning Errand { get; init; } = ErrandTuning.Default;
+    /// <summary>The corner gift: whether it runs here, its timing and its gifts.</summary>
+    public rewards.CornerGiftTuning CornerGift { get; init; } = rewards.CornerGiftTuning.Default;
     /// <summary>Where the truck starts along the road, in metres (X; its height is found from the road, so Y is not read).</summary>
     [Limits(0, 500, Unit.Metres)] public Vector2 TruckStart { get; init; } = new(40 * 0.4f, 0);
 

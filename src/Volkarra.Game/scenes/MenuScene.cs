@@ -46,6 +46,7 @@ public sealed class MenuScene : ISceneDefinition
         var calendarButton = Ui.Button(canvas, "CalendarButton", "CALENDAR [R]", 0.5f, 0.5f, 0, 130, 320, 90, Rgba.Hex(0x1565C0), 34);
         var news = Ui.Button(canvas, "NewsButton", "NEWS", 0.5f, 0.5f, 340, 130, 320, 90, Rgba.Hex(0x455A64), 34);
         var quit = Ui.Button(canvas, "QuitButton", "QUIT [ESC]", 0.5f, 0.5f, 0, 250, 460, 90, Rgba.Hex(0x6D4C41), 38);
+        var wheelButton = Ui.Button(canvas, "WheelButton", "PRIZE WHEEL", 0.5f, 0.5f, 340, 250, 320, 90, Rgba.Hex(0x6A1B9A), 34);
         var link = canvas.AddComponent<LinkCuntrollerScrip>();
         link.LinkURL = flow.LinkURL;
         news.Clicked += link.OpenLink;
@@ -64,15 +65,27 @@ public sealed class MenuScene : ISceneDefinition
         laval.CoinsSound = canvas.AddComponent<AudioSource>();
         laval.CoinsSound.Clip = new AudioClip("Coins", 0.5f);
 
+        // The native advert and the welcome notice belong to the menu itself: the screens below cover them.
+        var adverts = _content.Menu.Adverts;
+        AdvertScreens.BuildNativePanel(canvas, adverts, 0, 1, 260, -170);
+        var welcome = AdvertScreens.BuildWelcome(canvas);
+
         // The calendar and the garage cover the menu while open (the garage over the calendar, as G opens it
         // from there); the wallet is drawn over all.
         var calendar = CalendarScreenBuilder.Build(canvas, _content.Menu.Calendar, menu, calendarButton);
         calendarButton.Clicked += calendar.Open;
         var garage = GarageScreenBuilder.Build(canvas, _content.Menu.Garage, menu);
         garageButton.Clicked += garage.Open;
+        var wheel = WheelScreenBuilder.Build(canvas, _content.Menu.Wheel, menu);
+        wheelButton.Clicked += wheel.Open;
+        var offers = AdvertScreens.AddOffers(canvas, adverts, sharedLoader: true);
+        AdvertScreens.AddGarageOffers(garage, offers, canvas.GetComponent<CardSystem>()!);
         var wallet = Ui.Wallet(canvas, 0.5f, 0, 0, 50);
         calendar.Rewards!.MoneyScript = wallet.GetComponent<Money>();
         calendar.Rewards.SpinWheelValueCuntrollerScript = wallet.GetComponent<SpinWheelValueCuntroller>();
+        (wheel.Wheel!.MoneyScript, wheel.Wheel.GemsControllerScript, wheel.Wheel.SpinWheelValueCuntrollerScript) =
+            (wallet.GetComponent<Money>(), wallet.GetComponent<GemsController>(), wallet.GetComponent<SpinWheelValueCuntroller>());
+        (welcome.money, welcome.gem, welcome.xp) = (wallet.GetComponent<Money>(), wallet.GetComponent<GemsController>(), wallet.GetComponent<EXPCuntroler>());
         laval.MoneyScript = wallet.GetComponent<Money>();
         laval.EXPCuntrolerScript = wallet.GetComponent<EXPCuntroler>();
         BuildLicence(canvas, laval.EXPCuntrolerScript!);
@@ -98,6 +111,8 @@ public sealed class MenuScene : ISceneDefinition
         var queue = FirstRunPanels.Of(canvas);
         queue.Active = startUp;
         queue.WaitFor = splash;
+        welcome.Queue = queue;
+        FirstRunPanels.Join(canvas, FirstRunPanels.WelcomePack, welcome.PlayerSupportPanal!, () => welcome.IsDue, welcome.PayPack);
         FirstRunPanels.Join(canvas, FirstRunPanels.Supporter, supporter.PatonePageUI!, () => supporter.IsDue, supporter.Open);
         FirstRunPanels.Join(canvas, FirstRunPanels.Calendar, calendar.Root!, () => calendar.Rewards.AnyToCollect, calendar.Open);
 
@@ -106,6 +121,8 @@ public sealed class MenuScene : ISceneDefinition
 
         var keys = canvas.AddComponent<KeyboardControls>();
         keys.Menu = menu;
+        // Over everything of the canvas, the wallet included.
+        AdvertScreens.BuildAdPanel(canvas, adverts);
         yield return 1f;
     }
 
@@ -215,7 +232,8 @@ public sealed class MenuScene : ISceneDefinition
 
     private static (GameObject, float) HelpContent(GameObject view, string name, string[] lines)
     {
-        const float Line = 56;
+        // Every line fits the view, so nothing needs a scroll the keyboard cannot make.
+        const float Line = 50;
         float length = lines.Length * Line + 20;
         var content = Ui.Add<UiElement>(view, name, 0.5f, 0, 0, 0, 1080, length, 0.5f, 0);
         content.Color = Rgba.Clear;

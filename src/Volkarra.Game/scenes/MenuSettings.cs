@@ -22,6 +22,8 @@ public sealed record MenuSettings : ICheckedRecord
     public PrizeWheelSettings Wheel { get; init; } = PrizeWheelSettings.Default;
     /// <summary>The splash, the loading panel's cancel, and the web links of the menus.</summary>
     public MenuFlowSettings Flow { get; init; } = MenuFlowSettings.Default;
+    /// <summary>The advert service: unit ids, countdown and the house promotions.</summary>
+    public rewards.AdvertSettings Adverts { get; init; } = rewards.AdvertSettings.Default;
 
     public static readonly MenuSettings Default = new();
 

@@ -44,6 +44,14 @@ public sealed record SceneryTuning : ICheckedRecord
     [Limits(0, 10000, Unit.Metres)] public float BackToState1 { get; init; } = 190;
     /// <summary>Length of one round of the three states, in metres; they repeat along the road.</summary>
     [Limits(10, 10000, Unit.Metres)] public float Round { get; init; } = 330;
+    /// <summary>The sea behind the road; clear (the default) for no sea.</summary>
+    public Rgba Sea { get; init; } = Rgba.Clear;
+    /// <summary>How high the sea stands over the mountains' feet, in metres.</summary>
+    [Limits(0, 40, Unit.Metres)] public float SeaLevel { get; init; } = 3;
+    /// <summary>The weather falls as snow instead of rain.</summary>
+    public bool Snow { get; init; }
+    /// <summary>How often a run starts as the scene stands, sunny, or raining: relative weights.</summary>
+    [Entries(3, "as it stands, sun, rain"), Limits(0, 100, "weight")] public int[] WeatherOdds { get; init; } = { 1, 1, 1 };
     /// <summary>Rain drops on screen while it rains.</summary>
     [Limits(0, 2000, "drops")] public int RainDrops { get; init; } = 170;
 
@@ -51,6 +59,8 @@ public sealed record SceneryTuning : ICheckedRecord
 
     public IEnumerable<(string Field, string Rule)> Problems()
     {
+        if (WeatherOdds.Length == 3 && WeatherOdds.Sum() <= 0)
+            yield return (nameof(WeatherOdds), "at least one kind of weather needs a weight above 0");
         if (!(MudFrom < MudTo && MudTo < BackToState1 && BackToState1 < Round))
             yield return (nameof(MudTo), $"the states must switch in order within a round: MudFrom < MudTo < BackToState1 < Round, were {MudFrom}, {MudTo}, {BackToState1}, {Round}");
     }

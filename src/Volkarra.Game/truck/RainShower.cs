@@ -17,6 +17,8 @@ public sealed class RainShower : Behaviour
     public int WichWeather;
     public GameObject? Rain, RainSplashs, Sony;
     public RainAfterTime RainAfterTime = new();
+    /// <summary>Relative weights of the three weathers (as it stands, sun, rain); even odds unless the level says.</summary>
+    public int[] WeatherOdds = { 1, 1, 1 };
     private bool CanRain;
 
     /// <summary>Whether this sunny run clouds over later.</summary>
@@ -24,7 +26,7 @@ public sealed class RainShower : Behaviour
 
     protected override void Started()
     {
-        WichWeather = Host.Random.Range(0, 3);
+        WichWeather = Draw();
         if (WichWeather == 2)
         {
             Rain?.Show();
@@ -38,6 +40,21 @@ public sealed class RainShower : Behaviour
             CanRain = Host.Random.Range(0, 2) == 1;
             if (CanRain) Invoke(BeginRain, Host.Random.Range(RainAfterTime.MinTime, RainAfterTime.MaxTime));
         }
+    }
+
+    // One draw over the summed weights: with even odds it is the plain draw in [0, 3).
+    private int Draw()
+    {
+        int total = 0;
+        for (int i = 0; i < WeatherOdds.Length; i++) total += Math.Max(0, WeatherOdds[i]);
+        if (total <= 0) return 0;
+        int r = Host.Random.Range(0, total);
+        for (int i = 0; i < WeatherOdds.Length; i++)
+        {
+            r -= Math.Max(0, WeatherOdds[i]);
+            if (r < 0) return i;
+        }
+        return 0;
     }
 
     /// <summary>Shows the loading screen and starts the rain after <see cref="RainAfterTime.LoadTime"/> seconds.</summary>

@@ -44,7 +44,16 @@ public sealed class KeyboardControls : Behaviour
         Hold(ClutchPedal, input.IsHeld(PadButton.LeftShoulder), ref _clutchHeld);
         Hold(Horn, input.IsHeld(Key.B), ref _hornHeld);
 
-        if (input.WasPressed(Key.E) || input.WasPressed(PadButton.A) && Menu == null) Tap(ShiftUp);
+        // An open panel (the menu, the pause panel) takes the pad as the keys: the D-pad moves the ring, A presses.
+        var scope = ui.ActiveScope;
+        if (scope != null)
+        {
+            if (input.WasPressed(PadButton.DPadUp)) ui.Step(0, -1);
+            if (input.WasPressed(PadButton.DPadDown)) ui.Step(0, 1);
+            if (input.WasPressed(PadButton.DPadLeft)) ui.Step(-1, 0);
+            if (input.WasPressed(PadButton.DPadRight)) ui.Step(1, 0);
+        }
+        if (input.WasPressed(Key.E) || input.WasPressed(PadButton.A) && scope == null) Tap(ShiftUp);
         if (input.WasPressed(Key.Q) || input.WasPressed(PadButton.X)) Tap(ShiftDown);
         if (input.WasPressed(Key.I) || input.WasPressed(PadButton.Y)) TapVisible(KeyOff, KeyOn, KeyRun);
         if (input.WasPressed(Key.L)) TapVisible(LightOn, LightOff);
@@ -67,7 +76,7 @@ public sealed class KeyboardControls : Behaviour
             else if (menuOnTop) Menu.Leave();
             else over!.CloseAction?.Invoke();
         }
-        if (Menu != null && menuOnTop && input.WasPressed(PadButton.A)) Menu.Play();
+        if (scope != null && input.WasPressed(PadButton.A)) ui.ClickFocused();
 
         void Hold(UiElement? control, bool want, ref bool held)
         {

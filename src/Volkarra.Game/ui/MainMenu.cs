@@ -59,15 +59,8 @@ public sealed class RunButtons : Behaviour
 {
     public SceneLoader? Loader;
 
-    public void Restart()
-    {
-        Time.TimeScale = 1;
-        Loader?.LoadDay1(Scene.Number);
-    }
+    // The loader runs the clock while it loads, and gives a paused run its pause back if the load is cancelled.
+    public void Restart() => Loader?.LoadDay1(Scene.Number);
 
-    public void BackToMenu()
-    {
-        Time.TimeScale = 1;
-        Loader?.Minemune();
-    }
+    public void BackToMenu() => Loader?.Minemune();
 }

@@ -17,6 +17,7 @@ public sealed class SceneLoader : Behaviour
     public TextLabel? LoadingText;
     private SceneLoad? operation;
     private bool _shownFull;
+    private float _timeScaleBefore = 1;
 
     public bool IsLoading => operation != null;
 
@@ -34,6 +35,8 @@ public sealed class SceneLoader : Behaviour
         operation = Host.Scenes.LoadAsync(SceneIndax);
         operation.AllowSceneActivation = false;
         _shownFull = false;
+        // Loading runs the game clock; a load that never arrives leaves it as it found it (a paused run stays paused).
+        _timeScaleBefore = Time.TimeScale;
         Host.Audio.Silenced = true;
         Loading_Bagrund?.Show();
         Show(0);
@@ -50,6 +53,7 @@ public sealed class SceneLoader : Behaviour
         Host.Scenes.Cancel(operation);
         Host.Log.Line(CancelledLog);
         End();
+        Time.TimeScale = _timeScaleBefore;
     }
 
     protected override void Frame()
@@ -60,6 +64,7 @@ public sealed class SceneLoader : Behaviour
         if (load.Failed || (!load.IsDone && Host.Scenes.Loading != load))
         {
             End();
+            Time.TimeScale = _timeScaleBefore;
             return;
         }
         if (Loading_Bagrund != null && !Loading_Bagrund.ActiveSelf) return;

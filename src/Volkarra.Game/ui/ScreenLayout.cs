@@ -134,6 +134,10 @@ public static class ScreenLayout
     public static readonly Spot StartHint = new(0.5f, 0, 100, 334, 960, 68);
     public static Spot Centre(float width, float height) => new(0.5f, 0.5f, 0, 0, width, height);
     public static readonly Spot WarningLine = new(0.5f, 0, 0, 250, 900, 84);
+
+    // ---- The corner gift under the pause button, its gift under it, clear of the hint and the pop-ups.
+    public static readonly Spot CornerGift = new(1, 0, -110, 140, 200, 84);
+    public static readonly Spot GiftPanel = new(1, 0, -230, 250, 420, 96);
 }
 
 /// <summary>

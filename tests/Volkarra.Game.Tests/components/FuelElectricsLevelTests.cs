@@ -10,9 +10,7 @@ namespace Volkarra.Game.Tests.components;
 public class FuelElectricsLevelTests
 {
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
+    [MemberData(nameof(LevelDriver.Numbers), MemberType = typeof(LevelDriver))]
     public void A_drive_wears_the_parts_a_little_saves_them_and_the_alternator_charges_back_the_start(int level)
     {
         var d = new LevelDriver(level);

@@ -8,9 +8,7 @@ namespace Volkarra.Game.Tests.components;
 public class OilCoolingLevelTests
 {
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
+    [MemberData(nameof(LevelDriver.Numbers), MemberType = typeof(LevelDriver))]
     public void A_drive_wears_the_parts_a_little_saves_them_and_moves_the_oil_pressure_needle_and_the_fan(int level)
     {
         var d = new LevelDriver(level);

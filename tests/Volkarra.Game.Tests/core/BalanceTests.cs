@@ -206,7 +206,8 @@ public sealed class BalanceTests
             s.SetInt("Gem", 9);
             s.SetInt("EXP", 35);
         });
-        w.Frames(10);
+        // As long a warm-up as the measure: whatever runs once in ten seconds has run once before it.
+        w.Frames(600);
         var money = w.Scene.Find("MoneyText")!.Require<Volkarra.Engine.UI.TextLabel>();
         int version = money.Version;
 

@@ -34,11 +34,12 @@ public sealed class Wallet
         }
     }
 
-    public Wallet(Action<SaveStore>? seed = null, Action<Scene>? extra = null)
+    public Wallet(Action<SaveStore>? seed = null, Action<Scene>? extra = null, IRandom? random = null)
     {
         Store = SaveStore.InMemory(new MemoryLog());
         seed?.Invoke(Store);
-        Host = new GameHost(PlatformServices.ForTests(), Store);
+        var services = PlatformServices.ForTests();
+        Host = new GameHost(random == null ? services : new PlatformServices { Log = services.Log, Random = random, Clock = services.Clock, Links = services.Links }, Store);
         Host.Scenes.Register(new WalletScene(1, extra));
         Host.Scenes.Register(new WalletScene(2, extra));
         Load();

@@ -14,7 +14,7 @@ internal sealed class JobRig
 {
     public JobRig(int level = 1, int experience = 0, LevelSettings? settings = null)
     {
-        Driver = new LevelDriver(level, store => store.SetInt("EXP", experience), settings);
+        Driver = new LevelDriver(settings ?? LevelCatalog.ByNumber(level), store => store.SetInt("EXP", experience));
         Jobs = Driver.Built.Get<JobsBuilt>();
         Road = Driver.Built.Get<RoadBuilt>().Points;
         Truck = Driver.Built.Get<TruckBodyBuilt>();

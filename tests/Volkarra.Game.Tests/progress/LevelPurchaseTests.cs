@@ -126,25 +126,16 @@ public sealed class LevelListTests : IDisposable
     [Fact]
     public void Eight_levels_fit_the_level_list_without_overlap_and_the_last_is_bought_like_the_second()
     {
-        _content.Edit("menu.json", j =>
-        {
-            var levels = (System.Text.Json.Nodes.JsonArray)j["Levels"]!;
-            for (int n = 4; n <= 8; n++)
-            {
-                File.WriteAllText(_content.PathOf($"level{n}.json"), $"{{ \"Number\": {n}, \"Name\": \"Road {n}\", \"Gears\": 8 }}");
-                levels.Add(new System.Text.Json.Nodes.JsonObject
-                {
-                    ["Number"] = n, ["File"] = $"level{n}.json", ["Name"] = $"Road {n}", ["Price"] = n * 1000, ["Experience"] = n * 100, ["BuyKey"] = $"Laval{n}Buy",
-                });
-            }
-        });
         var content = Volkarra.Game.scenes.data.ContentLoader.Load(_content.Folder);
         var log = new MemoryLog();
         var store = Volkarra.Engine.Storage.SaveStore.InMemory(log);
         var host = new Volkarra.Engine.Core.GameHost(Volkarra.Engine.Platform.PlatformServices.ForTests(1, log), store);
         VolkarraGame.RegisterScenes(host, content);
-        store.SetInt("Points", 8000);
-        store.SetInt("EXP", 800);
+        // Exactly the last level's price, so buying it leaves nothing.
+        var last = content.Menu.Levels[7];
+        Assert.Equal(8, last.Number);
+        store.SetInt("Points", last.Price);
+        store.SetInt("EXP", last.Experience);
         host.Scenes.LoadNow(0);
         host.Tick(1.0 / 60);
         var scene = host.CurrentScene!;

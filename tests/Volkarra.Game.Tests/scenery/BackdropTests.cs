@@ -9,6 +9,7 @@ public class BackdropTests
     [Theory]
     [InlineData(1)]
     [InlineData(3)]
+    [InlineData(5)]
     public void DrivingIntoTheMudTriggerLoadsTheMuddyStateAndSetsCanMud(int level)
     {
         var d = new LevelDriver(level);

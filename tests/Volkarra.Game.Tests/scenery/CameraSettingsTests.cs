@@ -1,5 +1,6 @@
 using Volkarra.Engine.Rendering;
 using Volkarra.Engine.UI;
+using Volkarra.Game.Tests.truck;
 using Volkarra.Game.truck;
 
 namespace Volkarra.Game.Tests.scenery;
@@ -7,9 +8,7 @@ namespace Volkarra.Game.Tests.scenery;
 public class CameraSettingsTests
 {
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
+    [MemberData(nameof(LevelDriver.Numbers), MemberType = typeof(LevelDriver))]
     public void ZoomAndOffsetChosenInOneRunAreThereInTheNext(int level)
     {
         var game = new GameFixture();

@@ -68,6 +68,11 @@ public class LevelCatalogTests
     [InlineData(1, 5)]
     [InlineData(2, 8)]
     [InlineData(3, 12)]
+    [InlineData(4, 5)]
+    [InlineData(5, 8)]
+    [InlineData(6, 12)]
+    [InlineData(7, 12)]
+    [InlineData(8, 8)]
     public void A_level_takes_the_presets_of_its_gear_count(int number, int gears)
     {
         var level = LevelCatalog.ByNumber(number);
@@ -79,7 +84,7 @@ public class LevelCatalogTests
 
     [Theory]
     [InlineData(0)]
-    [InlineData(4)]
+    [InlineData(9)]
     [InlineData(-1)]
     public void An_unknown_level_number_is_an_error_not_another_level(int number)
     {
@@ -196,19 +201,17 @@ public sealed class LevelFileTests : IDisposable
     }
 
     [Fact]
-    public void A_level_is_added_by_its_file_and_its_menu_row()
+    public void A_level_is_its_file_and_its_menu_row()
     {
-        File.WriteAllText(_content.PathOf("level4.json"), "{ \"Number\": 4, \"Name\": \"Dust Road\", \"Gears\": 8 }");
-        _content.Edit("menu.json", j => ((JsonArray)j["Levels"]!).Add(new JsonObject
-        {
-            ["Number"] = 4, ["File"] = "level4.json", ["Name"] = "Dust Road", ["Price"] = 60000, ["Experience"] = 20000, ["BuyKey"] = "Laval4Buy",
-        }));
+        // The last level, replaced by a file that names only its number, name and gearbox.
+        File.WriteAllText(_content.PathOf("level8.json"), "{ \"Number\": 8, \"Name\": \"Dust Road\", \"Gears\": 8 }");
+        _content.Edit("menu.json", j => j["Levels"]![7]!["Name"] = "Dust Road");
         var content = ContentLoader.Load(_content.Folder);
-        var added = content.Levels[3];
-        Assert.Equal((4, "Dust Road", 8), (added.Number, added.Name, added.Gears));
+        var added = content.Levels[7];
+        Assert.Equal((8, "Dust Road", 8), (added.Number, added.Name, added.Gears));
         // Everything it leaves out is the defaults with the 8-gear presets.
         var preset = LevelSettings.ForGears(8);
-        Assert.Equal(preset with { Number = 4, Name = "Dust Road" }, added with { Dials = preset.Dials });
+        Assert.Equal(preset with { Number = 8, Name = "Dust Road" }, added with { Dials = preset.Dials });
         Assert.Equal(preset.Dials.Ceiling, added.Dials.Ceiling);
     }
 
@@ -344,12 +347,22 @@ public sealed class BadContentTests : IDisposable
             "Emitters.Fire4.Rate", "times Lifetime (1.2 seconds) must be at most 128"),
         ["road grip below none"] = new("level3.json", j => j["Surface"] = new JsonObject { ["Friction"] = -1 },
             "Surface.Friction", "must be between 0 and 5, was -1"),
+        ["night darker than the truck's lights show"] = new("level8.json", j => j["Look"]!["Night"] = 1.2,
+            "Look.Night", "must be between 0 and 0.9 times, was 1.2"),
+        ["weather that never comes"] = new("level4.json", j => j["Scenery"]!["WeatherOdds"] = new JsonArray(0, 0, 0),
+            "Scenery.WeatherOdds", "at least one kind of weather needs a weight above 0"),
+        ["two weathers"] = new("level4.json", j => j["Scenery"]!["WeatherOdds"] = new JsonArray(1, 4),
+            "Scenery.WeatherOdds", "must have 3 entries (as it stands, sun, rain), has 2"),
         ["level 1 not free"] = new("menu.json", j => j["Levels"]![0]!["Price"] = 100,
             "Levels[0]", "level 1 is free"),
         ["wheel without ten prizes"] = new("menu.json", j => ((JsonArray)j["Wheel"]!["Prizes"]!).RemoveAt(9),
             "Wheel.Prizes", "must have 10 entries (draws 0 to 9), has 9"),
         ["a web link that is not http or https"] = new("menu.json", j => j["Flow"]!["SupporterPage"] = "file:///etc/passwd",
             "Flow.SupporterPage", "must be an absolute http or https address, was \"file:///etc/passwd\""),
+        ["corner gift hidden for an empty range"] = new("level2.json", j => j["CornerGift"] = new JsonObject { ["Hidden"] = new JsonArray(75, 25) },
+            "CornerGift.Hidden", "the low bound must be below the high one (which is never drawn), was 75 and 25"),
+        ["no rewarded advert unit"] = new("menu.json", j => j["Adverts"]!["RewardedUnitId"] = "",
+            "Adverts.RewardedUnitId", "must name the rewarded advert unit"),
         ["enum name it does not have"] = new("menu.json", j => j["Shop"]!["Exchange"]![0]!["Buys"] = "Diamonds",
             "Shop.Exchange[0].Buys", "must be one of \"Money\", \"Gems\", \"Experience\", \"Spins\", was \"Diamonds\""),
         ["a gear's engine speed ceiling at the yellow lamp's mark"] = new("level1.json", j => j["Drivetrain"] = new JsonObject
@@ -373,6 +386,10 @@ public sealed class BadContentTests : IDisposable
             "Jobs.Pay", "must have 16 entries (jobs 1 to 16), has 15"),
         ["no flat road for the barrier"] = new("level1.json", j => j["Road"]!["FlatEnd"] = 2390,
             "Road.FlatEnd", "must be between 20 and 500 metres, was 2390"),
+        ["stations out of driving order"] = new("level3.json", j => j["ServiceStations"]!["Places"] = new JsonArray(0.5, 0.2),
+            "ServiceStations.Places", "must be in driving order, was 0.5 before 0.2"),
+        ["station off the road's end"] = new("level1.json", j => j["ServiceStations"] = new JsonObject { ["Places"] = new JsonArray(0.4, 1.2) },
+            "ServiceStations.Places[1]", "must be between 0.03 and 0.97 share of the road, was 1.2"),
         ["a number in a level file where the problem is in the level file, not the menu"] = new("level2.json", j => j["Number"] = 5,
             "Levels[1].Number", "is 2 but level2.json is level 5", Blames: "menu.json"),
     };

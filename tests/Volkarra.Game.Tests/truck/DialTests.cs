@@ -544,9 +544,7 @@ public class LevelDialTests
     private static readonly UiRect SwitchPanelArea = new(706, 8, 1092, 72);
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
+    [MemberData(nameof(LevelDriver.Numbers), MemberType = typeof(LevelDriver))]
     public void The_km_per_hour_number_is_the_truck_body_speed_every_frame_of_a_drive(int level)
     {
         var d = new LevelDriver(level);
@@ -584,9 +582,7 @@ public class LevelDialTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
+    [MemberData(nameof(LevelDriver.Numbers), MemberType = typeof(LevelDriver))]
     public void Every_dial_sits_inside_the_dial_panel_and_the_small_ones_follow_their_gauges(int level)
     {
         var d = new LevelDriver(level);
@@ -647,9 +643,7 @@ public class LevelDialTests
     // ---- the simulated speedometer against the truck in a real level ----
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
+    [MemberData(nameof(LevelDriver.Numbers), MemberType = typeof(LevelDriver))]
     public void SpeedMeter2_rows_level_off_where_the_truck_cruises_in_top_gear(int level)
     {
         var d = new LevelDriver(level);

@@ -12,11 +12,14 @@ namespace Volkarra.Game.Tests.truck;
 /// </summary>
 public sealed class LevelDriver
 {
-    public LevelDriver(int level, Action<Engine.Storage.SaveStore>? save = null, LevelSettings? settings = null)
+    public LevelDriver(int level, Action<Engine.Storage.SaveStore>? save = null) : this(LevelCatalog.ByNumber(level), save) { }
+
+    /// <summary>A level as given, under its own number (a shipped level with a few values changed), on a save <paramref name="save"/> may fill.</summary>
+    public LevelDriver(LevelSettings settings, Action<Engine.Storage.SaveStore>? save = null)
     {
         Game = new GameFixture();
         save?.Invoke(Game.Store);
-        settings ??= LevelCatalog.ByNumber(level);
+        int level = settings.Number;
         // The same level under its own number, keeping what its stages built.
         Game.Host.Scenes.Register(new Kept(new LevelScene(settings), Built));
         Game.Load(level);
@@ -26,6 +29,9 @@ public sealed class LevelDriver
         Starter = d.Starter;
         Game.Frames(2);
     }
+
+    /// <summary>Every shipped level's number, for tests that hold on each road.</summary>
+    public static TheoryData<int> Numbers => new(LevelCatalog.All.Select(l => l.Number));
 
     public GameFixture Game { get; }
     public Built Built { get; } = new();

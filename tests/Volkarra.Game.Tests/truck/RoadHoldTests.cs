@@ -7,9 +7,7 @@ namespace Volkarra.Game.Tests.truck;
 public class RoadHoldTests
 {
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
+    [MemberData(nameof(LevelDriver.Numbers), MemberType = typeof(LevelDriver))]
     public void Flat_out_over_the_whole_road_no_wheel_ever_sinks_through_it(int level)
     {
         var d = new LevelDriver(level);
@@ -19,7 +17,9 @@ public class RoadHoldTests
         d.Shift(up: true);
         var wheels = d.Game.Scene.FindObjectsOfType<CircleCollider>().Select(c => c.Body!).ToArray();
         float minClear = float.MaxValue, maxV = 0;
-        for (int s = 0; s < 150 * 4; s++)
+        // Long enough for the longest road: at least 150 s, or the road at 16 m/s.
+        int steps = (int)(MathF.Max(150f, pts[^1].X / 16f) * 4);
+        for (int s = 0; s < steps; s++)
         {
             d.DriveThroughGears(0.25);
             foreach (var w in wheels)

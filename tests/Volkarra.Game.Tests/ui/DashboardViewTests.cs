@@ -47,9 +47,7 @@ public class DashboardViewTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
+    [MemberData(nameof(LevelDriver.Numbers), MemberType = typeof(LevelDriver))]
     public void The_truck_and_forty_metres_of_road_ahead_show_with_no_panel_over_them(int level)
     {
         var d = new LevelDriver(level);

@@ -123,8 +123,14 @@ public sealed class MenuHelperTests
         Assert.Same(g.Scene.Find("GamepadHelp"), view.Content);
         Assert.True(!Shown("KeyboardHelp") && Shown("GamepadHelp"));
         Assert.Equal(0, view.ScrollOffset.Y);
-        // Its first line sits at the top of the view.
+        // Its first line sits at the top of the view, and every line of both contents is inside it.
         Assert.Equal(view.Rect.Y, g.Control("GamepadHelp").Rect.Y, 1);
+        foreach (var content in new[] { "KeyboardHelp", "GamepadHelp" })
+            foreach (var line in g.Scene.Find(content)!.Children)
+            {
+                var r = line.GetComponent<UiElement>()!.Rect;
+                Assert.True(r.Y + r.Height <= view.Rect.Y + view.Rect.Height + 0.5f, $"{line.Name} is cut off at {r}");
+            }
         g.Tap("KeyboardHelpButton");
         Assert.Same(g.Scene.Find("KeyboardHelp"), view.Content);
         g.Tap("LevelsTab");

@@ -50,6 +50,42 @@ public sealed class PanelKeysTests
         Assert.Contains("SUCCESELY QUITED THE GAME!", g.Log.Lines);
     }
 
+    private static void Pad(GameFixture g, PadButton b)
+    {
+        g.Host.Input.SetPad(b, true);
+        g.Frames(1);
+        g.Host.Input.SetPad(b, false);
+        g.Frames(1);
+    }
+
+    [Fact]
+    public void A_gamepad_alone_picks_a_level_and_leaves_it_from_the_pause_panel()
+    {
+        var g = new GameFixture();
+        g.Load(0);
+        g.Frames(1);
+        Pad(g, PadButton.A); // PLAY has the ring
+        g.Frames(1);
+        Assert.True(g.Scene.Find("LevelsPanel")!.ActiveSelf);
+        Pad(g, PadButton.DPadRight);
+        Assert.Equal("Level2Button", g.Host.Ui.Focused?.Name);
+        Pad(g, PadButton.DPadLeft);
+        Pad(g, PadButton.A);
+        g.Seconds(2);
+        Assert.Equal(1, g.Scene.Number);
+
+        var gear = g.Find<GearBoxScript>();
+        Pad(g, PadButton.Start);
+        Assert.True(g.Scene.Find("PausePanel")!.ActiveSelf);
+        int before = gear.GearCunter;
+        Pad(g, PadButton.DPadDown);
+        Assert.Equal("PauseMenuButton", g.Host.Ui.Focused?.Name);
+        Pad(g, PadButton.A); // presses MENU, and shifts nothing
+        Assert.Equal(before, gear.GearCunter);
+        g.Seconds(1);
+        Assert.Equal(0, g.Scene.Number);
+    }
+
     [Fact]
     public void In_a_level_esc_pauses_the_panel_takes_the_keys_and_esc_or_resume_goes_back()
     {

@@ -152,7 +152,16 @@ public sealed class SceneFlowTests
         Assert.Equal(1, g.Host.Time.TimeScale);
         Assert.Contains(":( False", g.Log.Lines);
 
+        // MENU, then Esc on the loading panel: the run stays where it was, still paused.
         g.Tap("PauseButton");
+        g.Tap("PauseMenuButton");
+        Key(g, Engine.Input.Key.Escape);
+        g.Frames(2);
+        Assert.Equal(1, g.Scene.Number);
+        Assert.True(pause._paused);
+        Assert.Equal(0, g.Host.Time.TimeScale);
+        Assert.False(g.Host.Audio.Silenced);
+
         g.Tap("PauseMenuButton");
         Assert.True(g.Scene.Find("LoadingPanel")!.ActiveSelf);
         Assert.True(g.Host.Audio.Silenced);

@@ -15,6 +15,8 @@ public static class CameraStage
         tune.ApplyTo(cam);
         cam.Background = look.SkyTop;
         cam.BackgroundBottom = look.SkyBottom;
+        cam.Darkness = look.Night;
+        cam.LitFromOrder = TruckBodyStage.LitOrder;
         return new CameraBuilt(o, cam);
     }
 }

@@ -156,6 +156,9 @@ public static class SceneryStage
 
         Layer(s, "Mountains", camStart, new Vector2(0.93f, 0.93f), -6f, roadLen,
             x => Peaks(x, t.MountainSpacing, t.MountainHeight, t.SharpPeaks, 11), t.MountainSpacing / (t.SharpPeaks ? 2f : 5f), t.Mountains, -95, MountainDepth);
+        // A sea stands in front of the mountains' feet and behind the hills, still as the mountains.
+        if (t.Sea.A > 0)
+            Layer(s, "Sea", camStart, new Vector2(0.93f, 0.93f), -6f, roadLen, _ => t.SeaLevel, 20f, t.Sea, -92, MountainDepth, Foam(t.Sea));
         Layer(s, "Hills", camStart, new Vector2(0.8f, 0.88f), -4.5f, roadLen,
             x => Peaks(x, t.HillSpacing, t.HillHeight, false, 23), t.HillSpacing / 6f, t.Hills, -90, HillDepth);
 
@@ -204,11 +207,14 @@ public static class SceneryStage
         BuildLandscapeTriggers(ctx, t, states, animators);
     }
 
+    // The sea's far edge catches the light.
+    private static Rgba Foam(Rgba sea) => new((byte)Math.Min(255, sea.R + 90), (byte)Math.Min(255, sea.G + 90), (byte)Math.Min(255, sea.B + 70), 255);
+
     // Deep enough that the wide view shows no sky under a layer before the next one starts.
     private const float MountainDepth = 11f, HillDepth = 7f;
 
     private static void Layer(Scene s, string name, Vector2 camStart, Vector2 speed, float yBelow, float roadLen,
-        Func<float, float> height, float step, Rgba color, int order, float fillDepth)
+        Func<float, float> height, float step, Rgba color, int order, float fillDepth, Rgba edge = default)
     {
         var o = s.CreateObject(name);
         o.Transform.Position = camStart + new Vector2(0, yBelow);
@@ -229,6 +235,7 @@ public static class SceneryStage
         // Just deep enough to meet the next layer: software drawing pays for every filled pixel.
         shape.FillDepth = fillDepth;
         shape.Order = order;
+        if (edge.A > 0) { shape.EdgeColor = edge; shape.EdgeWidth = 0.12f; }
     }
 
     /// <summary>A row of peaks whose heights vary by a fixed pattern (no game draws: the weather's seed stays its own).</summary>
@@ -380,6 +387,15 @@ public static class SceneryStage
         var layer = rain.AddComponent<RainLayer>();
         layer.Drops = t.RainDrops;
         layer.Color = t.RainColor;
+        if (t.Snow)
+        {
+            // Flakes drift down slowly and swing; the weather that brings them is the rain's.
+            layer.Flakes = true;
+            layer.FallSpeed = 0.22f;
+            layer.Slant = -0.12f;
+            layer.Sway = 0.012f;
+            layer.Thickness = 5f;
+        }
         rain.Hide();
 
         var sun = s.CreateObject("Sun", ctx.CameraObject);
@@ -458,6 +474,7 @@ public static class SceneryStage
 
         var weather = s.CreateObject("Weather");
         var shower = weather.AddComponent<RainShower>();
+        shower.WeatherOdds = t.WeatherOdds;
         var sky = weather.AddComponent<RainSky>();
         sky.Camera = ctx.Camera.Camera;
         sky.Rain = rain;

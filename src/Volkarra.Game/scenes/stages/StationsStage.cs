@@ -60,7 +60,7 @@ public static class StationsStage
 
         // ---- the station's panel: a title, three tabs, a page each
         var canvas = hud.Canvas;
-        var reason = Ui.Label(canvas, "StationReasonText", "Put the hand brake on [H] to use the station", 0, 0, 0, 0, 10, 10, 30);
+        var reason = Ui.Label(canvas, "ServiceStationReasonText", "Put the hand brake on [H] to use the station", 0, 0, 0, 0, 10, 10, 30);
         L.ReasonLine.ApplyTo(reason);
         reason.Color = Rgba.Hex(0xFFD54F);
         reason.GameObject.Hide();
@@ -79,7 +79,7 @@ public static class StationsStage
             Ui.Button(panel, "ShopTab", "PARTS SHOP", 0, 0, 960, 40, 190, 56, null, 26),
         };
         var close = Ui.Button(panel, "StationCloseButton", "CLOSE [ESC]", 0, 0, w - 110, 40, 190, 56, Rgba.Hex(0x6D4C41), 24);
-        var loading = Ui.Panel(panel, "StationLoadingScreen", new Spot(0, 0, 0, 80, w, L.StationPanel.Height - 80, 0, 0), new Rgba(10, 14, 18, 250));
+        var loading = Ui.Panel(panel, "StationLoadingScreen", new Spot(0, 0, 0, 80, w, L.StationPanel.Height - 80, 0, 0), new Rgba(10, 14, 18, 255));
         loading.RaycastTarget = true;
         Ui.Label(loading.GameObject, "StationLoadingText", "LOADING…", 0.5f, 0.5f, 0, 0, 600, 60, 40);
         loading.GameObject.Hide();
@@ -132,14 +132,14 @@ public static class StationsStage
         phoneReason.Color = Rgba.Hex(0xFFD54F);
         phoneReason.GameObject.Hide();
         opener.ResonText = phoneReason.GameObject;
-        var phoneEl = Ui.Panel(canvas, "PhonePanel", L.PhonePanel.Panel, new Rgba(18, 10, 26, 245));
+        var phoneEl = Ui.Panel(canvas, "PhonePanel", L.PhonePanel.Panel, new Rgba(18, 10, 26, 255));
         var phonePanel = phoneEl.GameObject;
         Ui.Label(phonePanel, "PhoneTitle", "PHONE: PARTS AND FLUIDS DELIVERED", 0, 0, 380, 40, 700, 50, 30);
         var hangUp = Ui.Button(phonePanel, "HangUpButton", "HANG UP [ESC]", 0, 0, L.PhonePanel.Width - 120, 40, 200, 56, Rgba.Hex(0xC62828), 24);
         holds.Clear();
         BuildPhone(phonePanel, phone, holds);
         phone.HoldButtons = holds.ToArray();
-        var phoneLoading = Ui.Panel(phonePanel, "PhoneLoadingScreen", new Spot(0, 0, 0, 80, L.PhonePanel.Width, L.PhonePanel.Height - 80, 0, 0), new Rgba(18, 10, 26, 250));
+        var phoneLoading = Ui.Panel(phonePanel, "PhoneLoadingScreen", new Spot(0, 0, 0, 80, L.PhonePanel.Width, L.PhonePanel.Height - 80, 0, 0), new Rgba(18, 10, 26, 255));
         phoneLoading.RaycastTarget = true;
         Ui.Label(phoneLoading.GameObject, "PhoneLoadingText", "CALLING THE MECHANIC…", 0.5f, 0.5f, 0, 0, 700, 60, 40);
         phoneLoading.GameObject.Hide();
@@ -156,6 +156,10 @@ public static class StationsStage
         hangUp.Clicked += phone.HangUp;
         phoneEl.MakeFocusScope(phone.HangUp);
         phonePanel.Hide();
+        var giveWay = services.AddComponent<RoadServicesGiveWay>();
+        giveWay.Over = new[] { hud.PausePanel, hud.GameOver };
+        giveWay.StationPanel = panel;
+        giveWay.Phone = phone;
         var key = services.AddComponent<KeyTap>();
         key.Key = Key.P;
         key.Control = phoneButton;

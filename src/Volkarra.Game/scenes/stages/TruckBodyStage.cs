@@ -25,6 +25,9 @@ public sealed record TruckLightsBuilt(GameObject Beam, GameObject[] Indicators, 
 /// <summary>The truck on the road at the level's start: chassis and cab colliders, drawn parts, wheels, emitters, engine sound.</summary>
 public static class TruckBodyStage
 {
+    /// <summary>The lowest draw order of the truck's shapes (its head-light beam): at night they stay lit.</summary>
+    public const int LitOrder = 8;
+
     public static TruckBodyBuilt Build(Scene s, RoadBuilt road, Vector2 start, TruckTuning tune, TruckBodyTuning body,
         LevelLook look, EmittersTuning emitters, SoundsTuning sounds)
     {
@@ -115,7 +118,7 @@ public static class TruckBodyStage
             Shape(truck, "WheelArch" + (i + 1), ShapeKind.Polygon, body.ChassisColor, 9, Arch(new(body.WheelX[i], body.AxleY), wheelRadius + 0.08f, wheelRadius + 0.26f));
 
         // The lamps shown with the dashboard's: hidden until then.
-        var beam = Shape(truck, "HeadlightBeam", ShapeKind.Polygon, new Rgba(255, 245, 170, 70), 8,
+        var beam = Shape(truck, "HeadlightBeam", ShapeKind.Polygon, new Rgba(255, 245, 170, 70), LitOrder,
             new(nose + 0.04f, cabBottom + 0.7f), new(nose + 9f, cabBottom + 1.6f), new(nose + 9f, cabBottom - 1.6f), new(nose + 0.04f, cabBottom + 0.5f)).GameObject;
         beam.Hide();
         var frontIndicator = Rect(truck, "IndicatorFront", new(nose - 0.02f, cabBottom + 0.92f), new(0.12f, 0.14f), Rgba.Hex(0xFFAB00), 14).GameObject;

@@ -1,0 +1,150 @@
+using Volkarra.Engine.Platform;
+using Volkarra.Game.rewards;
+
+namespace Volkarra.Game.Tests.rewards;
+
+/// <summary>The advert offers of the menu on the local service: what a watched, a closed and a missing advert pay.</summary>
+public sealed class AdvertOfferTests
+{
+    private const string RepairCard = "Turbo Card", UpgradeCard = "Engine Upgrade Card";
+
+    private static GameFixture Menu(int mode = 0, int nativeOff = 0)
+    {
+        var g = new GameFixture();
+        g.Store.SetInt(HouseAdPanel.ModeKey, mode);
+        g.Store.SetInt(NativeAdScript.OffKey, nativeOff);
+        g.Load(0);
+        g.Frames(1);
+        return g;
+    }
+
+    private static bool Showing(GameFixture g) => g.Scene.Find("HouseAdPanel")!.ActiveSelf;
+
+    [Theory]
+    [InlineData(true, false, 1)]
+    [InlineData(true, true, 1)]   // a tap on the promotion reloads the next one but leaves this one playing
+    [InlineData(false, false, 0)]
+    public void An_own_advert_card_offer_pays_one_card_only_when_watched_to_the_end(bool watch, bool click, int cards)
+    {
+        var g = Menu();
+        var offers = g.Find<RewardSystem>();
+        offers.ShowFixingCardRewardedAd(RepairCard); // nothing loaded yet: nothing shows, nothing is paid
+        g.Frames(1);
+        Assert.False(Showing(g));
+        g.Seconds(1);
+        offers.ShowFixingCardRewardedAd(RepairCard);
+        g.Frames(1);
+        Assert.True(Showing(g));
+        if (click) g.Tap("HouseAdMoreButton");
+        Assert.True(Showing(g));
+        g.Seconds(watch ? 5.2 : 3);
+        if (!watch) g.Tap("HouseAdCloseButton");
+        g.Seconds(1);
+        Assert.False(Showing(g));
+        Assert.Equal(cards, g.Store.GetInt(RepairCard));
+        Assert.NotNull(offers.rewardedAd); // the next one has loaded
+        Assert.True(g.Log.Contains("Rewarded Ad full screen content closed."));
+        Assert.Equal(click, g.Log.Contains("Rewarded ad was clicked."));
+    }
+
+    [Fact]
+    public void The_own_advert_loads_at_start_beside_the_shared_loader()
+    {
+        var g = Menu();
+        g.Seconds(1);
+        var offers = g.Find<RewardSystem>();
+        Assert.NotNull(offers._ADLoaderScript);
+        Assert.NotNull(offers.rewardedAd);
+        Assert.Null(offers._ADLoaderScript!.rewardedAd); // the shared one waits for its set-up at two seconds
+        g.Seconds(1.6);
+        Assert.NotNull(offers._ADLoaderScript.rewardedAd);
+    }
+
+    [Fact]
+    public void A_safe_offer_pays_for_the_advert_it_showed_never_for_an_earlier_one()
+    {
+        var g = Menu();
+        g.Seconds(3);
+        var offers = g.Find<RewardSystem>();
+        var loader = offers._ADLoaderScript!;
+        Assert.True(loader.Ad_Status); // set up, nothing watched yet
+        offers.Show_UCard_Rewarded_AD(UpgradeCard);
+        g.Frames(1);
+        Assert.True(Showing(g));
+        Assert.Equal(0, g.Store.GetInt(UpgradeCard)); // nothing at the request
+
+        g.Seconds(2);
+        g.Tap("HouseAdCloseButton"); // abandoned: nothing, and the next shared advert loads all the same
+        g.Seconds(1);
+        Assert.Equal(0, g.Store.GetInt(UpgradeCard));
+        Assert.True(loader.CanShow);
+
+        offers.Show_UCard_Rewarded_AD(UpgradeCard);
+        g.Seconds(5.5);
+        Assert.Equal(1, g.Store.GetInt(UpgradeCard));
+        Assert.False(loader.Ad_Status); // the watched advert was spent on its own offer
+        offers.Show_FCard_Rewarded_AD(RepairCard);
+        g.Frames(1);
+        Assert.Equal(0, g.Store.GetInt(RepairCard));
+    }
+
+    [Fact]
+    public void With_adverts_off_every_offer_fails_quietly_and_the_promotion_shows()
+    {
+        var g = Menu(mode: (int)AdMode.None);
+        g.Seconds(3.5);
+        var offers = g.Find<RewardSystem>();
+        offers.ShowFixingCardRewardedAd(RepairCard);
+        offers.Show_UCard_Rewarded_AD(UpgradeCard);
+        offers.ShowConarRewardedAd();
+        g.Seconds(6);
+        Assert.False(Showing(g));
+        Assert.Equal(0, g.Store.GetInt(RepairCard) + g.Store.GetInt(UpgradeCard));
+        Assert.Equal(2, g.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.StartsWith("Rewarded ad failed to load an ad with error: No fill", StringComparison.Ordinal)));
+        Assert.True(g.Log.Contains("Native ad failed to load: No fill: adverts are switched off (Ads Mode: none)."));
+        var native = g.Find<NativeAdScript>();
+        Assert.Equal(1, native.Promotion.Count(p => p!.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_native_panel_shows_a_house_promotion_unless_switched_off(int off, bool shown)
+    {
+        var g = Menu(nativeOff: off);
+        g.Seconds(1);
+        Assert.Equal(shown, g.Scene.Find("NativeAdPanel")!.ActiveSelf);
+        Assert.False(g.Scene.Find("NativeAdBlock")!.ActiveSelf);
+        Assert.True(g.Log.Contains("Native ad loaded."));
+        // Laid out by the panel's own frames, which a hidden panel does not run.
+        Assert.Equal(shown ? "Shift with the clutch held" : "", g.Scene.Find("NativeAdHeadline")!.Require<Volkarra.Engine.UI.TextLabel>().Text);
+        Assert.Equal(shown, g.Log.Contains("Native Ad  Loaded"));
+    }
+
+    [Fact]
+    public void A_failed_native_load_with_no_promotion_to_choose_shows_nothing()
+    {
+        var g = Menu(mode: (int)AdMode.None);
+        var native = g.Find<NativeAdScript>();
+        var promotions = native.Promotion.ToList();
+        native.Promotion.Clear();
+        g.Seconds(6);
+        Assert.All(promotions, p => Assert.False(p!.ActiveSelf));
+        Assert.True(g.Log.Contains("Native ad failed to load: No fill: adverts are switched off (Ads Mode: none)."));
+    }
+
+    [Fact]
+    public void A_showing_advert_that_fails_reloads_and_pays_nothing()
+    {
+        var g = Menu(mode: (int)AdMode.Fail);
+        g.Seconds(1);
+        var offers = g.Find<RewardSystem>();
+        var first = offers.rewardedAd;
+        offers.ShowFixingCardRewardedAd(RepairCard);
+        g.Seconds(6);
+        Assert.Equal(0, g.Store.GetInt(RepairCard));
+        Assert.True(g.Log.Contains("Rewarded ad failed to open full screen content with error : Showing adverts fails in this run (Ads Mode: fail)."));
+        Assert.NotNull(offers.rewardedAd);
+        Assert.NotSame(first, offers.rewardedAd);
+    }
+}
