@@ -95,6 +95,8 @@ public sealed class LevelScene : ISceneDefinition
                     b.Get<FuelElectricsBuilt>(), b.Get<OilCoolingBuilt>(), level.ServiceStations))
             // After everything else: the advert panel lies over the whole canvas, the stations' panels included.
             .Stage("Adverts", [typeof(DashboardBuilt)],
-                b => AdvertsStage.Build(s, b.Get<DashboardBuilt>(), adverts ?? AdvertSettings.Default, level.CornerGift));
+                b => AdvertsStage.Build(s, b.Get<DashboardBuilt>(), adverts ?? AdvertSettings.Default, level.CornerGift))
+            .Stage("JobOffers", [typeof(JobsBuilt), typeof(AdvertsBuilt)],
+                b => JobsStage.Offer(b.Get<JobsBuilt>(), b.Get<AdvertsBuilt>()));
     }
 }

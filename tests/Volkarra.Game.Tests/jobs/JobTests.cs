@@ -257,6 +257,26 @@ public class JobPayTests
         Assert.Equal(350, jm.CrunntJobXP);
     }
 
+    [Fact]
+    public void The_advert_offers_rewards_reach_the_depot_s_jobs()
+    {
+        var rig = new JobRig();
+        rig.Game.Frames(5);
+        var jm = rig.Manager;
+        var offers = rig.Driver.Built.Get<AdvertsBuilt>().Offers;
+        Assert.Same(offers, jm._RewardADScript);
+        // What the offers' rewards do once their advert has been watched: the half-way one calls the depot,
+        // the extra-income one sets its record.
+        offers.HalfTimeJobScript._JobManager!.Invoke();
+        offers.ExtraJobIncomeScript.EnableExtraIncome = true;
+        offers.ExtraJobIncomeScript.extraMultipication = 1.25f;
+        Assert.True(jm.ActiveHalfTimeJob);
+        jm.Job1(1000);
+        rig.Game.Frames(2);
+        Assert.Equal(1250, jm.CrunntJobCost);
+        Assert.True(jm.HalfTimeJobButton!.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(15, 1000, 1150, "1000$ + 150$ (15%)")]
     [InlineData(15, 999, 1148, "999$ + 149$ (15%)")]
