@@ -117,6 +117,25 @@ public sealed class ListControlsTests : IDisposable
     }
 
     [Fact]
+    public void Every_level_lists_its_depot_s_job_controls_with_the_pay_each_passes()
+    {
+        foreach (var entry in Volkarra.Game.scenes.LevelCatalog.All)
+        {
+            var level = List(GameSetup.Volkarra, scene: entry.Number);
+            Assert.Equal(ExitCodes.Ok, level.Code);
+            Assert.Contains("GetJob\tclick=JobManager.GetJob()\tCanvas/GetJobArea\thidden", level.Lines);
+            Assert.Contains("OutJob\tclick=JobManager.OutJob()\tCanvas/GetJobArea/JobList\thidden", level.Lines);
+            Assert.Contains("HalfTimeJobButton\tclick=JobManager.DoHalfTimeJob()\tCanvas\thidden", level.Lines);
+            Assert.Contains("JobDoneOk\tclick=JobManager.CloseJobDone()\tCanvas/JobDoneMenu\thidden", level.Lines);
+            var pay = entry.Jobs.Pay;
+            for (int n = 1; n <= 16; n++)
+                Assert.Contains($"Job{n}\tclick=JobManager.Job{n}({pay[n - 1]})\tCanvas/GetJobArea/JobList\thidden", level.Lines);
+            for (int k = 1; k <= 6; k++)
+                Assert.Contains($"TrailerJob{k}\tclick=JobManager.TrailerJob{k}({entry.Jobs.TrailerPay[k - 1]})\tCanvas/GetJobArea/JobList\thidden", level.Lines);
+        }
+    }
+
+    [Fact]
     public void An_unknown_scene_is_one_error_line_and_a_failure()
     {
         var (code, lines, errors) = List(GameSetup.Volkarra, scene: 42);
