@@ -267,7 +267,9 @@ public class JobPayTests
         Assert.Same(offers, jm._RewardADScript);
         // What the offers' rewards do once their advert has been watched: the half-way one calls the depot,
         // the extra-income one sets its record.
-        offers.HalfTimeJobScript._JobManager!.Invoke();
+        Assert.Same(jm, offers.HalfTimeJobScript._JobManager);
+        Assert.Same(jm.ExtraIncome, offers.ExtraJobIncomeScript);
+        jm.EarnHalfTimeJob();
         offers.ExtraJobIncomeScript.EnableExtraIncome = true;
         offers.ExtraJobIncomeScript.extraMultipication = 1.25f;
         Assert.True(jm.ActiveHalfTimeJob);
