@@ -123,10 +123,35 @@ public sealed class ListControlsTests : IDisposable
         Assert.Contains("PauseButton\tclick=Pause.PauseGame()\tCanvas\tshown", level.Lines);
         Assert.Contains("PauseQuitButton\tclick=Pause.QuitGame()\tCanvas/PausePanel\thidden", level.Lines);
         Assert.Contains("PauseMenuButton\tclick=RunButtons.BackToMenu()\tCanvas/PausePanel\thidden", level.Lines);
+        // The road's services: the station's pages, the phone on the dashboard.
+        Assert.Contains("FuelPumpButton\tpress=FuelStationCuntroller.FuelButtonDown(), release=FuelStationCuntroller.FuelButtonUp()\tCanvas/StationPanel/PumpsPage\thidden", level.Lines);
+        Assert.Contains("FixEngineButton\tclick=Fixing_Truck.FixEngine()\tCanvas/StationPanel/FixingPage\thidden", level.Lines);
+        Assert.Contains("OilFilterShopRepairButton\tclick=ShopForTruck.OilFilterHealthInc()\tCanvas/StationPanel/ShopPage\thidden", level.Lines);
+        Assert.Contains("PhoneButton\tclick=TruckButtonCuntrollerScript.TruckHealthButton(PhonePanel), click=PhoneCall.DisplayPhone(PhoneButton)\tCanvas\tshown", level.Lines);
+        Assert.Contains("OilFilterPhoneOrderButton\tclick=PhoneCall.OilFilterHealthInc()\tCanvas/PhonePanel\thidden", level.Lines);
         Assert.All(level.Lines, l => Assert.Equal(4, l.Split('\t').Length));
         Assert.DoesNotContain(level.Lines, l => l.Contains("<lambda>", StringComparison.Ordinal));
         // The save folder is never opened: nothing is written or locked there.
         Assert.Equal(new[] { "keep.txt" }, Directory.GetFiles(save).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Every_level_lists_its_depot_s_job_controls_with_the_pay_each_passes()
+    {
+        foreach (var entry in Volkarra.Game.scenes.LevelCatalog.All)
+        {
+            var level = List(GameSetup.Volkarra, scene: entry.Number);
+            Assert.Equal(ExitCodes.Ok, level.Code);
+            Assert.Contains("GetJob\tclick=JobManager.GetJob()\tCanvas/GetJobArea\thidden", level.Lines);
+            Assert.Contains("OutJob\tclick=JobManager.OutJob()\tCanvas/GetJobArea/JobList\thidden", level.Lines);
+            Assert.Contains("HalfTimeJobButton\tclick=JobManager.DoHalfTimeJob()\tCanvas\thidden", level.Lines);
+            Assert.Contains("JobDoneOk\tclick=JobManager.CloseJobDone()\tCanvas/JobDoneMenu\thidden", level.Lines);
+            var pay = entry.Jobs.Pay;
+            for (int n = 1; n <= 16; n++)
+                Assert.Contains($"Job{n}\tclick=JobManager.Job{n}({pay[n - 1]})\tCanvas/GetJobArea/JobList\thidden", level.Lines);
+            for (int k = 1; k <= 6; k++)
+                Assert.Contains($"TrailerJob{k}\tclick=JobManager.TrailerJob{k}({entry.Jobs.TrailerPay[k - 1]})\tCanvas/GetJobArea/JobList\thidden", level.Lines);
+        }
     }
 
     [Fact]

@@ -8,7 +8,7 @@ namespace Volkarra.Game.ui;
 public enum GameAction
 {
     Gas, Brake, Clutch, ShiftUp, ShiftDown, Ignition, HandBrake, Lights, Indicator, Horn, DriveMode, FourByFour,
-    HoldSpeed, SpeedUp, SpeedDown, Switches, Wipers, DirtTest, Water, Parts, Phone, TakeJob, Errand, Pause, Garage, Calendar,
+    HoldSpeed, SpeedUp, SpeedDown, Switches, Wipers, DirtTest, Water, Parts, Phone, TakeJob, Errand, RouteBar, Pause, Garage, Calendar, Maps,
     Fullscreen, Screenshot,
 }
 
@@ -50,9 +50,11 @@ public static class KeyBindings
         new(GameAction.Phone, "Phone", BindingPlace.Drive, Key.P, Key.None, null),
         new(GameAction.TakeJob, "Job list (depot)", BindingPlace.Drive, Key.O, Key.None, null),
         new(GameAction.Errand, "Errand panel", BindingPlace.Drive, Key.K, Key.None, null),
+        new(GameAction.RouteBar, "Route bar", BindingPlace.Drive, Key.N, Key.None, null),
         new(GameAction.Pause, "Pause / back", BindingPlace.Everywhere, Key.Escape, Key.None, PadButton.Start),
         new(GameAction.Garage, "Garage (menu)", BindingPlace.Menu, Key.G, Key.None, null),
         new(GameAction.Calendar, "Calendar (menu)", BindingPlace.Menu, Key.R, Key.None, null),
+        new(GameAction.Maps, "Maps (menu)", BindingPlace.Menu, Key.M, Key.None, null),
         new(GameAction.Fullscreen, "Fullscreen", BindingPlace.Everywhere, Key.F11, Key.None, null),
         new(GameAction.Screenshot, "Screenshot", BindingPlace.Everywhere, Key.F12, Key.None, null),
     ];

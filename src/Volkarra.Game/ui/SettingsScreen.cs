@@ -158,7 +158,7 @@ internal static class SettingsScreenBuilder
         var screen = canvas.AddComponent<KeyBindingScreen>();
         var all = KeyBindings.Defaults;
         int perColumn = (all.Length + 1) / 2;
-        const float KeysTop = 200, KeysStep = 56, KeyW = 160;
+        const float KeysTop = 196, KeysStep = 50, KeyW = 160;
         string[] heads = ["KEY", "2ND KEY", "PAD"];
         for (int c = 0; c < 2; c++)
             for (int slot = 1; slot <= KeyBindingScreen.PadSlot; slot++)
@@ -167,13 +167,13 @@ internal static class SettingsScreenBuilder
         {
             var b = all[i];
             float x0 = 60 + i / perColumn * 930, y = KeysTop + i % perColumn * KeysStep;
-            Ui.Label(page, $"Bind{b.Action}Caption", b.Caption.ToUpperInvariant(), 0, 0, x0 + 170, y, 340, 50, 24, TextAlign.Left).Color = Dim;
+            Ui.Label(page, $"Bind{b.Action}Caption", b.Caption.ToUpperInvariant(), 0, 0, x0 + 170, y, 340, 44, 22, TextAlign.Left).Color = Dim;
             for (int slot = 1; slot <= KeyBindingScreen.PadSlot; slot++)
             {
                 int s = slot;
                 var action = b.Action;
                 string name = slot == KeyBindingScreen.PadSlot ? $"Bind{action}Pad" : $"Bind{action}Key{slot}";
-                var button = Ui.Button(page, name, "", 0, 0, x0 + 440 + (slot - 1) * (KeyW + 14), y, KeyW, 50, null, 24);
+                var button = Ui.Button(page, name, "", 0, 0, x0 + 440 + (slot - 1) * (KeyW + 14), y, KeyW, 44, null, 22);
                 button.Clicked += UiCall.Named($"KeyBindingScreen.Rebind({action}, {slot})", () => screen.Rebind(action, s));
                 screen.Buttons[(action, slot)] = button;
             }

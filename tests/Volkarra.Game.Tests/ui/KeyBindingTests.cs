@@ -44,19 +44,19 @@ public sealed class KeyBindingTests
         Assert.Equal("B", Label(g, "BindHornKey1"));
         g.Tap("BindHornKey1");
         Assert.Equal("...", Label(g, "BindHornKey1"));
-        Key(g, Volkarra.Engine.Input.Key.N);
-        Assert.Equal("N", Label(g, "BindHornKey1"));
-        Assert.Equal((int)Volkarra.Engine.Input.Key.N, g.Store.GetInt("Key Horn"));
+        Key(g, Volkarra.Engine.Input.Key.S);
+        Assert.Equal("S", Label(g, "BindHornKey1"));
+        Assert.Equal((int)Volkarra.Engine.Input.Key.S, g.Store.GetInt("Key Horn"));
 
         g.Load(1);
         g.Frames(2);
         var horn = g.Control("HornButton");
-        Assert.Equal("HORN\n[N]", ((Button)horn).Label);
+        Assert.Equal("HORN\n[S]", ((Button)horn).Label);
         g.Host.Input.SetKey(Volkarra.Engine.Input.Key.B, true);
         g.Frames(2);
         Assert.False(horn.IsHeld);
         g.Host.Input.SetKey(Volkarra.Engine.Input.Key.B, false);
-        g.Host.Input.SetKey(Volkarra.Engine.Input.Key.N, true);
+        g.Host.Input.SetKey(Volkarra.Engine.Input.Key.S, true);
         g.Frames(2);
         Assert.True(horn.IsHeld);
     }
