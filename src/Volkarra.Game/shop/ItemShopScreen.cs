@@ -19,6 +19,8 @@ public sealed class ItemShopScreen : Behaviour
 
     public ShopSystem? Shop;
     public readonly List<MinemuneShopSystam> Exchange = new();
+    /// <summary>The card offers with two variants, each with its advert for a free card.</summary>
+    public readonly List<CardRandomizer> Offers = new();
 
     public bool IsOpen => Root != null && Root.ActiveSelf;
 
@@ -57,6 +59,7 @@ public sealed class ItemShopScreen : Behaviour
     /// </summary>
     public void RefreshThrough(rewards.RewardSystem offers)
     {
+        foreach (var pick in Offers) pick._ADLoaderScript = offers._ADLoaderScript;
         if (Shop == null) return;
         Shop.RefreshAdvert = watched =>
         {
@@ -153,6 +156,7 @@ internal static class ItemShopScreenBuilder
             pick._itemSave = $" Randomize Save {i} ";
             (pick._item1, pick._item2) = (variants[0], variants[1]);
             (i < RepairVariantOffers ? shop._cardRandomizer : shop._UcardRandomizer).Add(pick);
+            FreeCard(offer, pick, kinds, variants, screen);
         }
 
         var refresh = Ui.Button(root, "RefreshShopButton", "NEW OFFERS (ADVERT)", 1, 0, -320, 200, 420, 70, Blue, 28);
@@ -181,13 +185,13 @@ internal static class ItemShopScreenBuilder
         var held = Ui.Label(v, $"{name}Held", "HELD 0", 0.5f, 0, 0, 124, OfferW - 20, 34, 26);
         screen.HeldLabels.Add((held, kind));
 
-        var buy = Ui.Button(v, $"G{name}Button", $"BUY  {gems} GEMS", 0.5f, 0, -120, 210, 240, 90, Green, 28);
+        var buy = Ui.Button(v, $"G{name}Button", $"BUY  {gems} GEMS", 0.5f, 0, -120, 196, 240, 84, Green, 28);
         var purchase = shop.Purchase(kind);
         buy.Clicked += UiCall.Named($"ShopSystem.G{name}({gems})", () => purchase(gems));
 
         // The sale asks first: a tap beside BUY must not sell a card.
         var price = v.AddComponent<PriceButton>();
-        var sell = Ui.Button(v, $"Sell{name}Button", "SELL...", 0.5f, 0, 120, 210, 240, 90, Brown, 28);
+        var sell = Ui.Button(v, $"Sell{name}Button", "SELL...", 0.5f, 0, 120, 196, 240, 84, Brown, 28);
         sell.Clicked += price.On;
         var confirm = Ui.Panel(v, $"{name}PriceUI", 0, 0, 0, 0, 0, 0, new Rgba(22, 30, 36, 255)).GameObject;
         confirm.GetComponent<UiElement>()!.Stretch();
@@ -202,6 +206,33 @@ internal static class ItemShopScreenBuilder
         price.PriceUI = confirm;
         confirm.Hide();
         return v;
+    }
+
+    /// <summary>
+    /// A card offer's advert: WATCH AN ADVERT under the card, and once one was watched to the end a TAKE 1 FREE
+    /// button in its place, which adds the card shown and puts the advert button back.
+    /// </summary>
+    private static void FreeCard(GameObject offer, CardRandomizer pick, int[] kinds, GameObject[] variants, ItemShopScreen screen)
+    {
+        var watch = Ui.Button(offer, $"ShopOffer{screen.Offers.Count}AdButton", "WATCH AN ADVERT: 1 FREE", 0.5f, 1, 0, -28, 480, 40, Blue, 22);
+        var take = Ui.Button(offer, $"ShopOffer{screen.Offers.Count}FreeButton", "TAKE 1 FREE", 0.5f, 1, 0, -28, 480, 40, Green, 22);
+        take.GameObject.Hide();
+        pick._objectActivationAd._Status = true;
+        pick._objectActivationAd.objects.Add(watch.GameObject);
+        watch.Clicked += UiCall.Named("CardRandomizer.Show_Safe_Rewarded_AD(FreeButton)", () => pick.Show_Safe_Rewarded_AD(take.GameObject));
+        take.Clicked += UiCall.Named("CardRandomizer.TakeFree()", () =>
+        {
+            var cards = screen.Cards;
+            if (cards != null)
+            {
+                int kind = kinds[variants[0].ActiveSelf ? 0 : 1];
+                string key = cards._CardSave.All()[kind];
+                if (kind < CardsSaveKey.RepairKinds) cards.PlasFixingCard(key); else cards.PlasUpgradingCard(key);
+            }
+            take.GameObject.Hide();
+            watch.GameObject.Show();
+        });
+        screen.Offers.Add(pick);
     }
 
     private static void BuildExchange(GameObject root, ItemShopSettings settings, ItemShopScreen screen)

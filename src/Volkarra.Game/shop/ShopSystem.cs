@@ -310,6 +310,24 @@ public sealed class CardRandomizer : Behaviour
     public ShopSystem? _shop;
     public ObjectActivationAd _objectActivationAd = new();
     public GameObject? _LoadingAd;
+    /// <summary>The scene's shared advert loader (its safe advert).</summary>
+    public rewards.AdLoaderCuntroller? _ADLoaderScript;
+
+    /// <summary>
+    /// The offer's advert: the shared loader's advert is shown, and only once it was watched to the end are the
+    /// reward's objects switched (its advert button hidden, <paramref name="obj"/> shown). Nothing without an advert.
+    /// </summary>
+    public void Show_Safe_Rewarded_AD(GameObject? obj)
+    {
+        var loader = _ADLoaderScript;
+        if (loader == null || !loader.CanShow) return;
+        loader.Reward_AD_Show_Status(_LoadingAd, () =>
+        {
+            if (!_objectActivationAd._Status) return;
+            foreach (var o in _objectActivationAd.objects) o.Hide();
+            obj?.Show();
+        });
+    }
 
     /// <summary>A repair offer: either variant, evenly.</summary>
     public void LoadRandomizer() => Load(2, _shop != null && _shop.Drawing);

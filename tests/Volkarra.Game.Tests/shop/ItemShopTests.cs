@@ -132,6 +132,33 @@ public sealed class ItemShopTests
     }
 
     [Fact]
+    public void A_card_offer_gives_its_card_free_only_after_its_advert_was_watched_to_the_end()
+    {
+        // Slot 1 shows the engine/transmission offer on its engine card.
+        var g = Menu(Jan15, 1, [.. Slots([0, 6, 7, 8, 9, 10], 20260115), (" Randomize Save 0 ", 0)]);
+        var ads = g.Host.Services.Ads;
+        bool Shown(string name) => g.Scene.Find(name)!.ActiveInHierarchy;
+        g.Seconds(3);
+        g.Tap("ShopButton");
+        Assert.False(Shown("ShopOffer0FreeButton"));
+        g.Tap("ShopOffer0AdButton");
+        Assert.NotNull(ads.Showing);
+        g.Tap("HouseAdCloseButton");
+        Assert.False(Shown("ShopOffer0FreeButton"));
+        Assert.True(Shown("ShopOffer0AdButton"));
+
+        g.Seconds(3);
+        g.Tap("ShopOffer0AdButton");
+        g.Seconds(ads.CountdownSeconds + 1);
+        Assert.True(Shown("ShopOffer0FreeButton"));
+        Assert.False(Shown("ShopOffer0AdButton"));
+        g.Tap("ShopOffer0FreeButton");
+        Assert.Equal(1, g.Store.GetInt("Engine Card"));
+        Assert.False(Shown("ShopOffer0FreeButton"));
+        Assert.True(Shown("ShopOffer0AdButton"));
+    }
+
+    [Fact]
     public void No_refresh_advert_leaves_the_offers_and_says_so()
     {
         var g = Menu(Jan15, 1, ("Ads Mode", 1));
