@@ -327,6 +327,7 @@ public class JobRoadTests
         rig.Game.Tap("HandBrakeOnButton");
         rig.Game.Frames(2);
         Assert.Equal((1500, 1, 100), (rig.Store("Points"), rig.Store("Gem"), rig.Store("EXP")));
+        Assert.False(rig.Game.Scene.Find("StationReasonText")!.ActiveInHierarchy);
     }
 
     [Fact]
