@@ -104,6 +104,12 @@ public sealed class ListControlsTests : IDisposable
         Assert.Contains("PauseButton\tclick=Pause.PauseGame()\tCanvas\tshown", level.Lines);
         Assert.Contains("PauseQuitButton\tclick=Pause.QuitGame()\tCanvas/PausePanel\thidden", level.Lines);
         Assert.Contains("PauseMenuButton\tclick=RunButtons.BackToMenu()\tCanvas/PausePanel\thidden", level.Lines);
+        // The road's services: the station's pages, the phone on the dashboard.
+        Assert.Contains("FuelPumpButton\tpress=FuelStationCuntroller.FuelButtonDown(), release=FuelStationCuntroller.FuelButtonUp()\tCanvas/StationPanel/PumpsPage\thidden", level.Lines);
+        Assert.Contains("FixEngineButton\tclick=Fixing_Truck.FixEngine()\tCanvas/StationPanel/FixingPage\thidden", level.Lines);
+        Assert.Contains("OilFilterShopRepairButton\tclick=ShopForTruck.OilFilterHealthInc()\tCanvas/StationPanel/ShopPage\thidden", level.Lines);
+        Assert.Contains("PhoneButton\tclick=TruckButtonCuntrollerScript.TruckHealthButton(PhonePanel), click=PhoneCall.DisplayPhone(PhoneButton)\tCanvas\tshown", level.Lines);
+        Assert.Contains("OilFilterPhoneOrderButton\tclick=PhoneCall.OilFilterHealthInc()\tCanvas/PhonePanel\thidden", level.Lines);
         Assert.All(level.Lines, l => Assert.Equal(4, l.Split('\t').Length));
         Assert.DoesNotContain(level.Lines, l => l.Contains("<lambda>", StringComparison.Ordinal));
         // The save folder is never opened: nothing is written or locked there.

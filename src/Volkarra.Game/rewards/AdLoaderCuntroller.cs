@@ -65,7 +65,7 @@ public sealed class AdLoaderCuntroller : Behaviour
             ad?.Destroy();
             return;
         }
-        if (ad == null || error != null) Log.ErrorLine("Rewarded ad failed to load an ad with error: " + error);
+        if (ad == null || error != null) AdvertLog.LoadFailed(Host, "Rewarded ad failed to load an ad with error: " + error);
         else
         {
             Log.Line("Rewarded ad loaded with response: " + ad.GetResponseInfo());

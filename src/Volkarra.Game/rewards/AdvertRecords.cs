@@ -43,26 +43,3 @@ public sealed class InGameRewardConarAd
     public GemsController? _gem;
     public EXPCuntroler? _xp;
 }
-
-/// <summary>The extra-income offer at the pick-up; the job controller reads it when it prices a job.</summary>
-public sealed class ExtraJobIncome
-{
-    public bool enabeld;
-    public GameObject? _15Percentage, _25Percentage, _25Percentage2;
-    public GameObject? _15PercentageCCC, _25PercentageCCC, _25Percentage2CCC;
-    public GameObject? _WATCHEDAD, _WATCHEDADCCC;
-    public float extraMultipication = 1;
-    public bool EnableExtraIncome;
-    public int percantage15 = 15;
-    public int percantage25 = 25;
-}
-
-/// <summary>The half-way jump offer at the pick-up.</summary>
-public sealed class HalfTimeJob
-{
-    public bool enabeld;
-    public GameObject? HalfTimeJobButton1, HalfTimeJobButton2, TakenHalfTime;
-    public GameObject? HalfTimeJobButton1CCC, HalfTimeJobButton2CCC, TakenHalfTimeCCC;
-    /// <summary>Tells the job controller the jump was earned (its ActiveHalfTimeJob); set where the two meet.</summary>
-    public Action? _JobManager;
-}

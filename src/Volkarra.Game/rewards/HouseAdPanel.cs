@@ -152,6 +152,9 @@ public static class AdvertScreens
         var offers = canvas.AddComponent<RewardSystem>();
         offers._adUnitId = settings.RewardedUnitId;
         offers._LoadingAd = loading.GameObject;
+        // The job offers live at a level's pick-up, which hands over its own records.
+        offers.ExtraJobIncomeScript.enabeld = false;
+        offers.HalfTimeJobScript.enabeld = false;
         if (sharedLoader)
         {
             var loader = canvas.AddComponent<AdLoaderCuntroller>();

@@ -1,5 +1,6 @@
 using Volkarra.Engine.Core;
 using Volkarra.Engine.Platform;
+using Volkarra.Game.jobs;
 using Volkarra.Game.shop;
 
 namespace Volkarra.Game.rewards;
@@ -76,7 +77,7 @@ public sealed class RewardSystem : Behaviour
             ad?.Destroy();
             return;
         }
-        if (ad == null || error != null) Log.ErrorLine("Rewarded ad failed to load an ad with error: " + error);
+        if (ad == null || error != null) AdvertLog.LoadFailed(Host, "Rewarded ad failed to load an ad with error: " + error);
         else
         {
             Log.Line("Rewarded ad loaded with response: " + ad.GetResponseInfo());
@@ -142,7 +143,7 @@ public sealed class RewardSystem : Behaviour
     public void Show_Active_Half_Time_Job_Button_Rewarded_AD() => ShowOwn(() =>
     {
         var h = HalfTimeJobScript;
-        h._JobManager?.Invoke();
+        h._JobManager?.EarnHalfTimeJob();
         h.TakenHalfTime?.Show();
         h.TakenHalfTimeCCC?.Show();
     });

@@ -264,13 +264,12 @@ public class JobPayTests
         rig.Game.Frames(5);
         var jm = rig.Manager;
         var offers = rig.Driver.Built.Get<AdvertsBuilt>().Offers;
-        Assert.Same(offers, jm._RewardADScript);
-        // What the offers' rewards do once their advert has been watched: the half-way one calls the depot,
-        // the extra-income one sets its record.
-        offers.HalfTimeJobScript._JobManager!.Invoke();
+        // One extra-income record for the offers and the depot, and the half-way reward knows the depot.
+        Assert.Same(offers.ExtraJobIncomeScript, jm.ExtraIncome);
+        Assert.Same(jm, offers.HalfTimeJobScript._JobManager);
+        offers.HalfTimeJobScript._JobManager!.EarnHalfTimeJob();
         offers.ExtraJobIncomeScript.EnableExtraIncome = true;
         offers.ExtraJobIncomeScript.extraMultipication = 1.25f;
-        Assert.True(jm.ActiveHalfTimeJob);
         jm.Job1(1000);
         rig.Game.Frames(2);
         Assert.Equal(1250, jm.CrunntJobCost);

@@ -100,7 +100,10 @@ public sealed class AdvertOfferTests
         g.Seconds(6);
         Assert.False(Showing(g));
         Assert.Equal(0, g.Store.GetInt(RepairCard) + g.Store.GetInt(UpgradeCard));
-        Assert.Equal(2, g.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.StartsWith("Rewarded ad failed to load an ad with error: No fill", StringComparison.Ordinal)));
+        // Both loads (the own advert and the shared one) say why, as plain lines: no adverts is the player's choice.
+        var failed = g.Log.Entries.Where(e => e.Text.StartsWith("Rewarded ad failed to load an ad with error: No fill", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, failed.Count);
+        Assert.All(failed, e => Assert.Equal(LogLevel.Info, e.Level));
         Assert.True(g.Log.Contains("Native ad failed to load: No fill: adverts are switched off (Ads Mode: none)."));
         var native = g.Find<NativeAdScript>();
         Assert.Equal(1, native.Promotion.Count(p => p!.ActiveSelf));
@@ -146,5 +149,67 @@ public sealed class AdvertOfferTests
         Assert.True(g.Log.Contains("Rewarded ad failed to open full screen content with error : Showing adverts fails in this run (Ads Mode: fail)."));
         Assert.NotNull(offers.rewardedAd);
         Assert.NotSame(first, offers.rewardedAd);
+    }
+
+    [Theory]
+    [InlineData(true, true, true, "Got Reward !?")]             // forced: only a watched advert shows it
+    [InlineData(true, false, false, "Got No Conection Reward !?")] // not forced: shown at once, advert or not
+    [InlineData(false, true, false, null)]                       // switched off: nothing
+    public void The_activation_offer_shows_its_object_as_its_settings_say(bool status, bool force, bool hidesOthers, string? line)
+    {
+        var g = Menu(mode: (int)AdMode.None); // no advert ever loads: what shows, shows without one
+        var offers = g.Find<RewardSystem>();
+        var target = g.Scene.CreateObject("ActivationTarget");
+        var other = g.Scene.CreateObject("ActivationOther");
+        target.Hide();
+        offers._objectActivationAd = new ObjectActivationAdM { _Status = status, FroceMode = force, objects = { other } };
+        offers.ShowActivationRewardedAd(target);
+        g.Frames(1);
+        Assert.Equal(status && !force, target.ActiveSelf);
+        if (line == "Got No Conection Reward !?") Assert.True(g.Log.Contains(line));
+
+        if (!hidesOthers) return;
+        // Forced, with adverts on: the object shows once the advert has been watched, and the others go.
+        g = Menu();
+        g.Seconds(1);
+        offers = g.Find<RewardSystem>();
+        target = g.Scene.CreateObject("ActivationTarget");
+        other = g.Scene.CreateObject("ActivationOther");
+        target.Hide();
+        offers._objectActivationAd = new ObjectActivationAdM { _Status = status, FroceMode = force, objects = { other } };
+        offers.ShowActivationRewardedAd(target);
+        g.Frames(1);
+        Assert.False(target.ActiveSelf);
+        g.Seconds(5.2);
+        Assert.True(target.ActiveSelf);
+        Assert.False(other.ActiveSelf);
+        Assert.True(g.Log.Contains(line!));
+    }
+
+    [Fact]
+    public void The_plain_advert_plays_pays_nothing_and_the_next_one_loads_at_once()
+    {
+        var g = Menu();
+        g.Seconds(1);
+        var offers = g.Find<RewardSystem>();
+        var before = g.Store.GetInt(RepairCard) + g.Store.GetInt(UpgradeCard);
+        offers.ShowAntaziRewardedAd();
+        Assert.Null(offers.rewardedAd);
+        g.Seconds(1);
+        Assert.True(Showing(g)); // still playing
+        Assert.NotNull(offers.rewardedAd); // and the next one is ready
+        g.Seconds(5);
+        Assert.False(Showing(g));
+        Assert.Equal(before, g.Store.GetInt(RepairCard) + g.Store.GetInt(UpgradeCard));
+    }
+
+    [Fact]
+    public void A_load_that_fails_while_adverts_are_on_is_an_error()
+    {
+        var g = Menu();
+        g.Find<RewardSystem>()._adUnitId = "";
+        g.Find<RewardSystem>().LoadRewardedAd();
+        g.Seconds(1);
+        Assert.Equal(LogLevel.Error, g.Log.LevelOf("Rewarded ad failed to load an ad with error: No advert unit id is set."));
     }
 }

@@ -9,9 +9,6 @@ using L = Volkarra.Game.ui.ScreenLayout;
 
 namespace Volkarra.Game.scenes.stages;
 
-/// <summary>The jobs joined to the advert offers: the extra income and the half-way jump they grant.</summary>
-public sealed record JobOffersBuilt(JobManager Manager, Volkarra.Game.rewards.RewardSystem Offers);
-
 public sealed record JobsBuilt(
     JobManager Manager, GameObject Depot, JobStation[] Stations, GameObject Barrier, Trailer Trailer,
     GameObject JobList, TimeCunterScript Clock, JobRequirdDetector[] Locks);
@@ -92,20 +89,6 @@ public static class JobsStage
         return new JobsBuilt(jm, depot, stations, barrier, trailer, list, clock, locks);
     }
 
-    /// <summary>
-    /// The advert offers' rewards reach the depot: the job manager prices its jobs with the offers' extra-income
-    /// record, and the half-way reward tells it the jump was earned.
-    /// </summary>
-    public static JobOffersBuilt Offer(JobsBuilt jobs, AdvertsBuilt adverts)
-    {
-        var jm = jobs.Manager;
-        var offers = adverts.Offers;
-        jm._RewardADScript = offers;
-        jm.ExtraIncome = offers.ExtraJobIncomeScript;
-        offers.HalfTimeJobScript._JobManager = jm.EarnHalfTimeJob;
-        return new JobOffersBuilt(jm, offers);
-    }
-
     // A trigger area standing on the road at its object.
     private static void Area(GameObject o, float width)
     {
@@ -148,7 +131,7 @@ public static class JobsStage
     private static GameObject Barrier(Scene s, Vector2[] pts, float x)
     {
         var o = s.CreateObject("RoadEndBarrier");
-        o.Tag = "Ground";
+        o.Tag = RoadTags.Grund;
         o.Transform.Position = new Vector2(x, Road.SurfaceAt(pts, x));
         var wall = o.AddComponent<BoxCollider>();
         wall.Size = new Vector2(0.8f, BarrierHeight);
