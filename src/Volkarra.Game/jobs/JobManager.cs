@@ -3,6 +3,7 @@ using Volkarra.Engine.Core;
 using Volkarra.Engine.Physics;
 using Volkarra.Engine.UI;
 using Volkarra.Game.core;
+using Volkarra.Game.rewards;
 using Volkarra.Game.truck;
 
 namespace Volkarra.Game.jobs;
@@ -34,7 +35,9 @@ public sealed class JobManager : Behaviour
     public GameObject? JobDoneMenu;
     public TextLabel? _MoneyText, _GemText, _XPText, _JobCostText;
     public GameObject? NoJobAvelabel;
-    /// <summary>The extra-income record the advert offer sets when the player earns it.</summary>
+    /// <summary>The advert offers; their extra-income record is <see cref="ExtraIncome"/>.</summary>
+    public RewardSystem? _RewardADScript;
+    /// <summary>The extra-income record the advert offer sets when the player earns it (the offers' own, once wired).</summary>
     public ExtraJobIncome ExtraIncome = new();
     public bool _d;
     public bool didOnce;

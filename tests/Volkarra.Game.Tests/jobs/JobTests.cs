@@ -264,10 +264,13 @@ public class JobPayTests
         rig.Game.Frames(5);
         var jm = rig.Manager;
         var offers = rig.Driver.Built.Get<AdvertsBuilt>().Offers;
-        // One extra-income record for the offers and the depot, and the half-way reward knows the depot.
-        Assert.Same(offers.ExtraJobIncomeScript, jm.ExtraIncome);
+        Assert.Same(offers, jm._RewardADScript);
+        // What the offers' rewards do once their advert has been watched: the half-way one calls the depot,
+        // the extra-income one sets its record.
         Assert.Same(jm, offers.HalfTimeJobScript._JobManager);
-        offers.HalfTimeJobScript._JobManager!.EarnHalfTimeJob();
+        Assert.Same(jm.ExtraIncome, offers.ExtraJobIncomeScript);
+        jm.EarnHalfTimeJob();
+        Assert.True(jm.ActiveHalfTimeJob);
         offers.ExtraJobIncomeScript.EnableExtraIncome = true;
         offers.ExtraJobIncomeScript.extraMultipication = 1.25f;
         jm.Job1(1000);
