@@ -198,7 +198,7 @@ public static class AdvertScreens
     /// </summary>
     public static NativeAdScript BuildNativePanel(GameObject canvas, AdvertSettings settings, float ax, float ay, float x, float y)
     {
-        const float W = 460, H = 250;
+        const float W = 460, H = 290;
         var panel = Ui.Panel(canvas, "NativeAdPanel", ax, ay, x, y, W, H, Card);
         panel.Roundness = 0.1f;
         var root = panel.GameObject;
@@ -214,10 +214,10 @@ public static class AdvertScreens
         native.AdHeadline.Color = Orange;
         native.AdDescription = Ui.Label(root, "NativeAdBody", "", 0, 0, 130, 88, 310, 110, 20, TextAlign.Left);
         native.AdDescription.Pivot = System.Numerics.Vector2.Zero;
-        native.AdRatings = Ui.Gauge(root, "NativeAdRatings", 0, 1, 130, -40, 200, 16, Orange);
+        native.AdRatings = Ui.Gauge(root, "NativeAdRatings", 0, 1, 130, -58, 200, 16, Orange);
         native.AdRatings.Pivot = new System.Numerics.Vector2(0, 0.5f);
         native.AdRatings.MaxValue = 5;
-        native.DebugingText = Ui.Label(root, "NativeAdDebug", "", 0.5f, 1, 0, -12, W - 20, 24, 16);
+        native.DebugingText = Ui.Label(root, "NativeAdDebug", "", 0.5f, 1, 0, -26, W - 20, 44, 15);
         native.DebugingText.Color = Dim;
 
         // The cover while nothing is shown, and the game's own panels under it.

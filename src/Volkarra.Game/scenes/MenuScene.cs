@@ -46,7 +46,7 @@ public sealed class MenuScene : ISceneDefinition
         var calendarButton = Ui.Button(canvas, "CalendarButton", "CALENDAR [R]", 0.5f, 0.5f, 0, 130, 320, 90, Rgba.Hex(0x1565C0), 34);
         var news = Ui.Button(canvas, "NewsButton", "NEWS", 0.5f, 0.5f, 340, 130, 320, 90, Rgba.Hex(0x455A64), 34);
         var quit = Ui.Button(canvas, "QuitButton", "QUIT [ESC]", 0.5f, 0.5f, 0, 250, 460, 90, Rgba.Hex(0x6D4C41), 38);
-        var wheelButton = Ui.Button(canvas, "WheelButton", "PRIZE WHEEL", 0.5f, 0.5f, 340, 250, 320, 90, Rgba.Hex(0x6A1B9A), 34);
+        var wheelButton = Ui.Button(canvas, "WheelButton", "PRIZE WHEEL", 0.5f, 0.5f, 400, 250, 300, 90, Rgba.Hex(0x6A1B9A), 32);
         var link = canvas.AddComponent<LinkCuntrollerScrip>();
         link.LinkURL = flow.LinkURL;
         news.Clicked += link.OpenLink;
@@ -67,7 +67,7 @@ public sealed class MenuScene : ISceneDefinition
 
         // The native advert and the welcome notice belong to the menu itself: the screens below cover them.
         var adverts = _content.Menu.Adverts;
-        AdvertScreens.BuildNativePanel(canvas, adverts, 0, 1, 260, -170);
+        AdvertScreens.BuildNativePanel(canvas, adverts, 0, 1, 260, -180);
         var welcome = AdvertScreens.BuildWelcome(canvas);
 
         // The calendar and the garage cover the menu while open (the garage over the calendar, as G opens it
