@@ -49,6 +49,8 @@ public sealed class HouseAdPanel : Behaviour
 
     protected override void Frame()
     {
+        // The settings screen writes the mode; the next load goes by it at once.
+        Host.Services.Ads.Mode = ReadMode(Host.Store);
         var showing = Host.Services.Ads.Showing;
         if (showing == null)
         {
