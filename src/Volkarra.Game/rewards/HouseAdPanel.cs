@@ -6,6 +6,7 @@ using Volkarra.Engine.UI;
 using Volkarra.Game.garage;
 using Volkarra.Game.scenes;
 using Volkarra.Game.shop;
+using Volkarra.Game.ui;
 
 namespace Volkarra.Game.rewards;
 
@@ -29,6 +30,7 @@ public sealed class HouseAdPanel : Behaviour
 
     private HouseAd? _shown;
     private float _heldScale = -1;
+    private Pause? _pause;
 
     /// <summary>The stored mode; anything but 1 or 2 is the default, adverts on.</summary>
     public static AdMode ReadMode(ISaveStore store)
@@ -46,6 +48,8 @@ public sealed class HouseAdPanel : Behaviour
         ads.LoadSeconds = Settings.LoadSeconds;
         Root?.Hide();
     }
+
+    protected override void Started() => _pause = FindObjectOfType<Pause>();
 
     protected override void Frame()
     {
@@ -80,8 +84,8 @@ public sealed class HouseAdPanel : Behaviour
     private void Resume()
     {
         if (_heldScale < 0) return;
-        // Back to what it was: a game paused before the advert stays paused.
-        if (Time.TimeScale == 0) Time.TimeScale = _heldScale;
+        // Back to what it was: a game paused before the advert, or meanwhile, stays paused.
+        if (Time.TimeScale == 0 && _pause is not { IsPaused: true }) Time.TimeScale = _heldScale;
         _heldScale = -1;
     }
 
