@@ -37,7 +37,7 @@ public class FrameBenchmarks
     private GameHost _host = null!;
     private PhysicsWorld _physics = null!;
 
-    private sealed class DriveConfig : ManualConfig
+    internal sealed class DriveConfig : ManualConfig
     {
         public DriveConfig()
         {

@@ -109,6 +109,13 @@ public sealed class ListControlsTests : IDisposable
         Assert.Contains("PauseButton\tclick=Pause.PauseGame()\tCanvas\tshown", level.Lines);
         Assert.Contains("PauseQuitButton\tclick=Pause.QuitGame()\tCanvas/PausePanel\thidden", level.Lines);
         Assert.Contains("PauseMenuButton\tclick=RunButtons.BackToMenu()\tCanvas/PausePanel\thidden", level.Lines);
+        // The road's services: the station's pages, the phone on the dashboard.
+        Assert.Contains("FuelPumpButton\tpress=FuelStationCuntroller.FuelButtonDown(), release=FuelStationCuntroller.FuelButtonUp()\tCanvas/StationPanel/PumpsPage\thidden", level.Lines);
+        Assert.Contains("FixEngineButton\tclick=Fixing_Truck.FixEngine()\tCanvas/StationPanel/FixingPage\thidden", level.Lines);
+        Assert.Contains("OilFilterShopRepairButton\tclick=ShopForTruck.OilFilterHealthInc()\tCanvas/StationPanel/ShopPage\thidden", level.Lines);
+        Assert.Contains("PhoneButton\tclick=TruckButtonCuntrollerScript.TruckHealthButton(PhonePanel), click=PhoneCall.DisplayPhone(PhoneButton)\tCanvas\tshown", level.Lines);
+        Assert.Contains("OilFilterPhoneOrderButton\tclick=PhoneCall.OilFilterHealthInc()\tCanvas/PhonePanel\thidden", level.Lines);
+        // The adverts: the pick-up's offers and the corner gift.
         Assert.Contains("Extra15Button\tclick=RewardSystem.Show_Extra_Income_Rewarded_AD(1.15)\tCanvas/GetJobArea/GetJob/JobAdOffers\thidden", level.Lines);
         Assert.Contains("HalfTimeJobButton2\tclick=RewardSystem.Show_Active_Half_Time_Job_Button_Rewarded_AD()\tCanvas/GetJobArea/GetJob/JobAdOffers\thidden", level.Lines);
         Assert.Contains("ConorButton\tclick=RewardSystem.ShowConarRewardedAd()\tCanvas\thidden", level.Lines);

@@ -38,6 +38,8 @@ public sealed class ObjectChecker : Behaviour
         // An item touching two of the road's segments in one step is one loss, not two.
         if (other.IsDestroyed || !PriceOf(other.Tag, out int price)) return;
         if (EreandScript != null) EreandScript.Money -= price;
+        // The catcher may hear the contact first: the item's own landing burst goes off before it does.
+        other.GetComponent<RopeChecker>()?.Touched(GameObject);
         Scene.Destroy(other);
     }
 }

@@ -28,10 +28,18 @@ public sealed class RopeChecker : Behaviour
 {
     public GameObject? Prefb;
 
-    protected override void CollisionEntered(GameObject other)
+    protected override void CollisionEntered(GameObject other) => Touched(other);
+
+    /// <summary>Also told by a catcher that takes the item in the same step, before the item goes.</summary>
+    public void Touched(GameObject other)
     {
-        if (other.CompareTag(RoadTags.Grund) || other.CompareTag(RoadTags.Rope)) EffectCopy.At(Scene, Prefb, Transform.Position);
+        if (_burst || !(other.CompareTag(RoadTags.Grund) || other.CompareTag(RoadTags.Rope))) return;
+        // One burst for the landing, whichever side of the contact is told first.
+        _burst = true;
+        EffectCopy.At(Scene, Prefb, Transform.Position);
     }
+
+    private bool _burst;
 }
 
 /// <summary>An effect copy: its emitter plays for <see cref="Burst"/> seconds, and the copy goes once its particles have lived.</summary>

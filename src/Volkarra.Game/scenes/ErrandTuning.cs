@@ -50,9 +50,11 @@ public sealed record ErrandTuning : ICheckedRecord
     /// <summary>Cargo items the truck's bed holds at once.</summary>
     [Limits(1, 40, Unit.Count)] public int Holds { get; init; } = 20;
     /// <summary>The bed's tailgate over its floor, metres: low enough that a bump can throw a box over it.</summary>
-    [Limits(0.05, 1.5, Unit.Metres)] public float TailgateHeight { get; init; } = 0.3f;
+    [Limits(0.05, 1.5, Unit.Metres)] public float TailgateHeight { get; init; } = 0.45f;
     /// <summary>How high over the bed's floor items drop from, metres.</summary>
     [Limits(0.3, 4, Unit.Metres)] public float DropHeight { get; init; } = 1.9f;
+    // A full bed of mixed cargo is worth about 1000$ (the top tiers), half a bed about a first repair; the heavy,
+    // dear kinds (metal, rock) pay most, the light, long ones (sticks, wood) fall off first.
     /// <summary>The kinds of cargo, one loading button each.</summary>
     public CargoKind[] Cargo { get; init; } =
     {
@@ -66,30 +68,45 @@ public sealed record ErrandTuning : ICheckedRecord
         new() { Tag = "Wood", Label = "WOOD", Price = 60, Size = new(1.0f, 0.32f), Mass = 35, Color = Rgba.Hex(0x6D4C41) },
     };
 
-    /// <summary>Gems paid in tiers 1 to 3.</summary>
+    // Experience from 100$ of delivered cargo up, a gem chance (one draw in three) from 200$: an errand pays
+    // most for a load that arrives whole.
+    /// <summary>Gems paid in tier 1.</summary>
     [Limits(0, 1000, Unit.Gems)] public int GemIncreesNumber1 { get; init; } = 3;
+    /// <summary>Gems paid in tier 2.</summary>
     [Limits(0, 1000, Unit.Gems)] public int GemIncreesNumber2 { get; init; } = 2;
+    /// <summary>Gems paid in tier 3.</summary>
     [Limits(0, 1000, Unit.Gems)] public int GemIncreesNumber3 { get; init; } = 1;
-    /// <summary>The earnings from which tiers 1 to 3 draw for gems (tier 1 the highest).</summary>
+    /// <summary>The earnings from which tier 1 draws for gems (tier 1 the highest).</summary>
     [Limits(0, 1000000, Unit.Money)] public int GemGvingNumber1 { get; init; } = 1000;
+    /// <summary>The earnings from which tier 2 draws for gems.</summary>
     [Limits(0, 1000000, Unit.Money)] public int GemGvingNumber2 { get; init; } = 500;
+    /// <summary>The earnings from which tier 3 draws for gems.</summary>
     [Limits(0, 1000000, Unit.Money)] public int GemGvingNumber3 { get; init; } = 200;
     /// <summary>The gem draw is a whole number from Under1 up to, not including, Under2.</summary>
     [Limits(0, 1000, Unit.Count)] public int Under1 { get; init; }
+    /// <summary>The gem draw stops below this.</summary>
     [Limits(1, 1000, Unit.Count)] public int Under2 { get; init; } = 3;
-    /// <summary>The draw that wins in tiers 1 to 3.</summary>
+    /// <summary>The draw that wins in tier 1.</summary>
     [Limits(0, 1000, Unit.Count)] public int Gam1RendomNumber { get; init; } = 1;
+    /// <summary>The draw that wins in tier 2.</summary>
     [Limits(0, 1000, Unit.Count)] public int Gam2RendomNumber { get; init; } = 1;
+    /// <summary>The draw that wins in tier 3.</summary>
     [Limits(0, 1000, Unit.Count)] public int Gam3RendomNumber { get; init; } = 1;
-    /// <summary>The earnings from which experience tiers 1 to 4 pay (tier 4 the highest).</summary>
+    /// <summary>The earnings from which experience tier 1 pays (tier 4 the highest).</summary>
     [Limits(0, 1000000, Unit.Money)] public int EXP1Money { get; init; } = 100;
+    /// <summary>The earnings from which experience tier 2 pays.</summary>
     [Limits(0, 1000000, Unit.Money)] public int EXP2Money { get; init; } = 300;
+    /// <summary>The earnings from which experience tier 3 pays.</summary>
     [Limits(0, 1000000, Unit.Money)] public int EXP3Money { get; init; } = 600;
+    /// <summary>The earnings from which experience tier 4 pays.</summary>
     [Limits(0, 1000000, Unit.Money)] public int EXP4Money { get; init; } = 1000;
-    /// <summary>The experience tiers 1 to 4 pay.</summary>
+    /// <summary>The experience tier 1 pays.</summary>
     [Limits(0, 100000, Unit.Experience)] public int EXP1 { get; init; } = 50;
+    /// <summary>The experience tier 2 pays.</summary>
     [Limits(0, 100000, Unit.Experience)] public int EXP2 { get; init; } = 100;
+    /// <summary>The experience tier 3 pays.</summary>
     [Limits(0, 100000, Unit.Experience)] public int EXP3 { get; init; } = 200;
+    /// <summary>The experience tier 4 pays.</summary>
     [Limits(0, 100000, Unit.Experience)] public int EXP4 { get; init; } = 350;
 
     public static readonly ErrandTuning Default = new();

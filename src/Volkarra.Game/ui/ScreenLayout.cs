@@ -141,16 +141,18 @@ public static class ScreenLayout
 }
 
 /// <summary>
-/// The road's own panels: the errand's strip under the switches at the right, the loading site's panels under
-/// it over the road ahead, the toll's notice and ticket over the sky, the errand's result in the middle.
+/// The road's own panels: the errand's strip at the top between the windscreen and the job's strip, the
+/// loading site's panels at the right over the road ahead (under the corner gift's place), the toll's notice
+/// and ticket over the sky, the errand's result in the middle.
 /// </summary>
 public static class RoadPanels
 {
-    public static readonly Spot ErrandStrip = new(1, 0, -200, 122, 360, 52);
-    public static readonly Spot Workshop = new(1, 0, -250, 212, 460, 112);
-    public static readonly Spot CargoPanel = new(1, 0, -250, 508, 460, 456);
-    public static readonly Spot CargoButton = new(1, 0, -130, 320, 220, 64);
+    public static readonly Spot ErrandStrip = new(0, 0, 615, 122, 230, 52);
+    public static readonly Spot Workshop = new(1, 0, -250, 356, 460, 92);
+    public static readonly Spot CargoPanel = new(1, 0, -250, 590, 460, 360);
+    public static readonly Spot CargoButton = new(1, 0, -130, 450, 220, 64);
     public static readonly Spot TollNotice = new(0.5f, 0, 0, 350, 760, 64);
     public static readonly Spot Ticket = new(0.5f, 0, 0, 450, 820, 120);
-    public static readonly Spot Result = ScreenLayout.Centre(760, 600);
+    /// <summary>The errand's result: in the middle of the view, clear of the dashboard band.</summary>
+    public static readonly Spot Result = new(0.5f, 0, 0, 130 + 520 / 2, 760, 520);
 }

@@ -5,6 +5,7 @@ using Volkarra.Engine.Storage;
 namespace Volkarra.Engine.Tests.Storage;
 
 /// <summary>Links and odd entries in the save folder, on the real disk: nothing is ever written through them.</summary>
+[Collection(DiskFolders.Name)]
 public sealed class SaveFolderEntryTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "volkarra-entries-" + Guid.NewGuid().ToString("N"));

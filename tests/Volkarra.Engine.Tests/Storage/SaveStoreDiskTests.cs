@@ -6,6 +6,7 @@ using Volkarra.Engine.Storage;
 namespace Volkarra.Engine.Tests.Storage;
 
 /// <summary>The store on the real disk, in a folder of its own under the temp folder.</summary>
+[Collection(DiskFolders.Name)]
 public sealed class SaveStoreDiskTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "volkarra-store-" + Guid.NewGuid().ToString("N"));

@@ -387,8 +387,7 @@ public class FluidCouplingTests
 public class FluidLevelDriveTests
 {
     [Theory]
-    [InlineData(1)]
-    [InlineData(3)]
+    [MemberData(nameof(LevelDriver.Numbers), MemberType = typeof(LevelDriver))]
     public void A_drive_drains_the_three_reservoirs_shows_them_and_saves_them(int level)
     {
         var d = new LevelDriver(level);

@@ -123,6 +123,35 @@ public sealed class RoadServicesTests
         (p._OilFilterSection, p._OilPumpSection, p._CoolantFilterSection, p._CoolantPumpSection, p._RadiatorSection, p._FuelFilterSection, p._FuelPumpSection,
             p._TransmmitionSection, p._AltanatorSection, p._PistonRingSection, p._AirFilterSection, p._TurboSection, p._BrakeSection, p._BetterySection, p._EngineSection);
 
+    public static TheoryData<int> Levels => new(LevelCatalog.All.Select(l => l.Number));
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_level_has_a_station_whose_forecourt_touches_no_other_area_of_the_road(int number)
+    {
+        var level = new LevelDriver(number);
+        var entrances = level.Built.Get<StationsBuilt>().Entrances;
+        Assert.NotEmpty(entrances);
+        var mine = entrances.Select(e => e.GameObject).ToHashSet();
+        // The depot, the destinations, the booths, the errand's sites: every other area on the road, bar the
+        // landscape's thin markers.
+        var others = level.Game.Scene.FindObjectsOfType<Engine.Physics.BoxCollider>()
+            .Where(b => b.IsTrigger && !mine.Contains(b.GameObject) && b.GameObject.GetComponent<Volkarra.Game.truck.BackgroundChanger>() == null)
+            .ToList();
+        Assert.NotEmpty(others);
+        float roadEnd = level.Built.Get<RoadBuilt>().Points[^1].X;
+        foreach (var e in entrances)
+        {
+            float x = e.GameObject.Transform.Position.X, half = e.GameObject.GetComponent<Engine.Physics.BoxCollider>()!.Size.X / 2;
+            Assert.InRange(x, half, roadEnd - half);
+            foreach (var o in others)
+            {
+                float ox = o.GameObject.Transform.Position.X, oh = o.Size.X / 2;
+                Assert.False(MathF.Abs(ox - x) < half + oh, $"level {number}: the station at {x:0} m overlaps {o.GameObject.Name} at {ox:0} m");
+            }
+        }
+    }
+
     // ---- the pumps
 
     /// <summary>A pump line: its button, how to set and read its part, and its price per point.</summary>
@@ -522,6 +551,50 @@ public sealed class RoadServicesTests
         r.Game.Tap("ResumeButton");
         r.Game.Frames(3);
         Assert.True(panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_stations_pages_and_pumps_work_from_the_keyboard()
+    {
+        var level = LevelCatalog.ByNumber(1);
+        var r = new Road(level with { ServiceStations = level.ServiceStations with { Places = new[] { level.TruckStart.X / level.Road.Length } } });
+        r.Game.Seconds(1);
+        var input = r.Game.Host.Input;
+        void Tap(Key k)
+        {
+            input.SetKey(k, true);
+            r.Game.Frames(1);
+            input.SetKey(k, false);
+            r.Game.Frames(1);
+        }
+        // The focus starts on the open page's first pump; Tab walks the panel's buttons and Enter presses one.
+        Assert.Same(r.Game.Control("FuelPumpButton"), r.Game.Host.Ui.Focused);
+        var seen = new List<string>();
+        for (int i = 0; i < 12; i++)
+        {
+            Tap(Key.Tab);
+            seen.Add(r.Game.Host.Ui.Focused!.GameObject.Name);
+        }
+        Assert.Contains("ShopTab", seen);
+        Assert.Contains("StationCloseButton", seen);
+        while (r.Game.Host.Ui.Focused!.GameObject.Name != "ShopTab") Tap(Key.Tab);
+        Tap(Key.Enter);
+        Assert.Equal(2, r.S.Tabs.Current);
+        Assert.True(r.Game.Host.Ui.Focus(r.Game.Control("PumpsTab")));
+        Tap(Key.Enter);
+        Assert.Equal(0, r.S.Tabs.Current);
+
+        // The fuel pump held with Enter: a point a frame while the key is down, and each one paid.
+        r.D.Truck.fauleVaalue = 50;
+        Assert.True(r.Game.Host.Ui.Focus(r.Game.Control("FuelPumpButton")));
+        int before = r.Money.textValue;
+        input.SetKey(Key.Enter, true);
+        r.Game.Frames(10);
+        input.SetKey(Key.Enter, false);
+        r.Game.Frames(3);
+        int points = (int)MathF.Round(r.D.Truck.fauleVaalue - 50);
+        Assert.InRange(points, 9, 10);
+        Assert.Equal(before - points * r.S.Station.EveryPerScenPrice, r.Money.textValue);
     }
 
     [Fact]

@@ -7,9 +7,7 @@ namespace Volkarra.Game.Tests.scenery;
 public class BackdropTests
 {
     [Theory]
-    [InlineData(1)]
-    [InlineData(3)]
-    [InlineData(5)]
+    [MemberData(nameof(LevelDriver.Numbers), MemberType = typeof(LevelDriver))]
     public void DrivingIntoTheMudTriggerLoadsTheMuddyStateAndSetsCanMud(int level)
     {
         var d = new LevelDriver(level);

@@ -376,12 +376,25 @@ public sealed class BadContentTests : IDisposable
             },
         },
             "Drivetrain.Rpm.Rows[2].NeedelMaxSpeed", "must be below the yellow load lamp's engine speed (52), was 53"),
+        ["cargo a catcher does not know"] = new("level1.json", j => j["Errand"]!["Cargo"] = new JsonArray(Cargo("Piano")),
+            "Errand.Cargo[0].Tag", "must be one of SmallBox, BigBox, MatelBox, Rook, Bucet, Stick, WhaterBottel, Wood, was \"Piano\""),
+        ["two prices for one cargo tag"] = new("level1.json", j => j["Errand"]!["Cargo"] = new JsonArray(Cargo("Wood"), Cargo("Wood")),
+            "Errand.Cargo[1].Tag", "names \"Wood\" a second time: a catcher has one price per tag"),
+        ["an errand finishing before it loads"] = new("level1.json", j => j["Errand"]!["FinishAt"] = 0.1,
+            "Errand.FinishAt", "must lie beyond the loading site (0.2208), was 0.1"),
+        ["booths out of order"] = new("level3.json", j => j["Tolls"]!["At"] = new JsonArray(0.7, 0.4),
+            "Tolls.At[1]", "booths must stand in order along the road, was 0.4 after 0.7"),
         ["stations out of driving order"] = new("level3.json", j => j["ServiceStations"]!["Places"] = new JsonArray(0.5, 0.2),
             "ServiceStations.Places", "must be in driving order, was 0.5 before 0.2"),
         ["station off the road's end"] = new("level1.json", j => j["ServiceStations"] = new JsonObject { ["Places"] = new JsonArray(0.4, 1.2) },
             "ServiceStations.Places[1]", "must be between 0.03 and 0.97 share of the road, was 1.2"),
         ["a number in a level file where the problem is in the level file, not the menu"] = new("level2.json", j => j["Number"] = 5,
             "Levels[1].Number", "is 2 but level2.json is level 5", Blames: "menu.json"),
+    };
+
+    private static JsonObject Cargo(string tag) => new()
+    {
+        ["Tag"] = tag, ["Label"] = tag, ["Price"] = 10, ["Size"] = new JsonObject { ["X"] = 0.5, ["Y"] = 0.5 }, ["Mass"] = 10, ["Shape"] = "Box", ["Color"] = "#FFFFFF",
     };
 
     public static IEnumerable<object[]> Names => Cases.Keys.Select(k => new object[] { k });

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Volkarra.Engine.Core;
-using Volkarra.Engine.Input;
 using Volkarra.Engine.Media;
 using Volkarra.Engine.Physics;
 using Volkarra.Engine.Rendering;
@@ -34,9 +33,9 @@ public static class ErrandStage
         float loadX = shape.Length * tune.LoadAt, finishX = shape.Length * tune.FinishAt;
 
         var account = Ui.Panel(hud.Canvas, "ErrandStrip", RoadPanels.ErrandStrip).GameObject;
-        Ui.Label(account, "ErrandCaption", "ERRAND", 0, 0.5f, 70, 0, 120, 40, 22).Color = Rgba.Hex(0x90A4AE);
+        Ui.Label(account, "ErrandCaption", "ERRAND", 0, 0.5f, 52, 0, 100, 40, 20).Color = Rgba.Hex(0x90A4AE);
         var errand = account.AddComponent<Ereand>();
-        errand.Text = Ui.Label(account, "ErrandMoneyText", "0$", 0, 0.5f, 250, 0, 200, 44, 32);
+        errand.Text = Ui.Label(account, "ErrandMoneyText", "0$", 0, 0.5f, 160, 0, 130, 44, 30);
         errand.Text.Color = Rgba.Hex(0x9CCC65);
 
         var bed = Bed(s, truck, body, look, tune);
@@ -59,11 +58,11 @@ public static class ErrandStage
 
         // The workshop's brief, and the loading panel with a button per kind of cargo.
         var workshop = Ui.Panel(hud.Canvas, "WorkshopPanel", RoadPanels.Workshop).GameObject;
-        Ui.Label(workshop, "WorkshopTitle", "WORKSHOP: CARGO ERRAND", 0.5f, 0, 0, 26, 440, 36, 26).Color = Rgba.Hex(0xFFD54F);
-        Ui.Label(workshop, "WorkshopText", $"LOAD, THEN DRIVE TO THE FLAG {(finishX - loadX) / 1000f:0.0} km AHEAD.\nWHAT FALLS OFF IS TAKEN OFF THE PAY.", 0.5f, 0, 0, 74, 440, 56, 19);
+        Ui.Label(workshop, "WorkshopTitle", "WORKSHOP: CARGO ERRAND", 0.5f, 0, 0, 22, 440, 32, 24).Color = Rgba.Hex(0xFFD54F);
+        Ui.Label(workshop, "WorkshopText", $"LOAD, THEN DRIVE TO THE FLAG {(finishX - loadX) / 1000f:0.0} km AHEAD.\nWHAT FALLS OFF IS TAKEN OFF THE PAY.", 0.5f, 0, 0, 62, 440, 50, 18);
         workshop.Hide();
         var panel = Ui.Panel(hud.Canvas, "CargoPanel", RoadPanels.CargoPanel).GameObject;
-        Ui.Label(panel, "CargoTitle", $"LOAD CARGO (THE BED HOLDS {tune.Holds})", 0.5f, 0, 0, 26, 440, 34, 24);
+        Ui.Label(panel, "CargoTitle", $"LOAD CARGO (THE BED HOLDS {tune.Holds})", 0.5f, 0, 0, 24, 440, 32, 22);
         var takers = new ObjectTaker[tune.Cargo.Length];
         var buttons = new Button[tune.Cargo.Length];
         for (int i = 0; i < tune.Cargo.Length; i++)
@@ -77,12 +76,12 @@ public static class ErrandStage
             taker.Bed = bed;
             takers[i] = taker;
             var b = Ui.Button(panel, "Load" + kind.Tag + "Button", $"{kind.Label} {kind.Price}$ [{i + 1}]",
-                new Spot(0, 0, 118 + (i % 2) * 224, 78 + (i / 2) * 62, 214, 54), Rgba.Hex(0x6D4C41), 20);
+                new Spot(0, 0, 118 + (i % 2) * 224, 66 + (i / 2) * 50, 214, 44), Rgba.Hex(0x6D4C41), 19);
             b.Clicked += taker.Spown;
             buttons[i] = b;
         }
         int rows = (tune.Cargo.Length + 1) / 2;
-        float below = 78 + rows * 62;
+        float below = 58 + rows * 50;
         Ui.Label(panel, "CargoEarningsCaption", "ON BOARD", 0, 0, 80, below, 140, 30, 20).Color = Rgba.Hex(0x90A4AE);
         var shown = panel.AddComponent<Ereand2>();
         shown.EreandScript = errand;
@@ -94,7 +93,7 @@ public static class ErrandStage
         mirror.slider1 = hud.FuelGauge;
         mirror.slider2 = fuel;
         var reopen = Ui.Button(hud.Canvas, "CargoButton", "CARGO [K]", RoadPanels.CargoButton, Rgba.Hex(0x6D4C41), 24);
-        var close = Ui.Button(panel, "CargoCloseButton", "CLOSE [K]", new Spot(0.5f, 1, 0, -34, 200, 50), Rgba.Hex(0x37474F), 22);
+        var close = Ui.Button(panel, "CargoCloseButton", "CLOSE [K]", new Spot(0.5f, 1, 0, -30, 200, 44), Rgba.Hex(0x37474F), 20);
         close.Clicked += UiCall.Named("CargoPanel.Hide(), CargoButton.Show()", () => { panel.Hide(); reopen.GameObject.Show(); });
         reopen.Clicked += UiCall.Named("CargoPanel.Show(), CargoButton.Hide()", () => { panel.Show(); reopen.GameObject.Hide(); });
         panel.Hide();
@@ -148,7 +147,7 @@ public static class ErrandStage
         done.EXPGetText = ResultRow(result, "ErrandEXPGet", "EXPERIENCE +", 2);
         done.EXPMaxText = ResultRow(result, "ErrandEXPMax", "EXPERIENCE NOW", 3);
         done.GemText = ResultRow(result, "ErrandGems", "GEMS WON", 4);
-        var go = Ui.Button(result, "ErrandContinueButton", "CONTINUE [Enter]", new Spot(0.5f, 1, 0, -60, 320, 72), Rgba.Hex(0x2E7D32), 28);
+        var go = Ui.Button(result, "ErrandContinueButton", "CONTINUE [Enter]", new Spot(0.5f, 1, 0, -52, 320, 68), Rgba.Hex(0x2E7D32), 28);
         go.Clicked += done.Continue;
         result.GetComponent<UiElement>()!.MakeFocusScope(done.Continue);
         result.Hide();
@@ -158,7 +157,7 @@ public static class ErrandStage
 
     private static TextLabel ResultRow(GameObject panel, string name, string caption, int row)
     {
-        float y = 130 + row * 62;
+        float y = 120 + row * 56;
         Ui.Label(panel, name + "Caption", caption, 0, 0, 230, y, 340, 44, 28, TextAlign.Left).Color = Rgba.Hex(0x90A4AE);
         var value = Ui.Label(panel, name + "Text", "0", 0, 0, 560, y, 280, 44, 32, TextAlign.Right);
         value.Color = Rgba.Hex(0xECEFF1);
@@ -186,10 +185,11 @@ public static class ErrandStage
         bed.TruckBody = truck.Body;
         bed.Target = target;
         // Drop points spread along the bed, neighbours apart, so a quick second item falls clear of the first.
-        float usable = front - rear - 1.0f;
+        // Clear of the tailgate, where a long item would hang over it, and of the headboard.
+        float first = rear + 0.9f, usable = front - 0.7f - first;
         var xs = new float[7];
         int[] order = { 0, 4, 2, 6, 1, 5, 3 };
-        for (int k = 0; k < xs.Length; k++) xs[k] = rear + 0.5f + usable * order[k] / (xs.Length - 1);
+        for (int k = 0; k < xs.Length; k++) xs[k] = first + usable * order[k] / (xs.Length - 1);
         bed.DropXs = xs;
         target.Transform.LocalPosition = new Vector2(xs[0], floor + tune.DropHeight);
         return bed;
@@ -312,33 +312,5 @@ public static class ErrandStage
         tune.ApplyTo(c);
         c.EreandScript = errand;
         return c;
-    }
-}
-
-/// <summary>The loading panel's keys: 1 to 8 load a kind of cargo while it shows, K closes and reopens it.</summary>
-public sealed class CargoKeys : Behaviour
-{
-    public Button[] Buttons = Array.Empty<Button>();
-    public Button? Close, Reopen;
-
-    private static readonly Key[] Digits = { Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6, Key.D7, Key.D8, Key.D9 };
-
-    protected override void Frame()
-    {
-        var input = Host.Input;
-        for (int i = 0; i < Buttons.Length && i < Digits.Length; i++)
-            if (input.WasPressed(Digits[i])) Tap(Buttons[i]);
-        if (input.WasPressed(Key.K))
-        {
-            if (Close != null && Close.IsVisible) Tap(Close);
-            else if (Reopen != null) Tap(Reopen);
-        }
-    }
-
-    private void Tap(UiElement control)
-    {
-        if (!control.IsVisible) return;
-        Host.Ui.Press(control);
-        Host.Ui.Release(control);
     }
 }
