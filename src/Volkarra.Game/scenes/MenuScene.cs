@@ -46,7 +46,7 @@ public sealed class MenuScene : ISceneDefinition
         var calendarButton = Ui.Button(canvas, "CalendarButton", "CALENDAR [R]", 0.5f, 0.5f, 0, 130, 320, 90, Rgba.Hex(0x1565C0), 34);
         var news = Ui.Button(canvas, "NewsButton", "NEWS", 0.5f, 0.5f, 340, 130, 320, 90, Rgba.Hex(0x455A64), 34);
         var quit = Ui.Button(canvas, "QuitButton", "QUIT [ESC]", 0.5f, 0.5f, 0, 250, 460, 90, Rgba.Hex(0x6D4C41), 38);
-        var wheelButton = Ui.Button(canvas, "WheelButton", "PRIZE WHEEL", 0.5f, 0.5f, 400, 250, 300, 90, Rgba.Hex(0x6A1B9A), 32);
+        var wheelButton = Ui.Button(canvas, "WheelButton", "PRIZE WHEEL", 0.5f, 0.5f, 375, 250, 270, 90, Rgba.Hex(0x6A1B9A), 32);
         var link = canvas.AddComponent<LinkCuntrollerScrip>();
         link.LinkURL = flow.LinkURL;
         news.Clicked += link.OpenLink;
