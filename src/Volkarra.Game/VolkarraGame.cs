@@ -8,6 +8,8 @@ namespace Volkarra.Game;
 public static class VolkarraGame
 {
     public const int MenuScene = 0;
+    /// <summary>The tutorial drive, past every level's number (the level list has room for 20).</summary>
+    public const int TutorialScene = 21;
 
     /// <summary>The scenes of the content the game ships (loaded and checked on first use).</summary>
     public static void RegisterScenes(GameHost host) => RegisterScenes(host, LevelCatalog.Content);
@@ -18,5 +20,6 @@ public static class VolkarraGame
     {
         host.Scenes.Register(new MenuScene(content) { StartUpPending = startUp });
         foreach (var level in content.Levels) host.Scenes.Register(new LevelScene(level, content.Menu.Adverts) { Flow = content.Menu.Flow });
+        host.Scenes.Register(new TutorialScene(content.ByNumber(1), content.Menu.Tutorial, content.Menu.Adverts) { Flow = content.Menu.Flow });
     }
 }

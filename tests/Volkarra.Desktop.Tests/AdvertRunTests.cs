@@ -17,14 +17,16 @@ public sealed class AdvertRunTests : IDisposable
     public void A_garage_card_offer_pays_a_card_only_for_an_advert_watched_to_its_end(AdMode? mode, double closeAt, int cards)
     {
         string script = Path.Combine(_dir, "advert.txt");
-        // The first start's panels first: the splash, the welcome pack, the supporter page and the calendar.
+        // The first start's panels first: the splash, the welcome pack, the tutorial page, the supporter page and the calendar.
         File.WriteAllText(script, $"""
             0.2 down Escape
             0.25 up Escape
             0.3 tap PlayerSupportOkButton
-            0.4 tap NoThanksButton
-            0.6 down Escape
-            0.65 up Escape
+            0.4 down Escape
+            0.45 up Escape
+            0.5 tap NoThanksButton
+            0.7 down Escape
+            0.75 up Escape
             1.5 tap GarageButton
             2.0 tap TTurbo
             2.5 tap TurboAdCardButton

@@ -43,12 +43,15 @@ public sealed class DateRunTests : IDisposable
     [InlineData("2026-02-10", false)]  // a month back, the same day of the month
     public void The_daily_reward_opens_again_only_on_a_later_date(string next, bool open)
     {
-        // The first start: the splash (Esc), the welcome pack, the supporter page (no thanks), then the calendar, collected.
+        // The first start: the splash (Esc), the welcome pack, the tutorial page (Esc: to the booklet), the supporter
+        // page (no thanks), then the calendar, collected.
         var first = Run("2026-03-10", """
             0.2 down Escape
             0.25 up Escape
             0.3 tap PlayerSupportOkButton
-            0.4 tap NoThanksButton
+            0.4 down Escape
+            0.45 up Escape
+            0.5 tap NoThanksButton
             0.7 tap DailyMoneyButton
             """);
         Assert.Equal(12000 + 1000, first.Host!.Store.GetInt("Points"));

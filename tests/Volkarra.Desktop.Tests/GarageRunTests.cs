@@ -28,9 +28,11 @@ public sealed class GarageRunTests : IDisposable
 
         string script = Path.Combine(_dir, "garage.txt");
         File.WriteAllText(script, """
-            # the first start: Esc skips the splash, says no thanks to the supporter page, closes the calendar
+            # the first start: Esc skips the splash and the tutorial page, says no thanks to the supporter page, closes the calendar
             0.2 down Escape
             0.25 up Escape
+            0.3 down Escape
+            0.35 up Escape
             0.4 down Escape
             0.45 up Escape
             0.6 down Escape

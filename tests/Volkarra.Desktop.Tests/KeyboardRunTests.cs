@@ -60,9 +60,9 @@ public sealed class KeyboardRunTests : IDisposable
     [Fact]
     public void The_menu_starts_level_1_with_keys_alone()
     {
-        // The first start: Esc skips the splash, thanks for the welcome pack, answers the supporter page "no thanks"
-        // and closes the calendar. Then Play is focused and Enter opens the level list; Right goes to level 2, Left
-        // back to level 1, Enter plays it.
+        // The first start: Esc skips the splash, thanks for the welcome pack, skips the tutorial page to the booklet,
+        // answers the supporter page "no thanks" and closes the calendar. Then Play is focused and Enter opens the
+        // level list; Right goes to level 2, Left back to level 1, Enter plays it.
         var runner = Play(0, 4, """
             0.2 down Escape
             0.25 up Escape
@@ -70,6 +70,8 @@ public sealed class KeyboardRunTests : IDisposable
             0.35 up Escape
             0.4 down Escape
             0.45 up Escape
+            0.5 down Escape
+            0.55 up Escape
             0.6 down Escape
             0.65 up Escape
             0.8 down Enter

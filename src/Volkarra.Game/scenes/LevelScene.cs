@@ -93,6 +93,12 @@ public sealed class LevelScene : ISceneDefinition
             .Stage("Stations", [typeof(RoadBuilt), typeof(DashboardBuilt), typeof(DrivetrainBuilt), typeof(FluidsBuilt), typeof(FuelElectricsBuilt), typeof(OilCoolingBuilt)],
                 b => StationsStage.Build(s, b.Get<RoadBuilt>(), b.Get<DashboardBuilt>(), b.Get<DrivetrainBuilt>(), b.Get<FluidsBuilt>(),
                     b.Get<FuelElectricsBuilt>(), b.Get<OilCoolingBuilt>(), level.ServiceStations))
+            .Stage("RouteBar", [typeof(DashboardBuilt), typeof(TruckBodyBuilt), typeof(RoadBuilt)],
+                b => RouteBarStage.Build(s, b.Get<DashboardBuilt>(), b.Get<TruckBodyBuilt>(), b.Get<RoadBuilt>(), level.TruckStart))
+            .Stage("RouteMarks", [typeof(RouteBarBuilt), typeof(JobsBuilt), typeof(StationsBuilt), typeof(TollsBuilt)],
+                b => RouteBarStage.Mark(b.Get<RouteBarBuilt>(), b.Get<JobsBuilt>(), b.Get<StationsBuilt>(), b.Get<TollsBuilt>()))
+            .Stage("Licence", [typeof(DashboardBuilt)],
+                b => LicenceStage.Build(b.Get<DashboardBuilt>()))
             // After everything else: the advert panel lies over the whole canvas, the stations' panels included.
             .Stage("Adverts", [typeof(DashboardBuilt), typeof(JobsBuilt)],
                 b => AdvertsStage.Build(s, b.Get<DashboardBuilt>(), b.Get<JobsBuilt>(), adverts ?? AdvertSettings.Default, level.CornerGift));

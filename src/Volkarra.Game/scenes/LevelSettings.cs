@@ -83,6 +83,8 @@ public sealed record TruckTuning : ICheckedRecord
 {
     /// <summary>Wheel-motor target the truck starts from and auto mode falls to, in degrees per second.</summary>
     [Limits(-3000, 3000, Unit.DegreesPerSecond)] public float CruunetSpeed { get; init; } = 0;
+    /// <summary>The player's own truck: its parts load from and save to the store. A borrowed truck (the tutorial's) draws them and writes none.</summary>
+    public bool OwnTruck { get; init; } = true;
     /// <summary>The speed limit the speed buttons move, in degrees per second.</summary>
     [Limits(0, 5000, Unit.DegreesPerSecond)] public float MaxSpeed { get; init; } = 1800;
     /// <summary>Fastest reverse, in degrees per second (negative).</summary>
@@ -154,6 +156,7 @@ public sealed record TruckTuning : ICheckedRecord
     public void ApplyTo(Truck_Movement1 truck)
     {
         truck.CruunetSpeed = CruunetSpeed;
+        truck.OwnTruck = OwnTruck;
         truck.MaxSpeed = MaxSpeed;
         truck.RevarsMaxSpeed = RevarsMaxSpeed;
         truck.IncreesSpeed = MaxEngineOilTruckSpeed;

@@ -35,7 +35,11 @@ public sealed class MenuScene : ISceneDefinition
         c.Background = Rgba.Hex(0x1B2631);
         c.BackgroundBottom = Rgba.Hex(0x512E1E);
 
+        // The chosen map's backdrop lies behind the whole menu.
+        var backdrops = MenuBackdrops.Build(scene);
         var canvas = Ui.Canvas(scene);
+        // A dark plate keeps the title readable on every map's backdrop, the bright ones too.
+        Ui.Panel(canvas, "TitlePlate", 0.5f, 0.25f, 0, 50, 1320, 320, new Rgba(10, 14, 20, 120)).RaycastTarget = false;
         var title = Ui.Label(canvas, "Title", "VOLKARRA", 0.5f, 0.25f, 0, 0, 1200, 160, 140);
         title.Color = Rgba.Hex(0xFFB300);
         Ui.Label(canvas, "Subtitle", "Trucks, hills and the parts that wear out", 0.5f, 0.25f, 0, 120, 1200, 60, 40);
@@ -45,17 +49,24 @@ public sealed class MenuScene : ISceneDefinition
         var garageButton = Ui.Button(canvas, "GarageButton", "GARAGE [G]", 0.5f, 0.5f, -340, 130, 320, 90, Rgba.Hex(0xE65100), 34);
         var calendarButton = Ui.Button(canvas, "CalendarButton", "CALENDAR [R]", 0.5f, 0.5f, 0, 130, 320, 90, Rgba.Hex(0x1565C0), 34);
         var news = Ui.Button(canvas, "NewsButton", "NEWS", 0.5f, 0.5f, 340, 130, 320, 90, Rgba.Hex(0x455A64), 34);
-        var quit = Ui.Button(canvas, "QuitButton", "QUIT [ESC]", 0.5f, 0.5f, 0, 250, 460, 90, Rgba.Hex(0x6D4C41), 38);
-        var wheelButton = Ui.Button(canvas, "WheelButton", "PRIZE WHEEL", 0.5f, 0.5f, 375, 250, 270, 90, Rgba.Hex(0x6A1B9A), 32);
+        var quit = Ui.Button(canvas, "QuitButton", "QUIT [ESC]", 0.5f, 0.5f, 0, 250, 320, 90, Rgba.Hex(0x6D4C41), 34);
+        // The row's left end: the lower left corner is the native advert's, the right side the guide's pages.
+        var mapsButton = Ui.Button(canvas, "MapsButton", "MAPS [M]", 0.5f, 0.5f, -680, 130, 300, 90, Rgba.Hex(0x00796B), 34);
+        var wheelButton = Ui.Button(canvas, "WheelButton", "PRIZE WHEEL", 0.5f, 0.5f, 340, 250, 320, 90, Rgba.Hex(0x6A1B9A), 34);
         var link = canvas.AddComponent<LinkCuntrollerScrip>();
         link.LinkURL = flow.LinkURL;
         news.Clicked += link.OpenLink;
+
+        // The first-run guidance beside the menu's buttons, under the level list and the screens that cover the menu.
+        Money? walletMoney = null;
+        MainMenu? menuRef = null;
+        var guide = TutorialPagesBuilder.Build(canvas, _content.Menu.Tutorial, () => menuRef!, () => walletMoney!);
 
         var levels = BuildLevelList(canvas, out var laval);
 
         // The card inventory first: the garage shows it, and it loads before anything spends from it.
         canvas.AddComponent<CardSystem>();
-        var menu = canvas.AddComponent<MainMenu>();
+        var menu = menuRef = canvas.AddComponent<MainMenu>();
         var panels = canvas.AddComponent<MinemunePlayButton>();
         panels.UI = levels.Root;
         menu.Panels = panels;
@@ -74,6 +85,8 @@ public sealed class MenuScene : ISceneDefinition
         // from there); the wallet is drawn over all.
         var calendar = CalendarScreenBuilder.Build(canvas, _content.Menu.Calendar, menu, calendarButton);
         calendarButton.Clicked += calendar.Open;
+        var maps = MapsScreenBuilder.Build(canvas, _content.Menu.Maps, menu, backdrops);
+        mapsButton.Clicked += maps.Open;
         var garage = GarageScreenBuilder.Build(canvas, _content.Menu.Garage, menu);
         garageButton.Clicked += garage.Open;
         var wheel = WheelScreenBuilder.Build(canvas, _content.Menu.Wheel, menu);
@@ -86,9 +99,9 @@ public sealed class MenuScene : ISceneDefinition
         (wheel.Wheel!.MoneyScript, wheel.Wheel.GemsControllerScript, wheel.Wheel.SpinWheelValueCuntrollerScript) =
             (wallet.GetComponent<Money>(), wallet.GetComponent<GemsController>(), wallet.GetComponent<SpinWheelValueCuntroller>());
         (welcome.money, welcome.gem, welcome.xp) = (wallet.GetComponent<Money>(), wallet.GetComponent<GemsController>(), wallet.GetComponent<EXPCuntroler>());
-        laval.MoneyScript = wallet.GetComponent<Money>();
+        laval.MoneyScript = walletMoney = wallet.GetComponent<Money>();
         laval.EXPCuntrolerScript = wallet.GetComponent<EXPCuntroler>();
-        BuildLicence(canvas, laval.EXPCuntrolerScript!);
+        LicenceBadge.Build(canvas, new Spot(0.5f, 0, 400, 50, 240, 60), laval.EXPCuntrolerScript!);
         // The balances again under the level buttons, beside the prices they are measured against.
         Mirror(levels.Root, "LevelsMoneyText", -200, wallet.FindChild("MoneyText")!.GetComponent<TextLabel>()!);
         Mirror(levels.Root, "LevelsEXPText", 200, wallet.FindChild("EXPText")!.GetComponent<TextLabel>()!);
@@ -113,6 +126,9 @@ public sealed class MenuScene : ISceneDefinition
         queue.WaitFor = splash;
         welcome.Queue = queue;
         FirstRunPanels.Join(canvas, FirstRunPanels.WelcomePack, welcome.PlayerSupportPanal!, () => welcome.IsDue, welcome.PayPack);
+        // The tutorial page is the queue's: shown on the first start in its turn, on no other menu.
+        guide.ShowsPageItself = false;
+        FirstRunPanels.Join(canvas, FirstRunPanels.Tutorial, guide.Page!, () => guide.IsPlayerNewInTheGame == 0, guide.ShowPages);
         FirstRunPanels.Join(canvas, FirstRunPanels.Supporter, supporter.PatonePageUI!, () => supporter.IsDue, supporter.Open);
         FirstRunPanels.Join(canvas, FirstRunPanels.Calendar, calendar.Root!, () => calendar.Rewards.AnyToCollect, calendar.Open);
 
@@ -315,29 +331,5 @@ public sealed class MenuScene : ISceneDefinition
         }
         splash.Hide();
         return splash;
-    }
-
-    /// <summary>The licence grade beside the wallet's experience: one grade shown, its bar running from the grade below to its own top.</summary>
-    private static void BuildLicence(GameObject canvas, EXPCuntroler xp)
-    {
-        var strip = Ui.Panel(canvas, "Licence", 0.5f, 0, 400, 50, 240, 60).GameObject;
-        var licence = strip.AddComponent<LicanceSystem>();
-        licence._xpScript = xp;
-        int[] tops = { licence.LicanceAxp, licence.LicanceBxp, licence.LicanceCxp, licence.LicanceDxp, licence.LicanceExp };
-        var grades = new GameObject[5];
-        var bars = new Slider[5];
-        for (int i = 0; i < 5; i++)
-        {
-            char letter = LicanceSystem.Letter(i);
-            var label = Ui.Label(strip, $"Licance{letter}", $"LICENCE {letter}", 0.5f, 0.5f, 0, -8, 230, 36, 26);
-            label.Color = Rgba.Hex(0xFFB300);
-            grades[i] = label.GameObject;
-            bars[i] = Ui.Gauge(label.GameObject, $"Licance{letter}Slider", 0.5f, 1, 0, 14, 200, 8, Rgba.Hex(0xFFB300));
-            bars[i].MinValue = i == 0 ? 0 : tops[i - 1];
-            bars[i].MaxValue = tops[i];
-            if (i > 0) label.GameObject.Hide();
-        }
-        (licence.LicanceA, licence.LicanceB, licence.LicanceC, licence.LicanceD, licence.LicanceE) = (grades[0], grades[1], grades[2], grades[3], grades[4]);
-        (licence.LicanceASlider, licence.LicanceBSlider, licence.LicanceCSlider, licence.LicanceDSlider, licence.LicanceESlider) = (bars[0], bars[1], bars[2], bars[3], bars[4]);
     }
 }

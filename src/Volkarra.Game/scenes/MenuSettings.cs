@@ -24,6 +24,8 @@ public sealed record MenuSettings : ICheckedRecord
     public MenuFlowSettings Flow { get; init; } = MenuFlowSettings.Default;
     /// <summary>The advert service: unit ids, countdown and the house promotions.</summary>
     public rewards.AdvertSettings Adverts { get; init; } = rewards.AdvertSettings.Default;
+    /// <summary>The first-run guidance and the tutorial drive.</summary>
+    public TutorialSettings Tutorial { get; init; } = TutorialSettings.Default;
 
     public static readonly MenuSettings Default = new();
 

@@ -80,6 +80,18 @@ internal static class Ui
         return b;
     }
 
+    /// <summary>
+    /// Puts <paramref name="o"/> first among its siblings, so it draws under all of them (the panels that open
+    /// over the screen among them): the others keep their order behind it.
+    /// </summary>
+    public static void SendToBack(GameObject o)
+    {
+        var parent = o.Parent;
+        if (parent == null) return;
+        foreach (var sibling in parent.Children.ToArray())
+            if (sibling != o) sibling.SetParent(parent);
+    }
+
     /// <summary>A held button keeps its colour, only darker: grey would read as switched off.</summary>
     public static Rgba Pressed(Rgba c) => new((byte)(c.R * 0.65f), (byte)(c.G * 0.65f), (byte)(c.B * 0.65f), c.A);
 

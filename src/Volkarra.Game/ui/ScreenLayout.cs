@@ -110,6 +110,11 @@ public static class ScreenLayout
     /// <summary>Part bars in their low band: rows above the band's left end, the lowest row first.</summary>
     public static readonly PanelRegion LowBars = new(20, 520, 480, 256, FirstRow: 232, RowPitch: -46);
 
+    // ---- The route bar over the ground just above the band, clear of the low part bars at the left; the
+    // licence grade in the second row between the windscreen and the job's clock.
+    public static readonly PanelRegion RouteBar = new(540, 730, 1340, 44);
+    public static readonly Spot Licence = new(0, 0, 630, 120, 206, 48);
+
     // ---- Jobs: the job's pay and route under the switches, the clock left of them (the errand's strip has the right end); the depot's button and list over the road.
     public static readonly PanelRegion JobStrip = new(1030, 96, 500, 48);
     public static readonly Spot Clock = new(0, 0, 880, 120, 280, 40);
@@ -147,7 +152,7 @@ public static class ScreenLayout
 /// </summary>
 public static class RoadPanels
 {
-    public static readonly Spot ErrandStrip = new(0, 0, 615, 122, 230, 52);
+    public static readonly Spot ErrandStrip = new(0, 0, 630, 122, 210, 52);
     public static readonly Spot Workshop = new(1, 0, -250, 356, 460, 92);
     public static readonly Spot CargoPanel = new(1, 0, -250, 590, 460, 360);
     public static readonly Spot CargoButton = new(1, 0, -130, 450, 220, 64);

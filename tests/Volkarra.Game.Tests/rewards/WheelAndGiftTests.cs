@@ -148,6 +148,12 @@ public sealed class WheelAndGiftTests
         Assert.False(g.Scene.Find("SupporterPage")!.ActiveSelf);
         g.Tap("PlayerSupportOkButton");
         g.Frames(2);
+        // A new player's tutorial page comes between them; Esc skips it to the booklet.
+        Assert.Equal("TutorialPage", queue.Showing);
+        g.Host.Input.SetKey(Volkarra.Engine.Input.Key.Escape, true);
+        g.Frames(1);
+        g.Host.Input.SetKey(Volkarra.Engine.Input.Key.Escape, false);
+        g.Frames(2);
         Assert.Equal("SupporterPage", queue.Showing);
         Assert.Equal(12000, g.Store.GetInt(Money.Key));
     }

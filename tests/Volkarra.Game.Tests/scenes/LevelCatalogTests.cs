@@ -355,6 +355,8 @@ public sealed class BadContentTests : IDisposable
             "Scenery.WeatherOdds", "must have 3 entries (as it stands, sun, rain), has 2"),
         ["level 1 not free"] = new("menu.json", j => j["Levels"]![0]!["Price"] = 100,
             "Levels[0]", "level 1 is free"),
+        ["follow link that is not a web page"] = new("menu.json", j => j["Tutorial"] = new JsonObject { ["SocialPage"] = "file:///etc/passwd" },
+            "Tutorial.SocialPage", "must be an absolute http or https link, was \"file:///etc/passwd\""),
         ["wheel without ten prizes"] = new("menu.json", j => ((JsonArray)j["Wheel"]!["Prizes"]!).RemoveAt(9),
             "Wheel.Prizes", "must have 10 entries (draws 0 to 9), has 9"),
         ["a web link that is not http or https"] = new("menu.json", j => j["Flow"]!["SupporterPage"] = "file:///etc/passwd",

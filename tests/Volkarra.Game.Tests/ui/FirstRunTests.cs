@@ -36,7 +36,7 @@ public sealed class FirstRunTests
             for (int i = 0; i < frames; i++)
             {
                 g.Frames(1);
-                var shown = Panels.Where(n => Shown(g, n)).ToList();
+                var shown = Panels.Append("TutorialPage").Where(n => Shown(g, n)).ToList();
                 Assert.True(shown.Count <= 1, $"stacked: {string.Join(", ", shown)}");
                 Assert.False(shown.Count == 1 && Shown(g, "Splash"), "a panel over the splash");
                 if (shown.Count == 1 && (order.Count == 0 || order[^1] != shown[0])) order.Add(shown[0]);
@@ -53,6 +53,10 @@ public sealed class FirstRunTests
         packDue = false;
         pack.Hide();
         Watch(2);
+        // A new player's tutorial page next; skipping to the booklet lets the supporter page through.
+        Assert.True(Shown(g, "TutorialPage"));
+        g.Tap("TutorialSkipButton");
+        Watch(2);
         Assert.True(Shown(g, "SupporterPage"));
         // The supporter page holds the keys; Esc is "no thanks".
         g.Host.Input.SetKey(Key.Escape, true);
@@ -63,8 +67,8 @@ public sealed class FirstRunTests
         Assert.True(Shown(g, "CalendarPanel"));
         g.Tap("CalendarBackButton");
         Watch(30);
-        Assert.Equal(new[] { "WelcomePackTest", "SupporterPage", "CalendarPanel" }, order);
-        Assert.Equal(new[] { "First start: WelcomePackTest", "First start: SupporterPage", "First start: CalendarPanel" },
+        Assert.Equal(new[] { "WelcomePackTest", "TutorialPage", "SupporterPage", "CalendarPanel" }, order);
+        Assert.Equal(new[] { "First start: WelcomePackTest", "First start: TutorialPage", "First start: SupporterPage", "First start: CalendarPanel" },
             g.Log.Lines.Where(l => l.StartsWith("First start", StringComparison.Ordinal)));
     }
 
@@ -103,7 +107,7 @@ public sealed class FirstRunTests
     [InlineData("ReviewPageButton", "https://volkarra.example/store", false)]
     public void The_supporter_page_s_answers_write_PlayerNew_and_its_links_open_through_the_link_service(string button, string? link, bool answers)
     {
-        var g = StartUp();
+        var g = StartUp(("Volkarra Tutorial", 4)); // the guidance done: the supporter page is next after the splash
         g.Host.Input.SetKey(Key.Escape, true); // skip the splash
         g.Frames(1);
         g.Host.Input.SetKey(Key.Escape, false);

@@ -145,6 +145,8 @@ public static class DrivetrainStage
         gearbox.RevarsSound = reverseObj;
 
         engineTune.ApplyTo(engine);
+        // A borrowed truck (the tutorial's) borrows every part: its own tuning cannot make one of them the player's.
+        engine.OwnTruck &= truck.OwnTruck;
         engine.Truck_Movement1Script = truck;
         engine.StartingTruckCuntrollerScript = starter;
         engine.GearBoxCuntrollerScript = gearbox;
@@ -175,7 +177,7 @@ public static class DrivetrainStage
         transmission.GearBoxScriptScript = gearbox;
         transmission.TransFludeScript = fluid;
         transmission.BadNoise = transmissionGrind;
-        transmission.OwnTruck = true;
+        transmission.OwnTruck &= truck.OwnTruck;
 
         transTemp.TrasmitionTemprucherCunter = hud.TemperatureGauge;
         transTemp.TransmitionFludeCuntrollerScript = fluid;

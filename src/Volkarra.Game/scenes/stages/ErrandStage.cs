@@ -33,9 +33,9 @@ public static class ErrandStage
         float loadX = shape.Length * tune.LoadAt, finishX = shape.Length * tune.FinishAt;
 
         var account = Ui.Panel(hud.Canvas, "ErrandStrip", RoadPanels.ErrandStrip).GameObject;
-        Ui.Label(account, "ErrandCaption", "ERRAND", 0, 0.5f, 52, 0, 100, 40, 20).Color = Rgba.Hex(0x90A4AE);
+        Ui.Label(account, "ErrandCaption", "ERRAND", 0, 0.5f, 48, 0, 90, 40, 18).Color = Rgba.Hex(0x90A4AE);
         var errand = account.AddComponent<Ereand>();
-        errand.Text = Ui.Label(account, "ErrandMoneyText", "0$", 0, 0.5f, 160, 0, 130, 44, 30);
+        errand.Text = Ui.Label(account, "ErrandMoneyText", "0$", 0, 0.5f, 148, 0, 116, 44, 28);
         errand.Text.Color = Rgba.Hex(0x9CCC65);
 
         var bed = Bed(s, truck, body, look, tune);

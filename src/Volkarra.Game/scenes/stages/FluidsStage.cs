@@ -29,6 +29,9 @@ public static class FluidsStage
         tune.ApplyTo(oil);
         tune.ApplyTo(coolant);
         tune.ApplyTo(fluid);
+        oil.OwnTruck &= d.Truck.OwnTruck;
+        coolant.OwnTruck &= d.Truck.OwnTruck;
+        fluid.OwnTruck &= d.Truck.OwnTruck;
 
         oil.Truck_Movement1Script = d.Truck;
         oil.BettreySlider = hud.BatteryGauge;

@@ -43,38 +43,38 @@ public static class FuelElectricsStage
         tune.ApplyTo(turbo, level);
         turbo.Truck_MovementScript = truck;
         turbo.EngineOilCuntrollerScript = d.Oil;
-        turbo.OwnTruck = true;
+        turbo.OwnTruck = truck.OwnTruck;
 
         // The fuel circuit, the air intake and the rings; the parts panel lists their values.
         var fuelPump = systems.AddComponent<FuelPumpScript>();
         fuelPump.Truck_Movement1Script = truck;
         fuelPump.EngineCuntrollerScript = d.Engine;
-        fuelPump.OwnTruck = true;
+        fuelPump.OwnTruck = truck.OwnTruck;
         fuelPump.BadNoise = DrivetrainStage.Sound(systems, sounds.FuelPumpNoise);
 
         var fuelFilter = systems.AddComponent<FuelFilterScript>();
         fuelFilter.Truck_Movement1Script = truck;
         fuelFilter.EngineCuntrollerScript = d.Engine;
         fuelFilter.FuelPumpScriptScript = fuelPump;
-        fuelFilter.IsOwnTruck = true;
+        fuelFilter.IsOwnTruck = truck.OwnTruck;
 
         var airFilter = systems.AddComponent<AirFilter>();
         airFilter.Truck_Movement1Script = truck;
         airFilter.EngineCuntrollerScript = d.Engine;
-        airFilter.OwnTruck = true;
+        airFilter.OwnTruck = truck.OwnTruck;
 
         var rings = systems.AddComponent<PistonRingScript>();
         rings.Truck_Movement1Script = truck;
         rings.EngineOilCuntrollerScript = d.Oil;
         rings.EngineCuntrollerScript = d.Engine;
-        rings.OwnTruck = true;
+        rings.OwnTruck = truck.OwnTruck;
 
         var battery = d.Battery;
         battery.ValueText2 = batteryText;
         battery.WarningSing = batteryWarn.GameObject;
         battery.WarningSingSound = batteryWarnSound;
         tune.ApplyTo(battery);
-        battery.OwnTruck = true;
+        battery.OwnTruck = truck.OwnTruck;
 
         var altanator = systems.AddComponent<AltanatorScript>();
         tune.ApplyTo(altanator);
@@ -83,13 +83,13 @@ public static class FuelElectricsStage
         altanator.TruckLightCuntrollerScript = d.Lights;
         altanator.ChickChickScript = d.Indicator;
         altanator.BettreyCuntrollerScript = battery;
-        altanator.OwnTruck = true;
+        altanator.OwnTruck = truck.OwnTruck;
 
         var brakes = d.Brakes;
         tune.ApplyTo(brakes, level);
         brakes.TruckMovementScript = truck;
         brakes._BrakingSlider.BrakeSlider = hud.BrakeHeatGauge;
-        brakes.OwnTruck = true;
+        brakes.OwnTruck = truck.OwnTruck;
 
         // The water tank and its spray at the back of the truck.
         var spray = TruckBodyStage.Emitter(body.Truck, "WhaterSpray", emitters.WaterSpray);
@@ -97,7 +97,7 @@ public static class FuelElectricsStage
         tank.Whater = spray;
         tank.slider = water;
         tune.ApplyTo(tank);
-        tank.OwnTruck = true;
+        tank.OwnTruck = truck.OwnTruck;
         var waterShown = systems.AddComponent<WaterLevelText>();
         waterShown.Tank = tank;
         waterShown.Text = waterText;

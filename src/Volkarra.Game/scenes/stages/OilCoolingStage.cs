@@ -35,7 +35,7 @@ public static class OilCoolingStage
         oilPump.Truck_Movement1Script = truck;
         oilPump.EngineOilCuntrollerScript = oil;
         oilPump.EngineCuntrollerScript = engine;
-        oilPump.OwnTruck = true;
+        oilPump.OwnTruck = truck.OwnTruck;
         oilPump.BadNoise = PumpNoise(systems, sounds.PumpNoise);
 
         var oilFilter = systems.AddComponent<OilFilterScript>();
@@ -45,7 +45,7 @@ public static class OilCoolingStage
         oilFilter.EngineCuntrollerScript = engine;
         oilFilter.EngineOilCuntrollerScript = oil;
         oilFilter.OilPumpScriptScript = oilPump;
-        oilFilter.IsOwnTruck = true;
+        oilFilter.IsOwnTruck = truck.OwnTruck;
 
         var coolantPump = systems.AddComponent<CoolantPumpScript>();
         coolantPumpTune.ApplyTo(coolantPump);
@@ -53,7 +53,7 @@ public static class OilCoolingStage
         coolantPump.Truck_Movement1Script = truck;
         coolantPump.EngineCoolantCuntrollerScript = coolant;
         coolantPump.EngineCuntrollerScript = engine;
-        coolantPump.OwnTruck = true;
+        coolantPump.OwnTruck = truck.OwnTruck;
         coolantPump.BadNoise = PumpNoise(systems, sounds.PumpNoise);
 
         var coolantFilter = systems.AddComponent<CoolantFilterScript>();
@@ -63,7 +63,7 @@ public static class OilCoolingStage
         coolantFilter.EngineCuntrollerScript = engine;
         coolantFilter.EngineCoolantCuntrollerScript = coolant;
         coolantFilter.CoolantPumpScriptScript = coolantPump;
-        coolantFilter.IsOwnTruck = true;
+        coolantFilter.IsOwnTruck = truck.OwnTruck;
 
         var radiator = systems.AddComponent<RadiatorScript>();
         radiatorTune.ApplyTo(radiator);
@@ -71,7 +71,7 @@ public static class OilCoolingStage
         radiator.Truck_Movement1Script = truck;
         radiator.EngineCoolantCuntrollerScript = coolant;
         radiator.EngineCoolantScript = coolant;
-        radiator.OwnTruck = true;
+        radiator.OwnTruck = truck.OwnTruck;
         panel.Hide();
 
         // The gauge is the level's own component; the needle comes with the dial panel when there is one.
