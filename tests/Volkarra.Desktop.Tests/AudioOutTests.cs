@@ -256,19 +256,25 @@ public class AudioOutTests
         rig.Sources[0].Play();
         rig.Sources[1].Play();
         rig.Run(0.5);
-        long allocated = 0;
-        for (int frame = 0; frame < 120; frame++)
+        long Mix()
         {
-            rig.Sources[0].Pitch = 0.8f + frame / 200f;
-            rig.Sources[1].Volume = frame % 2;
-            if (frame % 30 == 0) rig.Sources[2].Play();
-            if (frame % 30 == 15) rig.Sources[2].Stop();
-            rig.Host.Tick(rig.FrameTime);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            rig.Recorder.Frame(rig.Host.Audio, rig.FrameTime);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            long allocated = 0;
+            for (int frame = 0; frame < 120; frame++)
+            {
+                rig.Sources[0].Pitch = 0.8f + frame / 200f;
+                rig.Sources[1].Volume = frame % 2;
+                if (frame % 30 == 0) rig.Sources[2].Play();
+                if (frame % 30 == 15) rig.Sources[2].Stop();
+                rig.Host.Tick(rig.FrameTime);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                rig.Recorder.Frame(rig.Host.Audio, rig.FrameTime);
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            return allocated;
         }
-        Assert.Equal(0, allocated);
+        // The second pass is the warm one: the first meets each pitch, start and stop once.
+        Mix();
+        Assert.Equal(0, Mix());
     }
 }
 

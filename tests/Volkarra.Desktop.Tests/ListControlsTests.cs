@@ -114,6 +114,11 @@ public sealed class ListControlsTests : IDisposable
         // The start-up menu opens behind its splash.
         Assert.Contains("Splash\tpress=DubbelClickScript.Press()\tCanvas\tshown", menu.Lines);
         Assert.Contains("LoadingCancelButton\tpress=LongClickScript.OnPointerDown(), release=LongClickScript.OnPointerUp()\tLoadingPanel\thidden", menu.Lines);
+        // The wheel, the adverts and their offers.
+        Assert.Contains("SpinButton\tclick=PrizeWinnerCuntroller.SpinWheel()\tCanvas/WheelPanel\thidden", menu.Lines);
+        Assert.Contains("TurboAdCardButton\tclick=RewardSystem.ShowFixingCardRewardedAd(Turbo Card)\tCanvas/GaragePanel/TurboUI\thidden", menu.Lines);
+        Assert.Contains("EngineAdUpgradeCardButton\tclick=RewardSystem.Show_UCard_Rewarded_AD(Engine Upgrade Card)\tCanvas/GaragePanel/EngineUI\thidden", menu.Lines);
+        Assert.Contains("HouseAdCloseButton\tclick=HouseAdPanel.CloseAdvert()\tCanvas/HouseAdPanel\thidden", menu.Lines);
 
         var level = List(GameSetup.Volkarra, scene: 1, saveDir: save);
         Assert.Equal(ExitCodes.Ok, level.Code);
@@ -129,6 +134,10 @@ public sealed class ListControlsTests : IDisposable
         Assert.Contains("OilFilterShopRepairButton\tclick=ShopForTruck.OilFilterHealthInc()\tCanvas/StationPanel/ShopPage\thidden", level.Lines);
         Assert.Contains("PhoneButton\tclick=TruckButtonCuntrollerScript.TruckHealthButton(PhonePanel), click=PhoneCall.DisplayPhone(PhoneButton)\tCanvas\tshown", level.Lines);
         Assert.Contains("OilFilterPhoneOrderButton\tclick=PhoneCall.OilFilterHealthInc()\tCanvas/PhonePanel\thidden", level.Lines);
+        // The adverts: the pick-up's offers and the corner gift.
+        Assert.Contains("Extra15Button\tclick=RewardSystem.Show_Extra_Income_Rewarded_AD(1.15)\tCanvas/GetJobArea/GetJob/JobAdOffers\thidden", level.Lines);
+        Assert.Contains("HalfTimeJobButton2\tclick=RewardSystem.Show_Active_Half_Time_Job_Button_Rewarded_AD()\tCanvas/GetJobArea/GetJob/JobAdOffers\thidden", level.Lines);
+        Assert.Contains("ConorButton\tclick=RewardSystem.ShowConarRewardedAd()\tCanvas\thidden", level.Lines);
         Assert.All(level.Lines, l => Assert.Equal(4, l.Split('\t').Length));
         Assert.DoesNotContain(level.Lines, l => l.Contains("<lambda>", StringComparison.Ordinal));
         // The save folder is never opened: nothing is written or locked there.

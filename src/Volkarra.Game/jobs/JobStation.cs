@@ -42,6 +42,8 @@ public sealed class JobStation : Behaviour
         if (_inside <= 0 || HandBrakeScript == null) return;
         if (HandBrakeScript.IsHandBrakeing == 1)
         {
+            // Once the brake is on the notice has been heeded: it would only lie under the result.
+            if (ResonText != null && ResonText.ActiveSelf) ResonText.Hide();
             _JobManager?.JobIsDone();
             return;
         }

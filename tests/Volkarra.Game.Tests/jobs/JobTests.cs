@@ -270,9 +270,9 @@ public class JobPayTests
         Assert.Same(jm, offers.HalfTimeJobScript._JobManager);
         Assert.Same(jm.ExtraIncome, offers.ExtraJobIncomeScript);
         jm.EarnHalfTimeJob();
+        Assert.True(jm.ActiveHalfTimeJob);
         offers.ExtraJobIncomeScript.EnableExtraIncome = true;
         offers.ExtraJobIncomeScript.extraMultipication = 1.25f;
-        Assert.True(jm.ActiveHalfTimeJob);
         jm.Job1(1000);
         rig.Game.Frames(2);
         Assert.Equal(1250, jm.CrunntJobCost);
@@ -329,6 +329,7 @@ public class JobRoadTests
         rig.Game.Tap("HandBrakeOnButton");
         rig.Game.Frames(2);
         Assert.Equal((1500, 1, 100), (rig.Store("Points"), rig.Store("Gem"), rig.Store("EXP")));
+        Assert.False(rig.Game.Scene.Find("StationReasonText")!.ActiveInHierarchy);
     }
 
     [Fact]

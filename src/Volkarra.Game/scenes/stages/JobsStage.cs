@@ -9,8 +9,6 @@ using L = Volkarra.Game.ui.ScreenLayout;
 
 namespace Volkarra.Game.scenes.stages;
 
-/// <summary>The jobs joined to the advert offers: the extra income and the half-way jump they grant.</summary>
-
 public sealed record JobsBuilt(
     JobManager Manager, GameObject Depot, JobStation[] Stations, GameObject Barrier, Trailer Trailer,
     GameObject JobList, TimeCunterScript Clock, JobRequirdDetector[] Locks);
@@ -133,7 +131,7 @@ public static class JobsStage
     private static GameObject Barrier(Scene s, Vector2[] pts, float x)
     {
         var o = s.CreateObject("RoadEndBarrier");
-        o.Tag = "Ground";
+        o.Tag = RoadTags.Grund;
         o.Transform.Position = new Vector2(x, Road.SurfaceAt(pts, x));
         var wall = o.AddComponent<BoxCollider>();
         wall.Size = new Vector2(0.8f, BarrierHeight);
