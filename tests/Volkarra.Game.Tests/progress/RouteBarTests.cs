@@ -87,7 +87,7 @@ public sealed class RouteBarTests
     [Fact]
     public void Marks_sit_at_their_share_of_the_road_and_a_later_stage_can_add_its_own()
     {
-        // Level 2 has every kind of station: destinations, service stations and a toll booth.
+        // Level 2 has every kind of place: destinations, service stations, a toll booth and the errand's shed.
         var (g, b) = Level(2);
         var bar = b.Get<RouteBarBuilt>().Bar;
         var level = LevelCatalog.Content.ByNumber(2);
@@ -99,6 +99,7 @@ public sealed class RouteBarTests
         Assert.Equal(b.Get<StationsBuilt>().Entrances.Select(e => e.Transform.Position.X), At(RouteMarkKind.ServiceStation));
         Assert.Equal(b.Get<TollsBuilt>().Booths.Select(t => t.Transform.Position.X), At(RouteMarkKind.TollBooth));
         Assert.NotEmpty(At(RouteMarkKind.TollBooth));
+        Assert.Equal(new[] { b.Get<ErrandBuilt>().Site!.LoadX }, At(RouteMarkKind.Errand));
         Assert.All(bar.Marks, m => Assert.InRange(m.X, bar.MinMapSize, bar.MaxMapSize));
 
         var toll = bar.AddMark(new RouteMark(bar.MaxMapSize * 0.25f, RouteMarkKind.TollBooth))!;
