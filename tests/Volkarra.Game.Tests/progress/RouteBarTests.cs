@@ -125,6 +125,30 @@ public sealed class RouteBarTests
         }
     }
 
+    public static IEnumerable<object[]> Levels => LevelCatalog.Content.Levels.Select(l => new object[] { l.Number });
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void In_every_level_the_licence_and_the_route_bar_keep_clear_of_the_strips_along_the_top(int number)
+    {
+        var (g, _) = Level(number);
+        UiRect? At(string name) => g.Scene.Find(name) is { } o && o.ActiveInHierarchy ? o.GetComponent<UiElement>()!.Rect : null;
+        var ours = new[] { "Licence", "RouteOnButton", "MinMapSlider" };
+        var others = new[] { "Wallet", "MeterShowerButton", "SwitchPanel", "PauseButton", "WindscreenFrame", "ErrandStrip", "JobStrip", "TimeText", "StartUI" };
+        var screen = new UiRect(0, 0, UiElement.CanvasWidth, UiElement.CanvasHeight);
+        foreach (var mine in ours)
+        {
+            var rect = At(mine)!.Value;
+            Assert.True(screen.Intersect(rect) == rect, $"{mine} leaves the screen");
+            foreach (var other in others)
+            {
+                if (At(other) is not { } them) continue;
+                var both = rect.Intersect(them);
+                Assert.True(both.Width * both.Height == 0, $"{mine} overlaps {other} in level {number}");
+            }
+        }
+    }
+
     /// <summary>A level built from its own entry into a <see cref="Built"/> the test keeps.</summary>
     private sealed class BuiltLevel(LevelSettings level, Built into) : ISceneDefinition
     {
