@@ -95,6 +95,11 @@ public sealed class ListControlsTests : IDisposable
         // The start-up menu opens behind its splash.
         Assert.Contains("Splash\tpress=DubbelClickScript.Press()\tCanvas\tshown", menu.Lines);
         Assert.Contains("LoadingCancelButton\tpress=LongClickScript.OnPointerDown(), release=LongClickScript.OnPointerUp()\tLoadingPanel\thidden", menu.Lines);
+        // The wheel, the adverts and their offers.
+        Assert.Contains("SpinButton\tclick=PrizeWinnerCuntroller.SpinWheel()\tCanvas/WheelPanel\thidden", menu.Lines);
+        Assert.Contains("TurboAdCardButton\tclick=RewardSystem.ShowFixingCardRewardedAd(Turbo Card)\tCanvas/GaragePanel/TurboUI\thidden", menu.Lines);
+        Assert.Contains("EngineAdUpgradeCardButton\tclick=RewardSystem.Show_UCard_Rewarded_AD(Engine Upgrade Card)\tCanvas/GaragePanel/EngineUI\thidden", menu.Lines);
+        Assert.Contains("HouseAdCloseButton\tclick=HouseAdPanel.CloseAdvert()\tCanvas/HouseAdPanel\thidden", menu.Lines);
 
         var level = List(GameSetup.Volkarra, scene: 1, saveDir: save);
         Assert.Equal(ExitCodes.Ok, level.Code);
@@ -110,10 +115,33 @@ public sealed class ListControlsTests : IDisposable
         Assert.Contains("OilFilterShopRepairButton\tclick=ShopForTruck.OilFilterHealthInc()\tCanvas/StationPanel/ShopPage\thidden", level.Lines);
         Assert.Contains("PhoneButton\tclick=TruckButtonCuntrollerScript.TruckHealthButton(PhonePanel), click=PhoneCall.DisplayPhone(PhoneButton)\tCanvas\tshown", level.Lines);
         Assert.Contains("OilFilterPhoneOrderButton\tclick=PhoneCall.OilFilterHealthInc()\tCanvas/PhonePanel\thidden", level.Lines);
+        // The adverts: the pick-up's offers and the corner gift.
+        Assert.Contains("Extra15Button\tclick=RewardSystem.Show_Extra_Income_Rewarded_AD(1.15)\tCanvas/GetJobArea/GetJob/JobAdOffers\thidden", level.Lines);
+        Assert.Contains("HalfTimeJobButton2\tclick=RewardSystem.Show_Active_Half_Time_Job_Button_Rewarded_AD()\tCanvas/GetJobArea/GetJob/JobAdOffers\thidden", level.Lines);
+        Assert.Contains("ConorButton\tclick=RewardSystem.ShowConarRewardedAd()\tCanvas\thidden", level.Lines);
         Assert.All(level.Lines, l => Assert.Equal(4, l.Split('\t').Length));
         Assert.DoesNotContain(level.Lines, l => l.Contains("<lambda>", StringComparison.Ordinal));
         // The save folder is never opened: nothing is written or locked there.
         Assert.Equal(new[] { "keep.txt" }, Directory.GetFiles(save).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Every_level_lists_its_depot_s_job_controls_with_the_pay_each_passes()
+    {
+        foreach (var entry in Volkarra.Game.scenes.LevelCatalog.All)
+        {
+            var level = List(GameSetup.Volkarra, scene: entry.Number);
+            Assert.Equal(ExitCodes.Ok, level.Code);
+            Assert.Contains("GetJob\tclick=JobManager.GetJob()\tCanvas/GetJobArea\thidden", level.Lines);
+            Assert.Contains("OutJob\tclick=JobManager.OutJob()\tCanvas/GetJobArea/JobList\thidden", level.Lines);
+            Assert.Contains("HalfTimeJobButton\tclick=JobManager.DoHalfTimeJob()\tCanvas\thidden", level.Lines);
+            Assert.Contains("JobDoneOk\tclick=JobManager.CloseJobDone()\tCanvas/JobDoneMenu\thidden", level.Lines);
+            var pay = entry.Jobs.Pay;
+            for (int n = 1; n <= 16; n++)
+                Assert.Contains($"Job{n}\tclick=JobManager.Job{n}({pay[n - 1]})\tCanvas/GetJobArea/JobList\thidden", level.Lines);
+            for (int k = 1; k <= 6; k++)
+                Assert.Contains($"TrailerJob{k}\tclick=JobManager.TrailerJob{k}({entry.Jobs.TrailerPay[k - 1]})\tCanvas/GetJobArea/JobList\thidden", level.Lines);
+        }
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Volkarra.Engine.Core;
 using Volkarra.Engine.Physics;
 using Volkarra.Engine.UI;
 using Volkarra.Game.core;
+using Volkarra.Game.rewards;
 using Volkarra.Game.truck;
 
 namespace Volkarra.Game.jobs;
@@ -34,7 +35,9 @@ public sealed class JobManager : Behaviour
     public GameObject? JobDoneMenu;
     public TextLabel? _MoneyText, _GemText, _XPText, _JobCostText;
     public GameObject? NoJobAvelabel;
-    /// <summary>The extra-income record the advert offer sets when the player earns it.</summary>
+    /// <summary>The advert offers; their extra-income record is <see cref="ExtraIncome"/>.</summary>
+    public RewardSystem? _RewardADScript;
+    /// <summary>The extra-income record the advert offer sets when the player earns it (the offers' own, once wired).</summary>
     public ExtraJobIncome ExtraIncome = new();
     public bool _d;
     public bool didOnce;
@@ -235,12 +238,14 @@ public sealed class JobManager : Behaviour
         didOnce = true;
     }
 
-    /// <summary>What the extra-income advert grants: the jobs of this scene pay 15 or 25 percent more (any other share changes nothing).</summary>
+    /// <summary>
+    /// What the extra-income advert grants: the jobs of this scene pay 15 or 25 percent more (any other share
+    /// changes nothing). A job that has had its raise keeps it; the next job taken gets the new one.
+    /// </summary>
     public void EarnExtraIncome(int percent)
     {
         ExtraIncome.EnableExtraIncome = true;
         ExtraIncome.extraMultipication = percent == ExtraIncome.percantage25 ? 1.25f : percent == ExtraIncome.percantage15 ? 1.15f : 1f;
-        didOnce = false;
     }
 
     /// <summary>What the half-way advert grants: the jump button shows once a job is taken.</summary>

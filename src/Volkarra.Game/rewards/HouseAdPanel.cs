@@ -6,6 +6,7 @@ using Volkarra.Engine.UI;
 using Volkarra.Game.garage;
 using Volkarra.Game.scenes;
 using Volkarra.Game.shop;
+using Volkarra.Game.ui;
 
 namespace Volkarra.Game.rewards;
 
@@ -29,6 +30,7 @@ public sealed class HouseAdPanel : Behaviour
 
     private HouseAd? _shown;
     private float _heldScale = -1;
+    private Pause? _pause;
 
     /// <summary>The stored mode; anything but 1 or 2 is the default, adverts on.</summary>
     public static AdMode ReadMode(ISaveStore store)
@@ -47,8 +49,12 @@ public sealed class HouseAdPanel : Behaviour
         Root?.Hide();
     }
 
+    protected override void Started() => _pause = FindObjectOfType<Pause>();
+
     protected override void Frame()
     {
+        // The settings screen writes the mode; the next load goes by it at once.
+        Host.Services.Ads.Mode = ReadMode(Host.Store);
         var showing = Host.Services.Ads.Showing;
         if (showing == null)
         {
@@ -78,8 +84,8 @@ public sealed class HouseAdPanel : Behaviour
     private void Resume()
     {
         if (_heldScale < 0) return;
-        // Back to what it was: a game paused before the advert stays paused.
-        if (Time.TimeScale == 0) Time.TimeScale = _heldScale;
+        // Back to what it was: a game paused before the advert, or meanwhile, stays paused.
+        if (Time.TimeScale == 0 && _pause is not { IsPaused: true }) Time.TimeScale = _heldScale;
         _heldScale = -1;
     }
 
@@ -198,7 +204,7 @@ public static class AdvertScreens
     /// </summary>
     public static NativeAdScript BuildNativePanel(GameObject canvas, AdvertSettings settings, float ax, float ay, float x, float y)
     {
-        const float W = 460, H = 250;
+        const float W = 460, H = 290;
         var panel = Ui.Panel(canvas, "NativeAdPanel", ax, ay, x, y, W, H, Card);
         panel.Roundness = 0.1f;
         var root = panel.GameObject;
@@ -214,10 +220,10 @@ public static class AdvertScreens
         native.AdHeadline.Color = Orange;
         native.AdDescription = Ui.Label(root, "NativeAdBody", "", 0, 0, 130, 88, 310, 110, 20, TextAlign.Left);
         native.AdDescription.Pivot = System.Numerics.Vector2.Zero;
-        native.AdRatings = Ui.Gauge(root, "NativeAdRatings", 0, 1, 130, -40, 200, 16, Orange);
+        native.AdRatings = Ui.Gauge(root, "NativeAdRatings", 0, 1, 130, -58, 200, 16, Orange);
         native.AdRatings.Pivot = new System.Numerics.Vector2(0, 0.5f);
         native.AdRatings.MaxValue = 5;
-        native.DebugingText = Ui.Label(root, "NativeAdDebug", "", 0.5f, 1, 0, -12, W - 20, 24, 16);
+        native.DebugingText = Ui.Label(root, "NativeAdDebug", "", 0.5f, 1, 0, -26, W - 20, 44, 15);
         native.DebugingText.Color = Dim;
 
         // The cover while nothing is shown, and the game's own panels under it.

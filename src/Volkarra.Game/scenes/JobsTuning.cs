@@ -12,15 +12,18 @@ public sealed record JobsTuning : ICheckedRecord
 {
     /// <summary>Width of the depot's pick-up area, centred on the truck's start, in metres.</summary>
     [Limits(8, 60, Unit.Metres)] public float DepotWidth { get; init; } = 24;
-    /// <summary>How far past the depot the first destination sits, in metres (the rest share the road up to its end).</summary>
+    /// <summary>
+    /// How far past the depot the first destination sits, in metres (at most 55% of the way to the barrier, so a
+    /// short road keeps room for the rest); the others share the road from it to the end.
+    /// </summary>
     [Limits(100, 5000, Unit.Metres)] public float FirstStation { get; init; } = 1200;
     /// <summary>
     /// Where each destination sits, as a share of the road from the first destination (0) to the last one at the
     /// road's end (1); in order, the last one 1.
     /// </summary>
     [Limits(0, 1, Unit.Factor)] public float[] Stations { get; init; } = { 0, 0.18f, 0.38f, 0.58f, 0.8f, 1 };
-    /// <summary>Width of a destination's area, in metres: the whole truck fits, with room to stop.</summary>
-    [Limits(10, 80, Unit.Metres)] public float StationWidth { get; init; } = 22;
+    /// <summary>Width of a destination's area, in metres: room for a loaded truck to brake into it from speed.</summary>
+    [Limits(10, 80, Unit.Metres)] public float StationWidth { get; init; } = 36;
     /// <summary>The barrier's distance before the road's last point, in metres.</summary>
     [Limits(8, 200, Unit.Metres)] public float BarrierFromEnd { get; init; } = 18;
     /// <summary>The destination (1 = the first) of each station job, jobs 1 to 16.</summary>

@@ -36,7 +36,6 @@ public sealed record RoadShape : ICheckedRecord
 
     public IEnumerable<(string Field, string Rule)> Problems()
     {
-        if (FlatStart + FlatEnd >= Length) yield return (nameof(FlatEnd), $"with FlatStart ({FlatStart}) must be shorter than the road ({Length} metres), was {FlatEnd}");
         if (FlatStart >= Length) yield return (nameof(FlatStart), $"must be shorter than the road ({Length} metres), was {FlatStart}");
         if (!(Step > 0) || !(Length > 0) || Length / Step > 100_000) yield break;
         // The road as built must keep within its own limit: the easing is what the truck's gears are tuned for.

@@ -125,6 +125,15 @@ public sealed class AdvertOfferTests
     }
 
     [Fact]
+    public void With_native_adverts_switched_off_a_failed_load_still_chooses_a_promotion_under_the_hidden_panel()
+    {
+        var g = Menu(mode: (int)AdMode.None, nativeOff: 1);
+        g.Seconds(6);
+        Assert.False(g.Scene.Find("NativeAdPanel")!.ActiveSelf);
+        Assert.Equal(1, g.Find<NativeAdScript>().Promotion.Count(p => p!.ActiveSelf));
+    }
+
+    [Fact]
     public void A_failed_native_load_with_no_promotion_to_choose_shows_nothing()
     {
         var g = Menu(mode: (int)AdMode.None);
@@ -201,6 +210,33 @@ public sealed class AdvertOfferTests
         g.Seconds(5);
         Assert.False(Showing(g));
         Assert.Equal(before, g.Store.GetInt(RepairCard) + g.Store.GetInt(UpgradeCard));
+    }
+
+    [Theory]
+    [InlineData(1, AdMode.None)]
+    [InlineData(2, AdMode.Fail)]
+    [InlineData(0, AdMode.Fill)]
+    [InlineData(7, AdMode.Fill)]   // a value the setting never writes: adverts as usual
+    public void A_changed_setting_takes_effect_without_a_restart_unless_the_run_forces_a_mode(int stored, AdMode mode)
+    {
+        var g = Menu();
+        g.Store.SetInt(HouseAdPanel.ModeKey, stored);
+        g.Frames(1);
+        Assert.Equal(mode, g.Host.Services.Ads.EffectiveMode);
+
+        var forced = new GameFixture();
+        var host = new Volkarra.Engine.Core.GameHost(new PlatformServices
+        {
+            Log = forced.Log,
+            Random = new SeededRandom(1),
+            Clock = forced.Host.Services.Clock,
+            Ads = new LocalAdService { Forced = AdMode.Fill },
+        }, forced.Store);
+        VolkarraGame.RegisterScenes(host);
+        forced.Store.SetInt(HouseAdPanel.ModeKey, stored);
+        host.Scenes.LoadNow(0);
+        host.Tick(1.0 / 60);
+        Assert.Equal(AdMode.Fill, host.Services.Ads.EffectiveMode);
     }
 
     [Fact]

@@ -82,4 +82,18 @@ public sealed class JobOfferTests
         Assert.Equal(1500, jm.CrunntJobCost);
         Assert.Equal(1, g.Host.Time.TimeScale);
     }
+
+    [Fact]
+    public void A_level_paused_while_its_advert_played_stays_paused_after_it()
+    {
+        var g = Level();
+        g.Find<RewardSystem>().ShowAntaziRewardedAd();
+        g.Frames(1);
+        Assert.Equal(0, g.Host.Time.TimeScale);
+        g.Find<Volkarra.Game.ui.Pause>().PauseGame();
+        g.Seconds(6);
+        Assert.False(g.Scene.Find("HouseAdPanel")!.ActiveSelf);
+        Assert.Equal(0, g.Host.Time.TimeScale);
+        Assert.True(g.Scene.Find("PausePanel")!.ActiveSelf);
+    }
 }

@@ -492,15 +492,21 @@ public class DialTests
         rig.Tick(30);
         int version = rig.Label.Version;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++)
+        long Run()
         {
-            rig.Body.Velocity = new Vector2(i * 0.05f, 0);
-            rig.Slider.Value = i % 100;
-            rig.Gearbox.GearCunter = i % 6;
-            rig.Tick();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 600; i++)
+            {
+                rig.Body.Velocity = new Vector2(i * 0.05f, 0);
+                rig.Slider.Value = i % 100;
+                rig.Gearbox.GearCunter = i % 6;
+                rig.Tick();
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The same run twice: the first meets every number and gear once (their texts are made once and kept).
+        Run();
+        long allocated = Run();
 
         Assert.Equal(0, allocated);
         Assert.True(rig.Label.Version > version, "the speed label never changed");

@@ -12,12 +12,13 @@ namespace Volkarra.Game.Tests.truck;
 /// </summary>
 public sealed class LevelDriver
 {
-    public LevelDriver(int level) : this(LevelCatalog.ByNumber(level)) { }
+    public LevelDriver(int level, Action<Engine.Storage.SaveStore>? save = null) : this(LevelCatalog.ByNumber(level), save) { }
 
-    /// <summary>A level as given, under its own number (a shipped level with a few values changed).</summary>
-    public LevelDriver(LevelSettings settings)
+    /// <summary>A level as given, under its own number (a shipped level with a few values changed), on a save <paramref name="save"/> may fill.</summary>
+    public LevelDriver(LevelSettings settings, Action<Engine.Storage.SaveStore>? save = null)
     {
         Game = new GameFixture();
+        save?.Invoke(Game.Store);
         int level = settings.Number;
         // The same level under its own number, keeping what its stages built.
         Game.Host.Scenes.Register(new Kept(new LevelScene(settings), Built));

@@ -60,6 +60,7 @@ public static class AdvertsStage
     /// </summary>
     private static GameObject JobOffers(RewardSystem offers, JobManager jm)
     {
+        jm._RewardADScript = offers;
         var extra = jm.ExtraIncome;
         extra._JobManager = jm;
         offers.ExtraJobIncomeScript = extra;

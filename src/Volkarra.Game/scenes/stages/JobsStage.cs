@@ -9,6 +9,8 @@ using L = Volkarra.Game.ui.ScreenLayout;
 
 namespace Volkarra.Game.scenes.stages;
 
+/// <summary>The jobs joined to the advert offers: the extra income and the half-way jump they grant.</summary>
+
 public sealed record JobsBuilt(
     JobManager Manager, GameObject Depot, JobStation[] Stations, GameObject Barrier, Trailer Trailer,
     GameObject JobList, TimeCunterScript Clock, JobRequirdDetector[] Locks);
@@ -21,6 +23,8 @@ public static class JobsStage
 {
     public const float AreaHeight = 12f;
     public const float BarrierHeight = 7f;
+    /// <summary>The first destination lies at most this share of the way from the depot to the barrier.</summary>
+    public const float MaxFirstShare = 0.55f;
 
     public static JobsBuilt Build(Scene s, RoadBuilt road, TruckBodyBuilt truck, DashboardBuilt hud, DrivetrainBuilt d,
         JobsTuning tune, TruckTuning truckTune, TruckBodyTuning body, LevelLook look)
@@ -43,7 +47,8 @@ public static class JobsStage
 
         // The destinations, the last one at the barrier that ends the road.
         float barrierX = roadEnd - tune.BarrierFromEnd;
-        float first = MathF.Min(startX + tune.DepotWidth / 2 + tune.FirstStation, barrierX - tune.StationWidth);
+        // On a short road the first destination comes sooner, so the others keep their room.
+        float first = MathF.Min(startX + tune.DepotWidth / 2 + tune.FirstStation, startX + (barrierX - startX) * MaxFirstShare);
         float last = barrierX - tune.StationWidth / 2 - 1f;
         var stationReason = Notice(hud.Canvas, "StationReasonText", "Stop here with the HAND BRAKE on [H] to deliver the load", L.JobNotice);
         var stations = new JobStation[tune.Stations.Length];
@@ -135,12 +140,15 @@ public static class JobsStage
         wall.Offset = new Vector2(0.4f, BarrierHeight / 2 - 1f);
         wall.Friction = 0;
         Shape(o, "BarrierPost", ShapeKind.Polygon, Rgba.Hex(0x37474F), 3, new(0, -1), new(0.8f, -1), new(0.8f, BarrierHeight - 1), new(0, BarrierHeight - 1));
+        // The boom across the road at bonnet height, striped red and white.
         for (int i = 0; i < 6; i++)
         {
-            float y0 = 0.6f + i * 0.9f;
+            float x0 = -6f + i;
             Shape(o, "BarrierStripe" + i, ShapeKind.Polygon, i % 2 == 0 ? Rgba.Hex(0xD32F2F) : Rgba.Hex(0xFAFAFA), 4,
-                new(-4.5f, y0 + 1.2f), new(0, y0 + 1.2f), new(0, y0 + 1.6f), new(-4.5f, y0 + 1.6f));
+                new(x0, 1.3f), new(x0 + 1, 1.3f), new(x0 + 1, 1.75f), new(x0, 1.75f));
         }
+        Shape(o, "BarrierSign", ShapeKind.Polygon, Rgba.Hex(0xD32F2F), 4, new(0.1f, 3.6f), new(0.7f, 3.6f), new(0.7f, 5.2f), new(0.1f, 5.2f));
+        Shape(o, "BarrierSignBar", ShapeKind.Polygon, Rgba.Hex(0xFAFAFA), 5, new(0.2f, 4.25f), new(0.6f, 4.25f), new(0.6f, 4.55f), new(0.2f, 4.55f));
         Shape(o, "BarrierLamp", ShapeKind.Circle, Rgba.Hex(0xFF1744), 5).Radius = 0.3f;
         o.FindChild("BarrierLamp")!.Transform.LocalPosition = new Vector2(0.4f, BarrierHeight - 0.6f);
         return o;
@@ -251,10 +259,13 @@ public static class JobsStage
     {
         var canvas = hud.Canvas;
         var strip = Ui.Panel(canvas, "JobStrip", L.JobStrip.Panel, new Rgba(20, 26, 32, 200)).GameObject;
-        var cost = Ui.Label(strip, "JobCostText", "NO JOB", 0, 0.5f, 110, 0, 200, 40, 28);
+        // The pay at the strip's left end, the route in the rest of it.
+        float payWidth = L.JobStrip.Width * 0.32f;
+        var cost = Ui.Label(strip, "JobCostText", "NO JOB", 0, 0.5f, payWidth / 2 + 5, 0, payWidth, 40, 28);
         cost.Color = Rgba.Hex(0x9CCC65);
         jm._JobCostText = cost;
-        route = Ui.Label(strip, "JobRouteText", "", 0, 0.5f, 400, 0, 380, 40, 24);
+        float routeWidth = L.JobStrip.Width - payWidth - 20;
+        route = Ui.Label(strip, "JobRouteText", "", 0, 0.5f, payWidth + 10 + routeWidth / 2, 0, routeWidth, 40, 24);
         route.GameObject.Hide();
         var time = Ui.Label(canvas, "TimeText", "Time: 0:00:00", L.Clock.AnchorX, L.Clock.AnchorY, L.Clock.X, L.Clock.Y, L.Clock.Width, L.Clock.Height, 26);
         clock = canvas.AddComponent<TimeCunterScript>();
