@@ -204,7 +204,8 @@ public static class AdvertScreens
     /// </summary>
     public static NativeAdScript BuildNativePanel(GameObject canvas, AdvertSettings settings, float ax, float ay, float x, float y)
     {
-        const float W = 460, H = 290;
+        // Narrow enough to stay left of the menu's SHOP button above the corner.
+        const float W = 420, H = 290;
         var panel = Ui.Panel(canvas, "NativeAdPanel", ax, ay, x, y, W, H, Card);
         panel.Roundness = 0.1f;
         var root = panel.GameObject;
@@ -215,10 +216,10 @@ public static class AdvertScreens
         icon.Color = Orange;
         icon.Picture = "circle";
         native.AdIconTexture = icon;
-        native.AdHeadline = Ui.Label(root, "NativeAdHeadline", "", 0, 0, 130, 18, 270, 64, 24, TextAlign.Left);
+        native.AdHeadline = Ui.Label(root, "NativeAdHeadline", "", 0, 0, 130, 18, 250, 64, 24, TextAlign.Left);
         native.AdHeadline.Pivot = System.Numerics.Vector2.Zero;
         native.AdHeadline.Color = Orange;
-        native.AdDescription = Ui.Label(root, "NativeAdBody", "", 0, 0, 130, 88, 310, 110, 20, TextAlign.Left);
+        native.AdDescription = Ui.Label(root, "NativeAdBody", "", 0, 0, 130, 88, 275, 110, 20, TextAlign.Left);
         native.AdDescription.Pivot = System.Numerics.Vector2.Zero;
         native.AdRatings = Ui.Gauge(root, "NativeAdRatings", 0, 1, 130, -58, 200, 16, Orange);
         native.AdRatings.Pivot = new System.Numerics.Vector2(0, 0.5f);
