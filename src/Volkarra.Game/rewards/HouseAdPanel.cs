@@ -149,11 +149,17 @@ public static class AdvertScreens
     }
 
     /// <summary>The offers of a scene: the own advert and, where asked, the shared loader, both on the canvas.</summary>
-    public static RewardSystem AddOffers(GameObject canvas, AdvertSettings settings, bool sharedLoader)
+    /// <param name="loadingLine">Where the loading line shows; the bottom left corner when not given.</param>
+    public static RewardSystem AddOffers(GameObject canvas, AdvertSettings settings, bool sharedLoader, Spot? loadingLine = null)
     {
         var loading = Ui.Label(canvas, "LoadingAd", "Loading an advert...", 0, 1, 30, -30, 420, 40, 26, TextAlign.Left);
         loading.Color = Dim;
         loading.Pivot = new System.Numerics.Vector2(0, 1);
+        if (loadingLine is { } spot)
+        {
+            spot.ApplyTo(loading);
+            loading.Align = TextAlign.Center;
+        }
         loading.GameObject.Hide();
         var offers = canvas.AddComponent<RewardSystem>();
         offers._adUnitId = settings.RewardedUnitId;

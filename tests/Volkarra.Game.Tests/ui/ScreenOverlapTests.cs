@@ -57,6 +57,7 @@ public class ScreenOverlapTests
         var g = new GameFixture();
         g.Load(0);
         g.Seconds(6);
+        g.Scene.Find("LoadingAd")!.Show();
         Assert.Empty(Covered(g.Scene));
     }
 
@@ -66,6 +67,8 @@ public class ScreenOverlapTests
     {
         var d = new LevelDriver(level);
         d.Game.Seconds(1);
+        // The advert's loading line comes and goes with every load: it needs a free place for when it shows.
+        d.Game.Scene.Find("LoadingAd")!.Show();
         Assert.Empty(Covered(d.Game.Scene));
     }
 }
