@@ -7,7 +7,7 @@ using Volkarra.Game.ui;
 namespace Volkarra.Game.progress;
 
 /// <summary>What a mark on the route bar stands for; each kind has its own shape and colour.</summary>
-public enum RouteMarkKind { Start, End, JobStation, ServiceStation, TollBooth, Goal }
+public enum RouteMarkKind { Start, End, JobStation, ServiceStation, TollBooth, Goal, Errand }
 
 /// <summary>A place on the road the route bar marks: its world x and what is there.</summary>
 public readonly record struct RouteMark(float X, RouteMarkKind Kind)
@@ -20,6 +20,7 @@ public readonly record struct RouteMark(float X, RouteMarkKind Kind)
         RouteMarkKind.JobStation => ("diamond", Rgba.Hex(0xFFB300)),
         RouteMarkKind.ServiceStation => ("circle", Rgba.Hex(0x4FC3F7)),
         RouteMarkKind.Goal => ("pentagon", Rgba.Hex(0xFFD54F)),
+        RouteMarkKind.Errand => ("hexagon", Rgba.Hex(0xA1887F)),
         _ => ("triangle", Rgba.Hex(0xEF5350)),
     };
 }

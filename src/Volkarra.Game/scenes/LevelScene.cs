@@ -95,8 +95,8 @@ public sealed class LevelScene : ISceneDefinition
                     b.Get<FuelElectricsBuilt>(), b.Get<OilCoolingBuilt>(), level.ServiceStations))
             .Stage("RouteBar", [typeof(DashboardBuilt), typeof(TruckBodyBuilt), typeof(RoadBuilt)],
                 b => RouteBarStage.Build(s, b.Get<DashboardBuilt>(), b.Get<TruckBodyBuilt>(), b.Get<RoadBuilt>(), level.TruckStart))
-            .Stage("RouteMarks", [typeof(RouteBarBuilt), typeof(JobsBuilt), typeof(StationsBuilt), typeof(TollsBuilt)],
-                b => RouteBarStage.Mark(b.Get<RouteBarBuilt>(), b.Get<JobsBuilt>(), b.Get<StationsBuilt>(), b.Get<TollsBuilt>()))
+            .Stage("RouteMarks", [typeof(RouteBarBuilt), typeof(JobsBuilt), typeof(StationsBuilt), typeof(TollsBuilt), typeof(ErrandBuilt)],
+                b => RouteBarStage.Mark(b.Get<RouteBarBuilt>(), b.Get<JobsBuilt>(), b.Get<StationsBuilt>(), b.Get<TollsBuilt>(), b.Get<ErrandBuilt>()))
             .Stage("Licence", [typeof(DashboardBuilt)],
                 b => LicenceStage.Build(b.Get<DashboardBuilt>()))
             .Stage("Settings", [typeof(DashboardBuilt)],

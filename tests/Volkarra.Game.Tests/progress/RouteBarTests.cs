@@ -87,7 +87,7 @@ public sealed class RouteBarTests
     [Fact]
     public void Marks_sit_at_their_share_of_the_road_and_a_later_stage_can_add_its_own()
     {
-        // Level 2 has every kind of station: destinations, service stations and a toll booth.
+        // Level 2 has every kind of place: destinations, service stations, a toll booth and the errand's shed.
         var (g, b) = Level(2);
         var bar = b.Get<RouteBarBuilt>().Bar;
         var level = LevelCatalog.Content.ByNumber(2);
@@ -99,6 +99,7 @@ public sealed class RouteBarTests
         Assert.Equal(b.Get<StationsBuilt>().Entrances.Select(e => e.Transform.Position.X), At(RouteMarkKind.ServiceStation));
         Assert.Equal(b.Get<TollsBuilt>().Booths.Select(t => t.Transform.Position.X), At(RouteMarkKind.TollBooth));
         Assert.NotEmpty(At(RouteMarkKind.TollBooth));
+        Assert.Equal(new[] { b.Get<ErrandBuilt>().Site!.LoadX }, At(RouteMarkKind.Errand));
         Assert.All(bar.Marks, m => Assert.InRange(m.X, bar.MinMapSize, bar.MaxMapSize));
 
         var toll = bar.AddMark(new RouteMark(bar.MaxMapSize * 0.25f, RouteMarkKind.TollBooth))!;
@@ -121,6 +122,30 @@ public sealed class RouteBarTests
         {
             Assert.True(At("RouteBar") < At(over), $"the route bar draws over {over}");
             Assert.True(At("Licence") < At(over), $"the licence draws over {over}");
+        }
+    }
+
+    public static IEnumerable<object[]> Levels => LevelCatalog.Content.Levels.Select(l => new object[] { l.Number });
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void In_every_level_the_licence_and_the_route_bar_keep_clear_of_the_strips_along_the_top(int number)
+    {
+        var (g, _) = Level(number);
+        UiRect? At(string name) => g.Scene.Find(name) is { } o && o.ActiveInHierarchy ? o.GetComponent<UiElement>()!.Rect : null;
+        var ours = new[] { "Licence", "RouteOnButton", "MinMapSlider" };
+        var others = new[] { "Wallet", "MeterShowerButton", "SwitchPanel", "PauseButton", "WindscreenFrame", "ErrandStrip", "JobStrip", "TimeText", "StartUI" };
+        var screen = new UiRect(0, 0, UiElement.CanvasWidth, UiElement.CanvasHeight);
+        foreach (var mine in ours)
+        {
+            var rect = At(mine)!.Value;
+            Assert.True(screen.Intersect(rect) == rect, $"{mine} leaves the screen");
+            foreach (var other in others)
+            {
+                if (At(other) is not { } them) continue;
+                var both = rect.Intersect(them);
+                Assert.True(both.Width * both.Height == 0, $"{mine} overlaps {other} in level {number}");
+            }
         }
     }
 

@@ -57,12 +57,13 @@ public static class RouteBarStage
         return new RouteBarBuilt(bar, on, off);
     }
 
-    /// <summary>The road's stations on the bar: where the jobs deliver, the service stations' forecourts and the toll booths.</summary>
-    public static RouteMarksBuilt Mark(RouteBarBuilt route, JobsBuilt jobs, StationsBuilt stations, TollsBuilt tolls)
+    /// <summary>The road's stations on the bar: where the jobs deliver, the service stations' forecourts, the toll booths and the errand's shed.</summary>
+    public static RouteMarksBuilt Mark(RouteBarBuilt route, JobsBuilt jobs, StationsBuilt stations, TollsBuilt tolls, ErrandBuilt errand)
     {
         var marks = jobs.Stations.Select(j => new RouteMark(j.Transform.Position.X, RouteMarkKind.JobStation))
             .Concat(stations.Entrances.Select(e => new RouteMark(e.Transform.Position.X, RouteMarkKind.ServiceStation)))
             .Concat(tolls.Booths.Select(b => new RouteMark(b.Transform.Position.X, RouteMarkKind.TollBooth)))
+            .Concat(errand.Site is { } site ? new[] { new RouteMark(site.LoadX, RouteMarkKind.Errand) } : Array.Empty<RouteMark>())
             .ToArray();
         foreach (var mark in marks) route.Bar.AddMark(mark);
         return new RouteMarksBuilt(marks);
