@@ -143,6 +143,9 @@ public static class ScreenLayout
     // ---- The corner gift under the pause button, its gift under it, clear of the hint and the pop-ups.
     public static readonly Spot CornerGift = new(1, 0, -110, 140, 200, 84);
     public static readonly Spot GiftPanel = new(1, 0, -230, 250, 420, 96);
+
+    /// <summary>The advert's loading line: over the sky under the job's strip, clear of the pedals in the corner.</summary>
+    public static readonly Spot AdLoadingLine = new(0.5f, 0, 0, 172, 420, 40);
 }
 
 /// <summary>
