@@ -18,7 +18,9 @@ internal sealed class UiRenderer
     private const int Segments = 8;
     private readonly List<UiElement> _order = new(256);
     private readonly List<Piece> _pieces = new(512);
-    private readonly DrawPasses _passes = new();
+    // Opaque shapes, translucent shapes, text: opaque fills skip blending, and text needs the textured shader.
+    private readonly DrawPasses _passes = new(3);
+    private const int OpaqueShapes = 0, BlendedShapes = 1, Text = 2;
     private readonly TextRenderer _text;
     private readonly FlatShader _flat;
     private bool _scissor;
@@ -66,21 +68,23 @@ internal sealed class UiRenderer
                 piece.Clipped = true;
                 piece.Clip = new Scissor((int)MathF.Floor(v.X), (int)MathF.Floor(v.Y), (int)MathF.Ceiling(v.Width), (int)MathF.Ceiling(v.Height));
             }
-            if (HasShape(e)) Add(piece, false, ShapeBounds(e, piece.Screen, box.Scale));
+            if (HasShape(e)) Add(piece, IsOpaque(e) ? OpaqueShapes : BlendedShapes, ShapeBounds(e, piece.Screen, box.Scale));
             if (LayText(e, rect.Width, box.Scale, ref piece))
-                Add(piece, true, TextRenderer.Bounds(piece.Text!, piece.Screen, piece.TextSize, piece.TextAlign));
+                Add(piece, Text, TextRenderer.Bounds(piece.Text!, piece.Screen, piece.TextSize, piece.TextAlign));
             if (e == focused)
             {
                 var ring = new Piece { Element = e, Screen = RingRect(piece.Screen, box.Scale), Ring = true, Clipped = piece.Clipped, Clip = piece.Clip };
-                Add(ring, false, Grow(ring.Screen, 1f));
+                Add(ring, OpaqueShapes, Grow(ring.Screen, RingThickness(box.Scale) + 1f));
             }
         }
 
         // Every pass up to the count holds a piece: each goes at most one past a pass already used.
         for (int pass = 0; pass < _passes.Count; pass++)
         {
-            bool text = pass % 2 == 1;
+            int kind = pass % 3;
+            bool text = kind == Text;
             if (text) _flat.End(); else _flat.Begin();
+            SetBlend(kind != OpaqueShapes);
             for (int i = 0; i < _pieces.Count; i++)
             {
                 var p = _pieces[i];
@@ -92,13 +96,46 @@ internal sealed class UiRenderer
             }
         }
         SetScissor(false, default);
+        SetBlend(true);
         _flat.End();
     }
 
-    private void Add(Piece piece, bool isText, UiRect bounds)
+    private bool _blendOff;
+
+    // A switch flushes the batch, which the passes keep to a few a frame.
+    private void SetBlend(bool on)
+    {
+        if (on == !_blendOff) return;
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
+        _blendOff = !on;
+    }
+
+    /// <summary>
+    /// Whether every colour a control's shapes are drawn in is solid, so they can skip blending: the same
+    /// pixels, without reading the ones under them, and a software rasterizer drops what a solid shape
+    /// covers whole.
+    /// </summary>
+    internal static bool IsOpaque(UiElement e) => e switch
+    {
+        Button b => b.Interactable && Solid(b.IsHeld ? b.PressedColor : b.Color),
+        Toggle t => t.Interactable && Solid(t.IsOn ? t.OnColor : t.OffColor),
+        Slider sl => Solid(sl.BackColor) && Solid(sl.FillColor),
+        Dial d => Solid(d.Color) && Solid(d.RimColor) && Solid(d.TickColor) && (d.RedZone <= 0 || Solid(d.RedColor)),
+        Needle n => Solid(n.Color),
+        Panel p => SolidOrNone(p.Color) && (p.BorderWidth <= 0 || SolidOrNone(p.BorderColor)),
+        Image img => Solid(img.Color),
+        _ => false,
+    };
+
+    private static bool Solid(Rgba c) => c.A == 255;
+
+    private static bool SolidOrNone(Rgba c) => c.A is 255 or 0;
+
+    private void Add(Piece piece, int kind, UiRect bounds)
     {
         if (piece.Clipped) bounds = bounds.Intersect(new UiRect(piece.Clip.X, piece.Clip.Y, piece.Clip.Width, piece.Clip.Height));
-        int pass = _passes.Add(bounds, isText);
+        int pass = _passes.Add(bounds, kind);
         if (pass < 0) return;
         piece.Pass = pass;
         _pieces.Add(piece);
@@ -116,7 +153,7 @@ internal sealed class UiRenderer
     private static bool HasShape(UiElement e) => e is Button or Toggle or Slider or Dial or Needle or Image or Panel;
 
     /// <summary>Everything a control's shapes may touch, on screen, with a pixel to spare for rounding.</summary>
-    private static UiRect ShapeBounds(UiElement e, UiRect r, float scale)
+    internal static UiRect ShapeBounds(UiElement e, UiRect r, float scale)
     {
         const float pad = 1f;
         switch (e)
@@ -137,7 +174,7 @@ internal sealed class UiRenderer
                 return new UiRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
             }
         }
-        return new UiRect(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+        return Grow(r, e is Panel { BorderWidth: > 0, Roundness: > 0 } p ? BorderThickness(p, scale) + pad : pad);
     }
 
     /// <summary>The control's text, laid out once a frame for both its bounds and its drawing; false when it has none.</summary>
@@ -201,7 +238,7 @@ internal sealed class UiRenderer
                 if (p.BorderWidth > 0 && p.BorderColor.A > 0)
                 {
                     var rec = new Rectangle(r.X, r.Y, r.Width, r.Height);
-                    float thick = MathF.Max(1f, p.BorderWidth * s);
+                    float thick = BorderThickness(p, s);
                     if (p.Roundness > 0) Raylib.DrawRectangleRoundedLinesEx(rec, p.Roundness, Segments, thick, Paint.C(p.BorderColor));
                     else Raylib.DrawRectangleLinesEx(rec, thick, Paint.C(p.BorderColor));
                 }
@@ -216,10 +253,15 @@ internal sealed class UiRenderer
 
     private static UiRect Grow(UiRect r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 
+    private static float RingThickness(float scale) => MathF.Max(2f, 5f * scale);
+
+    // A rounded outline is drawn outside its rectangle, by its thickness.
+    private static float BorderThickness(Panel p, float scale) => MathF.Max(1f, p.BorderWidth * scale);
+
     private static void DrawRing(UiRect r, float scale)
     {
         var rec = new Rectangle(r.X, r.Y, r.Width, r.Height);
-        Raylib.DrawRectangleRoundedLinesEx(rec, 0.25f, Segments, MathF.Max(2f, 5f * scale), RingColor);
+        Raylib.DrawRectangleRoundedLinesEx(rec, 0.25f, Segments, RingThickness(scale), RingColor);
     }
 
     private static void DrawDial(Dial d, UiRect r, float scale)
