@@ -15,7 +15,6 @@ namespace Volkarra.Desktop.Window;
 /// </summary>
 internal sealed class UiRenderer
 {
-    private const int Segments = 8;
     private readonly List<UiElement> _order = new(256);
     private readonly List<Piece> _pieces = new(512);
     // Opaque shapes, translucent shapes, text: opaque fills skip blending, and text needs the textured shader.
@@ -239,7 +238,7 @@ internal sealed class UiRenderer
                 {
                     var rec = new Rectangle(r.X, r.Y, r.Width, r.Height);
                     float thick = BorderThickness(p, s);
-                    if (p.Roundness > 0) Raylib.DrawRectangleRoundedLinesEx(rec, p.Roundness, Segments, thick, Paint.C(p.BorderColor));
+                    if (p.Roundness > 0) Raylib.DrawRectangleRoundedLinesEx(rec, p.Roundness, CornerSides(r, p.Roundness), thick, Paint.C(p.BorderColor));
                     else Raylib.DrawRectangleLinesEx(rec, thick, Paint.C(p.BorderColor));
                 }
                 break;
@@ -261,7 +260,7 @@ internal sealed class UiRenderer
     private static void DrawRing(UiRect r, float scale)
     {
         var rec = new Rectangle(r.X, r.Y, r.Width, r.Height);
-        Raylib.DrawRectangleRoundedLinesEx(rec, 0.25f, Segments, RingThickness(scale), RingColor);
+        Raylib.DrawRectangleRoundedLinesEx(rec, 0.25f, CornerSides(r, 0.25f), RingThickness(scale), RingColor);
     }
 
     private static void DrawDial(Dial d, UiRect r, float scale)
@@ -277,7 +276,7 @@ internal sealed class UiRenderer
         if (d.RedZone > 0)
         {
             float a0 = d.EndAngle + (d.StartAngle - d.EndAngle) * Math.Clamp(d.RedZone, 0f, 1f);
-            Raylib.DrawRing(c, radius * 0.78f, radius * 0.9f, -a0, -d.EndAngle, 24, Paint.C(d.RedColor));
+            Raylib.DrawRing(c, radius * 0.78f, radius * 0.9f, -a0, -d.EndAngle, CircleSides.Arc(radius * 0.9f, a0 - d.EndAngle), Paint.C(d.RedColor));
         }
         int ticks = Math.Max(2, d.Ticks);
         var tick = Paint.C(d.TickColor);
@@ -304,7 +303,7 @@ internal sealed class UiRenderer
         NeedleGeometry(n, r, scale, out var c, out var tip, out float width, out float hub);
         var col = Paint.C(n.Color);
         Paint.Line(c, tip, width, col);
-        Raylib.DrawCircleV(c, hub, col);
+        Disc(c, hub, col);
     }
 
     /// <summary>A lamp drawn as its named outline (the lamp strip's shapes); an unknown name is a round lamp.</summary>
@@ -339,7 +338,7 @@ internal sealed class UiRenderer
                 Raylib.DrawPoly(c, 8, radius, 22.5f, col);
                 break;
             default:
-                Raylib.DrawCircleV(c, radius, col);
+                Disc(c, radius, col);
                 break;
         }
     }
@@ -349,7 +348,7 @@ internal sealed class UiRenderer
         if (color.A == 0 || r.Width <= 0 || r.Height <= 0) return;
         var rec = new Rectangle(r.X, r.Y, r.Width, r.Height);
         var c = Paint.C(color, alpha);
-        if (roundness > 0) Raylib.DrawRectangleRounded(rec, Math.Clamp(roundness, 0f, 1f), Segments, c);
+        if (roundness > 0) Raylib.DrawRectangleRounded(rec, Math.Clamp(roundness, 0f, 1f), CornerSides(r, roundness), c);
         else Raylib.DrawRectangleRec(rec, c);
     }
 
@@ -366,7 +365,12 @@ internal sealed class UiRenderer
             ? new Vector2(r.X + r.Width / 2, r.Y + r.Height * (1 - t))
             : new Vector2(r.X + r.Width * t, r.Y + r.Height / 2);
         float radius = MathF.Max(3f, (sl.Vertical ? r.Width : r.Height) * 0.7f);
-        Raylib.DrawCircleV(centre, radius, new Color(40, 40, 40, 255));
-        Raylib.DrawCircleV(centre, radius * 0.8f, Color.White);
+        Disc(centre, radius, new Color(40, 40, 40, 255));
+        Disc(centre, radius * 0.8f, Color.White);
     }
+
+    private static void Disc(Vector2 c, float radius, Color color) =>
+        Raylib.DrawCircleSector(c, radius, 0, 360, CircleSides.Full(radius), color);
+
+    private static int CornerSides(UiRect r, float roundness) => CircleSides.Corner(CircleSides.CornerRadius(r.Width, r.Height, roundness));
 }
