@@ -231,17 +231,8 @@ public static class JobsStage
         return o;
     }
 
-    private static ShapeRenderer Shape(GameObject parent, string name, ShapeKind kind, Rgba color, int order, params Vector2[] points)
-    {
-        var o = parent.Scene.CreateObject(name, parent);
-        var r = o.AddComponent<ShapeRenderer>();
-        r.Kind = kind;
-        r.Points = points;
-        r.Color = color;
-        r.Order = order;
-        if (kind == ShapeKind.Line) r.EdgeWidth = 0.12f;
-        return r;
-    }
+    private static ShapeRenderer Shape(GameObject parent, string name, ShapeKind kind, Rgba color, int order, params Vector2[] points) =>
+        WorldShapes.Shape(parent, name, kind, color, order, 0.12f, points);
 
     private static GameObject Notice(GameObject canvas, string name, string text, Spot at)
     {
