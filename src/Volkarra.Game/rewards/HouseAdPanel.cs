@@ -149,11 +149,17 @@ public static class AdvertScreens
     }
 
     /// <summary>The offers of a scene: the own advert and, where asked, the shared loader, both on the canvas.</summary>
-    public static RewardSystem AddOffers(GameObject canvas, AdvertSettings settings, bool sharedLoader)
+    /// <param name="loadingLine">Where the loading line shows; the bottom left corner when not given.</param>
+    public static RewardSystem AddOffers(GameObject canvas, AdvertSettings settings, bool sharedLoader, Spot? loadingLine = null)
     {
         var loading = Ui.Label(canvas, "LoadingAd", "Loading an advert...", 0, 1, 30, -30, 420, 40, 26, TextAlign.Left);
         loading.Color = Dim;
         loading.Pivot = new System.Numerics.Vector2(0, 1);
+        if (loadingLine is { } spot)
+        {
+            spot.ApplyTo(loading);
+            loading.Align = TextAlign.Center;
+        }
         loading.GameObject.Hide();
         var offers = canvas.AddComponent<RewardSystem>();
         offers._adUnitId = settings.RewardedUnitId;
@@ -204,7 +210,8 @@ public static class AdvertScreens
     /// </summary>
     public static NativeAdScript BuildNativePanel(GameObject canvas, AdvertSettings settings, float ax, float ay, float x, float y)
     {
-        const float W = 460, H = 290;
+        // Narrow enough to stay left of the menu's SHOP button above the corner.
+        const float W = 420, H = 290;
         var panel = Ui.Panel(canvas, "NativeAdPanel", ax, ay, x, y, W, H, Card);
         panel.Roundness = 0.1f;
         var root = panel.GameObject;
@@ -215,10 +222,10 @@ public static class AdvertScreens
         icon.Color = Orange;
         icon.Picture = "circle";
         native.AdIconTexture = icon;
-        native.AdHeadline = Ui.Label(root, "NativeAdHeadline", "", 0, 0, 130, 18, 270, 64, 24, TextAlign.Left);
+        native.AdHeadline = Ui.Label(root, "NativeAdHeadline", "", 0, 0, 130, 18, 250, 64, 24, TextAlign.Left);
         native.AdHeadline.Pivot = System.Numerics.Vector2.Zero;
         native.AdHeadline.Color = Orange;
-        native.AdDescription = Ui.Label(root, "NativeAdBody", "", 0, 0, 130, 88, 310, 110, 20, TextAlign.Left);
+        native.AdDescription = Ui.Label(root, "NativeAdBody", "", 0, 0, 130, 88, 275, 110, 20, TextAlign.Left);
         native.AdDescription.Pivot = System.Numerics.Vector2.Zero;
         native.AdRatings = Ui.Gauge(root, "NativeAdRatings", 0, 1, 130, -58, 200, 16, Orange);
         native.AdRatings.Pivot = new System.Numerics.Vector2(0, 0.5f);

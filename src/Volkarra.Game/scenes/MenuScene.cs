@@ -81,7 +81,7 @@ public sealed class MenuScene : ISceneDefinition
 
         // The native advert and the welcome notice belong to the menu itself: the screens below cover them.
         var adverts = _content.Menu.Adverts;
-        AdvertScreens.BuildNativePanel(canvas, adverts, 0, 1, 260, -180);
+        AdvertScreens.BuildNativePanel(canvas, adverts, 0, 1, 240, -180);
         var welcome = AdvertScreens.BuildWelcome(canvas);
 
         // The calendar and the garage cover the menu while open (the garage over the calendar, as G opens it

@@ -48,9 +48,10 @@ public static class SaveKeys
     /// <summary>The review answer of the calendar's review request.</summary>
     public const string Review = "Rate Us";
 
-    /// <summary>The item shop's six slots, the day of the month of its next draw (kept for older saves) and the date of its last draw (yyyymmdd).</summary>
+    /// <summary>The item shop's six slots, the day of the month of its next draw (kept for older saves), the date of its last draw (yyyymmdd) and the drawn variant of each card pair.</summary>
     public static readonly IReadOnlyList<string> ItemShop =
-        [.. Enumerable.Range(1, 6).Select(i => $"Item{i}Save"), "Last Day Saver", "Last Draw Date"];
+        [.. Enumerable.Range(1, 6).Select(i => $"Item{i}Save"), "Last Day Saver", "Last Draw Date",
+            .. Enumerable.Range(0, 6).Select(i => $" Randomize Save {i} ")];
 
     /// <summary>The settings: frame-rate cap, counter, quality and native adverts, then the desktop's own and the keys (a save without them reads the defaults).</summary>
     public static readonly IReadOnlyList<string> Settings = [.. ui.SettingManager.Keys, .. ui.PlayerSettings.Keys, .. ui.KeyBindings.Keys];

@@ -135,7 +135,7 @@ public sealed class MapTests
         var g = new GameFixture(startUp: true);
         g.Load(0);
         g.Frames(1);
-        var names = new[] { "PlayButton", "MapsButton", "GarageButton", "CalendarButton", "NewsButton", "QuitButton", "WheelButton", "TutorialPage", "FollowButton", "Licence", "Wallet", "NativeAdPanel" };
+        var names = new[] { "PlayButton", "MapsButton", "GarageButton", "CalendarButton", "NewsButton", "QuitButton", "WheelButton", "ShopButton", "SettingsButton", "TutorialPage", "FollowButton", "Licence", "Wallet", "NativeAdPanel" };
         var all = names.Select(n => (Name: n, Rect: g.Scene.Find(n)!.GetComponent<Volkarra.Engine.UI.UiElement>()!.Rect)).ToList();
         var screen = new Volkarra.Engine.UI.UiRect(0, 0, Volkarra.Engine.UI.UiElement.CanvasWidth, Volkarra.Engine.UI.UiElement.CanvasHeight);
         for (int i = 0; i < all.Count; i++)

@@ -24,7 +24,7 @@ public static class AdvertsStage
     public static AdvertsBuilt Build(Scene s, DashboardBuilt hud, JobsBuilt jobs, AdvertSettings adverts, CornerGiftTuning gift)
     {
         var canvas = hud.Canvas;
-        var offers = AdvertScreens.AddOffers(canvas, adverts, sharedLoader: false);
+        var offers = AdvertScreens.AddOffers(canvas, adverts, sharedLoader: false, L.AdLoadingLine);
         var jobOffers = JobOffers(offers, jobs.Manager);
 
         var c = offers._conorRewardAd;

@@ -1,0 +1,104 @@
+using Volkarra.Engine.Core;
+using Volkarra.Engine.UI;
+using Volkarra.Game.Tests.truck;
+
+namespace Volkarra.Game.Tests.ui;
+
+/// <summary>
+/// Screens put together from several builders: no shown control lies under another control or under something
+/// drawn over it, so every one can be seen and pressed where it is.
+/// </summary>
+[Collection("LevelDrives")]
+public class ScreenOverlapTests
+{
+    private static bool Paints(UiElement e) => e switch
+    {
+        Panel p => p.Color.A > 0 || (p.BorderWidth > 0 && p.BorderColor.A > 0),
+        TextLabel t => t.Text.Length > 0,
+        Button or Toggle or Slider or Dial or Needle or Image or ScrollView => true,
+        _ => false,
+    };
+
+    private static bool Within(GameObject o, GameObject ancestor)
+    {
+        for (var p = o; p != null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
+    }
+
+    /// <summary>Each shown control, with what covers it: a control over it, or anything painted after it that is not its own.</summary>
+    private static List<string> Covered(Scene scene)
+    {
+        var all = new List<UiElement>();
+        UiSystem.CollectDrawOrder(scene, all);
+        var shown = all.Where(e => e.IsVisible && Paints(e) && e.VisibleRect.Width > 0 && e.VisibleRect.Height > 0).ToList();
+        var faults = new List<string>();
+        for (int i = 0; i < shown.Count; i++)
+        {
+            var c = shown[i];
+            if (!c.AcceptsFocus) continue;
+            for (int j = 0; j < shown.Count; j++)
+            {
+                var e = shown[j];
+                if (i == j || Within(e.GameObject, c.GameObject) || Within(c.GameObject, e.GameObject)) continue;
+                // What is drawn after the control lies over it; a control drawn before is checked from its own side.
+                if (j < i) continue;
+                var cut = c.VisibleRect.Intersect(e.VisibleRect);
+                if (cut.Width * cut.Height > 1f)
+                    faults.Add($"{c.GameObject.Name} at {c.VisibleRect} under {e.GameObject.Name} at {e.VisibleRect}");
+            }
+        }
+        return faults;
+    }
+
+    [Fact]
+    public void The_menu_shows_every_control_clear_of_the_others()
+    {
+        var g = new GameFixture();
+        g.Load(0);
+        g.Seconds(6);
+        g.Scene.Find("LoadingAd")!.Show();
+        Assert.Empty(Covered(g.Scene));
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelDriver.Numbers), MemberType = typeof(LevelDriver))]
+    public void A_level_shows_every_control_clear_of_the_others_at_its_start(int level)
+    {
+        var d = new LevelDriver(level);
+        d.Game.Seconds(1);
+        // The advert's loading line comes and goes with every load: it needs a free place for when it shows.
+        d.Game.Scene.Find("LoadingAd")!.Show();
+        Assert.Empty(Covered(d.Game.Scene));
+    }
+
+    /// <summary>What is drawn over an open panel without being part of it.</summary>
+    private static List<string> Over(Scene scene, string panelName)
+    {
+        var all = new List<UiElement>();
+        UiSystem.CollectDrawOrder(scene, all);
+        var panel = scene.Find(panelName)!.GetComponent<UiElement>()!;
+        int at = all.IndexOf(panel);
+        return all.Skip(at + 1)
+            // The frame-rate readout is over everything on purpose.
+            .Where(e => e.IsVisible && Paints(e) && e.GameObject.Name != "FPSText" && !Within(e.GameObject, panel.GameObject))
+            .Where(e => { var cut = e.VisibleRect.Intersect(panel.VisibleRect); return cut.Width * cut.Height > 1f; })
+            .Select(e => e.GameObject.Name)
+            .ToList();
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelDriver.Numbers), MemberType = typeof(LevelDriver))]
+    public void Nothing_of_the_road_s_screen_is_drawn_over_the_depot_s_list_or_the_pause_panel(int level)
+    {
+        var d = new LevelDriver(level);
+        d.Game.Seconds(1);
+        d.Game.Tap("GetJob");
+        Assert.True(d.Game.Scene.Find("JobList")!.ActiveInHierarchy);
+        Assert.Empty(Over(d.Game.Scene, "JobList"));
+
+        d.Game.Find<Volkarra.Game.ui.Pause>().PauseGame();
+        d.Game.Frames(1);
+        Assert.Empty(Over(d.Game.Scene, "PausePanel"));
+    }
+}
