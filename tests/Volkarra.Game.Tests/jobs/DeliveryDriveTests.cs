@@ -10,7 +10,8 @@ namespace Volkarra.Game.Tests.jobs;
 
 /// <summary>
 /// Every level played as a driver would: a job taken at the depot, the truck driven through the gears, a stop at
-/// the first service station to fill the tank, at every booth on the way to pay, and at the destination to be paid.
+/// the first service station to fill the tank, at the booths on the way to pay (job 16's driver runs the last one
+/// and is fined), and at the destination to be paid.
 /// </summary>
 [Collection("LevelDrives")]
 public sealed class DeliveryDriveTests
@@ -71,6 +72,7 @@ public sealed class DeliveryDriveTests
         // A trailer rig brakes about half as hard.
         var driver = new Stopper(d, job.StartsWith("Trailer", StringComparison.Ordinal) ? Braking / 2 : Braking);
         int money = StartMoney;
+        bool fined = false;
 
         // The first service station on the way.
         var forecourt = station.Entrances.Select(e => e.Transform.Position.X).Where(x => x > X(d) + 5 && x < destination).DefaultIfEmpty(float.NaN).Min();
@@ -80,14 +82,23 @@ public sealed class DeliveryDriveTests
             (forecourt, "station", () => station.Station.AtServiceStation, null),
             (destination, "destination", () => jm.AtJobStation, null),
         };
-        stops.AddRange(booths.Where(b => b.Transform.Position.X > X(d) && b.Transform.Position.X < destination)
+        // Job 16's driver runs the last booth on the way, to be fined for it; every other booth is paid.
+        var onTheWay = booths.Where(b => b.Transform.Position.X > X(d) && b.Transform.Position.X < destination).ToList();
+        var run = job == "Job16" ? onTheWay.LastOrDefault() : null;
+        stops.AddRange(onTheWay.Where(b => b != run)
             .Select(b => (b.Transform.Position.X, "toll", (Func<bool>)(() => b.IsTruckInside), (TollCuntrollerScript?)b)));
 
         foreach (var (at, what, inside, booth) in stops.OrderBy(s => s.X))
         {
             string where = $"level {level}, {job}: the {what} at {at:F0} m";
             driver.StopAt(at, inside, where);
-            // Nothing was charged on the way (a booth charges the truck that stands in its area, hand brake or not).
+            // Nothing was charged on the way (a booth charges the truck that stands in its area, hand brake or not),
+            // but the fine of a booth run.
+            if (run is { DoIligalOnce: true } && !fined)
+            {
+                money -= run.TollFine;
+                fined = true;
+            }
             if (what != "toll") Assert.Equal(money, game.Store.GetInt(Money.Key));
             d.Game.Tap("HandBrakeOnButton");
             game.Seconds(1.5);
@@ -123,6 +134,13 @@ public sealed class DeliveryDriveTests
             d.ReleaseHandBrake();
             game.Frames(2);
         }
+
+        if (run != null)
+        {
+            Assert.True(fined, $"level {level}, {job}: ran {run.GameObject.Parent!.Name} and was not fined");
+            Assert.True(run.IligalText!.ActiveSelf);
+        }
+        Assert.All(booths.Where(b => b != run), b => Assert.False(b.DoIligalOnce, $"level {level}, {job}: fined at {b.GameObject.Parent!.Name}, which was paid or not reached"));
 
         // The wallet and the store hold the pay, one gem and the job's experience.
         Assert.Equal(money + pay, game.Store.GetInt(Money.Key));
