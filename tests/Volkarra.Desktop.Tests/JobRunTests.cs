@@ -40,8 +40,8 @@ public sealed class JobRunTests : IDisposable
     // Job 1 coasts up the last crest and brakes into its station (1210 to 1246 m); the trailer of trailer job 1,
     // slower on the climbs, brakes into job 4's (1414 to 1450 m). Then the hand brake.
     [Theory]
-    [InlineData("Job1", 0, "74.2 up Right\n76.1 down Left\n82.0 down H\n82.1 up H\n82.2 up Left", 88, 1500, 100)]
-    [InlineData("TrailerJob1", 1000, "88.1 up Right\n88.1 down Left\n98.0 down H\n98.1 up H\n98.2 up Left", 104, 3600, 150)]
+    [InlineData("Job1", 0, "74.2 up Right\n75.4 down Left\n82.0 down H\n82.1 up H\n82.2 up Left", 88, 1500, 100)]
+    [InlineData("TrailerJob1", 1000, "87.0 up Right\n87.0 down Left\n98.0 down H\n98.1 up H\n98.2 up Left", 104, 3600, 150)]
     public void A_scripted_run_takes_a_job_drives_it_to_its_station_and_the_save_holds_the_pay(
         string job, int experience, string arrival, double seconds, int pay, int xp)
     {

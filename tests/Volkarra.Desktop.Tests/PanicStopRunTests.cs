@@ -4,8 +4,9 @@ using System.Text;
 namespace Volkarra.Desktop.Tests;
 
 /// <summary>
-/// The shipped level 1 road played headless: flat out through the gears, then a stop from top speed. Held, the
-/// brake locks the wheels and the truck goes over its nose, and the run ends; pumped, the truck stops upright.
+/// The shipped level 3 road played headless: flat out through the gears, then a stop from top speed down its
+/// slope. Held, the brake locks the wheels and the truck goes over its nose, and the run ends; pumped, the truck
+/// stops upright.
 /// </summary>
 [Collection(nameof(Alone))]
 public sealed class PanicStopRunTests : IDisposable
@@ -49,7 +50,7 @@ public sealed class PanicStopRunTests : IDisposable
         var runner = new GameRunner(new RunOptions
         {
             Headless = true,
-            Scene = 1,
+            Scene = 3,
             Seed = 7,
             Seconds = BrakeAt + 10,
             FrameTime = 1.0 / 60,
@@ -72,9 +73,9 @@ public sealed class PanicStopRunTests : IDisposable
             Assert.False(scene.Find("GameOverPanel")!.ActiveSelf);
             return;
         }
-        // Over within a few seconds of the brake, never before it; then the run ends with the cause on the panel.
+        // Over within a few seconds of the brake (about when it would have stood), never before it; then the run ends with the cause on the panel.
         var over = rows.First(r => Cell(r, "Toppled") == 1);
-        Assert.InRange(Cell(over, "t"), BrakeAt, BrakeAt + 6);
+        Assert.InRange(Cell(over, "t"), BrakeAt, BrakeAt + 8);
         Assert.True(scene.Find("GameOverPanel")!.ActiveSelf);
         Assert.Equal(0, runner.Host.Time.TimeScale);
         Assert.Equal("THE TRUCK TOPPLED OVER", scene.Find("GameOverCause")!.GetComponent<Volkarra.Engine.UI.TextLabel>()!.Text);

@@ -17,7 +17,7 @@ public sealed class PassRunTests : IDisposable
     public void Dispose() => TestGame.Remove(_dir);
 
     // Where the brake goes on before each stop, and the moment the truck stands: found by driving the pass.
-    private const double TollBrake = 37.44, TollStop = 45.2, StationBrake = 65.89, StationStop = 70.2, EndBrake = 117.06, EndStop = 123.8;
+    private const double TollBrake = 36.6, TollStop = 46.2, StationBrake = 66.4, StationStop = 72.4, EndBrake = 117.6, EndStop = 127.6;
 
     private static void Line(StringBuilder s, double t, string what) => s.Append(CultureInfo.InvariantCulture, $"{t:F2} {what}\n");
 

@@ -48,8 +48,8 @@ public sealed class RoadRunTests : IDisposable
         2.2 tap ShiftUpButton
         2.3 up Space
         2.4 down Right
-        86.4 up Right
-        86.5 down Left
+        86.0 up Right
+        86.1 down Left
         88 up Left
         88.1 tap HandBrakeOnButton
         89 tap LoadSmallBoxButton

@@ -102,7 +102,10 @@ public sealed record TruckTuning : ICheckedRecord
     /// <summary>Speed loss off the gas on low oil, in degrees per second per frame.</summary>
     [Limits(0, 50, Unit.PerFrame)] public float LowEngineOilTruckLowingSpeed { get; init; } = 2.5f;
     /// <summary>Speed taken off per frame by the brake, in degrees per second per frame.</summary>
-    [Limits(0.1, 500, Unit.PerFrame)] public float BrakePower { get; init; } = 30f;
+    // 8 stops a truck held on the brake from town speed (55-60 km/h) in about 3 s, about half a g, on its wheels;
+    // a harder brake locks the wheels within a second and the body goes over its nose. From top speed a held
+    // brake can still turn it over, so a driver pumps it there.
+    [Limits(0.1, 500, Unit.PerFrame)] public float BrakePower { get; init; } = 8f;
     /// <summary>Wheel-motor torque while coasting and reversing, in N·m per driven wheel.</summary>
     [Limits(0, 100000, Unit.NewtonMetres)] public float TruckTruqe { get; init; } = 10000;
     // A full tank lasts about fifteen minutes of driving: 100 / (0.007 × 15.75) ≈ 900 s.

@@ -580,10 +580,17 @@ public class LevelDialTests
         }
         Assert.True(fastest > 60, $"the drive only reached {fastest} km/h");
 
-        // Braking to a stand, the number comes back to 0.
+        // Braking to a stand, the number comes back to 0: pumped from this speed (held, it may turn the truck over), then held.
         d.Gas(false);
+        for (int p = 0; p < 16; p++)
+        {
+            d.Game.Host.Input.SetKey(Key.Left, true);
+            d.Game.Seconds(0.2);
+            d.Game.Host.Input.SetKey(Key.Left, false);
+            d.Game.Seconds(0.4);
+        }
         d.Game.Host.Input.SetKey(Key.Left, true);
-        d.Game.Seconds(6);
+        d.Game.Seconds(3);
         Assert.Equal("0", text.Text);
     }
 
