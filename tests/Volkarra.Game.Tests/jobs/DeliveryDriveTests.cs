@@ -172,6 +172,46 @@ public sealed class DeliveryDriveTests
         Assert.Equal(money + pay, d.Built.Get<DashboardBuilt>().Money.textValue);
     }
 
+    public static TheoryData<int> ErrandLevels() => new(LevelCatalog.All.Where(l => l.Errand.Enabled).Select(l => l.Number));
+
+    [Theory]
+    [MemberData(nameof(ErrandLevels))]
+    public void The_errand_loads_cargo_loses_some_over_the_bumps_flat_out_and_pays_what_arrives(int level)
+    {
+        var d = new LevelDriver(level);
+        var game = d.Game;
+        var site = d.Built.Get<ErrandBuilt>().Site!;
+        d.StartEngine();
+        d.ReleaseHandBrake();
+        d.Shift(up: true);
+        var driver = new Stopper(d, Braking);
+        driver.StopAt(site.LoadX, () => MathF.Abs(site.LoadX - X(d)) < 4, $"level {level}: the loading shed at {site.LoadX:F0} m");
+        game.Tap("HandBrakeOnButton");
+        game.Seconds(1);
+        foreach (var tag in new[] { "SmallBox", "BigBox", "MatelBox", "Rook", "Bucet", "Stick", "WhaterBottel", "Wood", "SmallBox", "BigBox" })
+        {
+            game.Tap($"Load{tag}Button");
+            game.Seconds(0.5);
+        }
+        game.Seconds(3);
+        int loaded = site.Account.Money;
+        Assert.Equal(535, loaded);
+        d.ReleaseHandBrake();
+        game.Frames(2);
+
+        // Flat out to the flag: something falls at a bump, and the flag pays what is left.
+        int least = loaded;
+        for (int f = 0; f < 60 * 240 && !site.ResultPanel.ActiveSelf; f += 6)
+        {
+            if (d.Gearbox.GearCunter < 1) d.Shift(up: true);
+            d.DriveThroughGears(0.1);
+            least = Math.Min(least, site.Account.Money);
+        }
+        Assert.True(site.ResultPanel.ActiveSelf, $"level {level}: the flag at {site.FinishX:F0} m was not reached (truck at {X(d):F0} m)");
+        Assert.True(least < loaded, $"level {level}: nothing fell off flat out over the bumps");
+        Assert.Equal(least, game.Store.GetInt(Money.Key));
+    }
+
     private static float X(LevelDriver d) => d.Truck.rb!.Position.X;
 
     private static float FuelNow(GameFixture game) => game.Find<Volkarra.Game.truck.Truck_Movement1>().fauleVaalue;
