@@ -95,6 +95,7 @@ public class ScreenOverlapTests
         d.Game.Seconds(1);
         d.Game.Tap("GetJob");
         Assert.True(d.Game.Scene.Find("JobList")!.ActiveInHierarchy);
+        d.Game.Scene.Find("LoadingAd")!.Show();
         Assert.Empty(Over(d.Game.Scene, "JobList"));
 
         d.Game.Find<Volkarra.Game.ui.Pause>().PauseGame();

@@ -6,7 +6,7 @@ using Volkarra.Engine.Rendering;
 using Volkarra.Engine.UI;
 using Volkarra.Game.jobs;
 using Volkarra.Game.ui;
-using static Volkarra.Game.scenes.stages.TollsStage;
+using static Volkarra.Game.scenes.stages.WorldShapes;
 
 namespace Volkarra.Game.scenes.stages;
 
