@@ -77,19 +77,19 @@ public sealed class ItemShopScreen : Behaviour
     }
 
     /// <summary>
-    /// The top bar's offers on the menu's own advert: new offers, a plain advert to support the game, and a tip
+    /// The row over the offers, left of NEW OFFERS: the offers on the menu's own advert: new offers, a plain advert to support the game, and a tip
     /// that takes the place of its button once its advert was watched.
     /// </summary>
     private void OwnAdvertOffers(rewards.RewardSystem offers)
     {
         if (Root == null) return;
         var blue = Rgba.Hex(0x1565C0);
-        var refresh = Ui.Button(Root, "OwnRefreshShopButton", "NEW OFFERS (2ND ADVERT)", 0.5f, 0, -200, 72, 320, 64, blue, 22);
+        var refresh = Ui.Button(Root, "OwnRefreshShopButton", "NEW OFFERS (2ND ADVERT)", 0.5f, 0, -640, 205, 400, 56, blue, 24);
         refresh.Clicked += offers.ShowRefreshRewardedAd;
-        var support = Ui.Button(Root, "SupportAdvertButton", "SUPPORT US: AN ADVERT", 0.5f, 0, 140, 72, 320, 64, Rgba.Hex(0x455A64), 22);
+        var support = Ui.Button(Root, "SupportAdvertButton", "SUPPORT US: AN ADVERT", 0.5f, 0, -220, 205, 400, 56, Rgba.Hex(0x455A64), 22);
         support.Clicked += offers.ShowAntaziRewardedAd;
-        var tipButton = Ui.Button(Root, "ShopTipAdButton", "ADVERT: A SHOP TIP", 0.5f, 0, 480, 72, 320, 64, blue, 22);
-        var tip = Ui.Label(Root, "ShopTip", "TIP: sell spare cards back\nfor money, buy with gems", 0.5f, 0, 480, 72, 320, 64, 20);
+        var tipButton = Ui.Button(Root, "ShopTipAdButton", "ADVERT: A SHOP TIP", 0.5f, 0, 200, 205, 400, 56, blue, 24);
+        var tip = Ui.Label(Root, "ShopTip", "TIP: sell spare cards back\nfor money, buy with gems", 0.5f, 0, 200, 205, 400, 56, 22);
         tip.Color = Rgba.Hex(0xFFB300);
         tip.GameObject.Hide();
         offers._objectActivationAd._Status = true;
