@@ -31,7 +31,7 @@ while (clock.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose())
 {
     stats.Begin();
     Raylib.BeginDrawing();
-    Raylib.ClearBackground(sky);
+    ScreenClear.Colour(sky);
     for (int i = 0; i < lines.Count; i++) text.DrawLine(lines[i]);
     Raylib.EndDrawing();
     stats.End();

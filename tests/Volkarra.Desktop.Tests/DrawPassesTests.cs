@@ -64,3 +64,43 @@ public class DrawPassesTests
         Assert.Equal(0, passes.Count);
     }
 }
+
+public class DrawKindsTests
+{
+    [Fact]
+    public void Three_kinds_take_turns_and_overlaps_keep_their_order()
+    {
+        var random = new Random(11);
+        for (int layout = 0; layout < 200; layout++)
+        {
+            var passes = new DrawPasses(3);
+            var placed = new List<(UiRect Rect, int Pass)>();
+            for (int i = random.Next(1, 60); i > 0; i--)
+            {
+                var r = new UiRect(random.Next(0, 1800), random.Next(0, 1000), random.Next(1, 300), random.Next(1, 200));
+                int kind = random.Next(3);
+                int pass = passes.Add(r, kind);
+                Assert.Equal(kind, pass % 3);
+                foreach (var earlier in placed)
+                {
+                    bool overlap = earlier.Rect.X < r.X + r.Width && r.X < earlier.Rect.X + earlier.Rect.Width
+                        && earlier.Rect.Y < r.Y + r.Height && r.Y < earlier.Rect.Y + earlier.Rect.Height;
+                    if (overlap) Assert.True(earlier.Pass <= pass, $"layout {layout}: a piece was painted under one it covers");
+                }
+                placed.Add((r, pass));
+            }
+        }
+    }
+
+    [Fact]
+    public void A_translucent_shape_over_a_solid_panel_waits_for_it_and_its_text_waits_for_both()
+    {
+        var passes = new DrawPasses(3);
+        Assert.Equal(0, passes.Add(new UiRect(0, 0, 400, 200), 0));    // solid panel
+        Assert.Equal(1, passes.Add(new UiRect(10, 10, 100, 50), 1));   // translucent shade on it
+        Assert.Equal(0, passes.Add(new UiRect(500, 0, 100, 50), 0));   // solid button beside: same pass as the panel
+        Assert.Equal(2, passes.Add(new UiRect(20, 20, 60, 20), 2));    // the shade's caption
+        Assert.Equal(3, passes.Add(new UiRect(30, 15, 10, 10), 0));    // a solid lamp over the caption
+        Assert.Equal(4, passes.Count);
+    }
+}

@@ -15,10 +15,11 @@ namespace Volkarra.Desktop.Window;
 /// </summary>
 internal sealed class UiRenderer
 {
-    private const int Segments = 8;
     private readonly List<UiElement> _order = new(256);
     private readonly List<Piece> _pieces = new(512);
-    private readonly DrawPasses _passes = new();
+    // Opaque shapes, translucent shapes, text: opaque fills skip blending, and text needs the textured shader.
+    private readonly DrawPasses _passes = new(3);
+    private const int OpaqueShapes = 0, BlendedShapes = 1, Text = 2;
     private readonly TextRenderer _text;
     private readonly FlatShader _flat;
     private bool _scissor;
@@ -66,21 +67,23 @@ internal sealed class UiRenderer
                 piece.Clipped = true;
                 piece.Clip = new Scissor((int)MathF.Floor(v.X), (int)MathF.Floor(v.Y), (int)MathF.Ceiling(v.Width), (int)MathF.Ceiling(v.Height));
             }
-            if (HasShape(e)) Add(piece, false, ShapeBounds(e, piece.Screen, box.Scale));
+            if (HasShape(e)) Add(piece, IsOpaque(e) ? OpaqueShapes : BlendedShapes, ShapeBounds(e, piece.Screen, box.Scale));
             if (LayText(e, rect.Width, box.Scale, ref piece))
-                Add(piece, true, TextRenderer.Bounds(piece.Text!, piece.Screen, piece.TextSize, piece.TextAlign));
+                Add(piece, Text, TextRenderer.Bounds(piece.Text!, piece.Screen, piece.TextSize, piece.TextAlign));
             if (e == focused)
             {
                 var ring = new Piece { Element = e, Screen = RingRect(piece.Screen, box.Scale), Ring = true, Clipped = piece.Clipped, Clip = piece.Clip };
-                Add(ring, false, Grow(ring.Screen, 1f));
+                Add(ring, OpaqueShapes, Grow(ring.Screen, RingThickness(box.Scale) + 1f));
             }
         }
 
         // Every pass up to the count holds a piece: each goes at most one past a pass already used.
         for (int pass = 0; pass < _passes.Count; pass++)
         {
-            bool text = pass % 2 == 1;
+            int kind = pass % 3;
+            bool text = kind == Text;
             if (text) _flat.End(); else _flat.Begin();
+            SetBlend(kind != OpaqueShapes);
             for (int i = 0; i < _pieces.Count; i++)
             {
                 var p = _pieces[i];
@@ -92,13 +95,46 @@ internal sealed class UiRenderer
             }
         }
         SetScissor(false, default);
+        SetBlend(true);
         _flat.End();
     }
 
-    private void Add(Piece piece, bool isText, UiRect bounds)
+    private bool _blendOff;
+
+    // A switch flushes the batch, which the passes keep to a few a frame.
+    private void SetBlend(bool on)
+    {
+        if (on == !_blendOff) return;
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
+        _blendOff = !on;
+    }
+
+    /// <summary>
+    /// Whether every colour a control's shapes are drawn in is solid, so they can skip blending: the same
+    /// pixels, without reading the ones under them, and a software rasterizer drops what a solid shape
+    /// covers whole.
+    /// </summary>
+    internal static bool IsOpaque(UiElement e) => e switch
+    {
+        Button b => b.Interactable && Solid(b.IsHeld ? b.PressedColor : b.Color),
+        Toggle t => t.Interactable && Solid(t.IsOn ? t.OnColor : t.OffColor),
+        Slider sl => Solid(sl.BackColor) && Solid(sl.FillColor),
+        Dial d => Solid(d.Color) && Solid(d.RimColor) && Solid(d.TickColor) && (d.RedZone <= 0 || Solid(d.RedColor)),
+        Needle n => Solid(n.Color),
+        Panel p => SolidOrNone(p.Color) && (p.BorderWidth <= 0 || SolidOrNone(p.BorderColor)),
+        Image img => Solid(img.Color),
+        _ => false,
+    };
+
+    private static bool Solid(Rgba c) => c.A == 255;
+
+    private static bool SolidOrNone(Rgba c) => c.A is 255 or 0;
+
+    private void Add(Piece piece, int kind, UiRect bounds)
     {
         if (piece.Clipped) bounds = bounds.Intersect(new UiRect(piece.Clip.X, piece.Clip.Y, piece.Clip.Width, piece.Clip.Height));
-        int pass = _passes.Add(bounds, isText);
+        int pass = _passes.Add(bounds, kind);
         if (pass < 0) return;
         piece.Pass = pass;
         _pieces.Add(piece);
@@ -116,7 +152,7 @@ internal sealed class UiRenderer
     private static bool HasShape(UiElement e) => e is Button or Toggle or Slider or Dial or Needle or Image or Panel;
 
     /// <summary>Everything a control's shapes may touch, on screen, with a pixel to spare for rounding.</summary>
-    private static UiRect ShapeBounds(UiElement e, UiRect r, float scale)
+    internal static UiRect ShapeBounds(UiElement e, UiRect r, float scale)
     {
         const float pad = 1f;
         switch (e)
@@ -137,7 +173,7 @@ internal sealed class UiRenderer
                 return new UiRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
             }
         }
-        return new UiRect(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+        return Grow(r, e is Panel { BorderWidth: > 0, Roundness: > 0 } p ? BorderThickness(p, scale) + pad : pad);
     }
 
     /// <summary>The control's text, laid out once a frame for both its bounds and its drawing; false when it has none.</summary>
@@ -201,8 +237,8 @@ internal sealed class UiRenderer
                 if (p.BorderWidth > 0 && p.BorderColor.A > 0)
                 {
                     var rec = new Rectangle(r.X, r.Y, r.Width, r.Height);
-                    float thick = MathF.Max(1f, p.BorderWidth * s);
-                    if (p.Roundness > 0) Raylib.DrawRectangleRoundedLinesEx(rec, p.Roundness, Segments, thick, Paint.C(p.BorderColor));
+                    float thick = BorderThickness(p, s);
+                    if (p.Roundness > 0) Raylib.DrawRectangleRoundedLinesEx(rec, p.Roundness, CornerSides(r, p.Roundness), thick, Paint.C(p.BorderColor));
                     else Raylib.DrawRectangleLinesEx(rec, thick, Paint.C(p.BorderColor));
                 }
                 break;
@@ -216,10 +252,15 @@ internal sealed class UiRenderer
 
     private static UiRect Grow(UiRect r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 
+    private static float RingThickness(float scale) => MathF.Max(2f, 5f * scale);
+
+    // A rounded outline is drawn outside its rectangle, by its thickness.
+    private static float BorderThickness(Panel p, float scale) => MathF.Max(1f, p.BorderWidth * scale);
+
     private static void DrawRing(UiRect r, float scale)
     {
         var rec = new Rectangle(r.X, r.Y, r.Width, r.Height);
-        Raylib.DrawRectangleRoundedLinesEx(rec, 0.25f, Segments, MathF.Max(2f, 5f * scale), RingColor);
+        Raylib.DrawRectangleRoundedLinesEx(rec, 0.25f, CornerSides(r, 0.25f), RingThickness(scale), RingColor);
     }
 
     private static void DrawDial(Dial d, UiRect r, float scale)
@@ -235,7 +276,7 @@ internal sealed class UiRenderer
         if (d.RedZone > 0)
         {
             float a0 = d.EndAngle + (d.StartAngle - d.EndAngle) * Math.Clamp(d.RedZone, 0f, 1f);
-            Raylib.DrawRing(c, radius * 0.78f, radius * 0.9f, -a0, -d.EndAngle, 24, Paint.C(d.RedColor));
+            Raylib.DrawRing(c, radius * 0.78f, radius * 0.9f, -a0, -d.EndAngle, CircleSides.Arc(radius * 0.9f, a0 - d.EndAngle), Paint.C(d.RedColor));
         }
         int ticks = Math.Max(2, d.Ticks);
         var tick = Paint.C(d.TickColor);
@@ -262,7 +303,7 @@ internal sealed class UiRenderer
         NeedleGeometry(n, r, scale, out var c, out var tip, out float width, out float hub);
         var col = Paint.C(n.Color);
         Paint.Line(c, tip, width, col);
-        Raylib.DrawCircleV(c, hub, col);
+        Disc(c, hub, col);
     }
 
     /// <summary>A lamp drawn as its named outline (the lamp strip's shapes); an unknown name is a round lamp.</summary>
@@ -297,7 +338,7 @@ internal sealed class UiRenderer
                 Raylib.DrawPoly(c, 8, radius, 22.5f, col);
                 break;
             default:
-                Raylib.DrawCircleV(c, radius, col);
+                Disc(c, radius, col);
                 break;
         }
     }
@@ -307,7 +348,7 @@ internal sealed class UiRenderer
         if (color.A == 0 || r.Width <= 0 || r.Height <= 0) return;
         var rec = new Rectangle(r.X, r.Y, r.Width, r.Height);
         var c = Paint.C(color, alpha);
-        if (roundness > 0) Raylib.DrawRectangleRounded(rec, Math.Clamp(roundness, 0f, 1f), Segments, c);
+        if (roundness > 0) Raylib.DrawRectangleRounded(rec, Math.Clamp(roundness, 0f, 1f), CornerSides(r, roundness), c);
         else Raylib.DrawRectangleRec(rec, c);
     }
 
@@ -324,7 +365,12 @@ internal sealed class UiRenderer
             ? new Vector2(r.X + r.Width / 2, r.Y + r.Height * (1 - t))
             : new Vector2(r.X + r.Width * t, r.Y + r.Height / 2);
         float radius = MathF.Max(3f, (sl.Vertical ? r.Width : r.Height) * 0.7f);
-        Raylib.DrawCircleV(centre, radius, new Color(40, 40, 40, 255));
-        Raylib.DrawCircleV(centre, radius * 0.8f, Color.White);
+        Disc(centre, radius, new Color(40, 40, 40, 255));
+        Disc(centre, radius * 0.8f, Color.White);
     }
+
+    private static void Disc(Vector2 c, float radius, Color color) =>
+        Raylib.DrawCircleSector(c, radius, 0, 360, CircleSides.Full(radius), color);
+
+    private static int CornerSides(UiRect r, float roundness) => CircleSides.Corner(CircleSides.CornerRadius(r.Width, r.Height, roundness));
 }

@@ -115,7 +115,7 @@ internal sealed class WindowFrontEnd : IGameWindow
     {
         var host = _host ?? throw new InvalidOperationException("The window has no game attached.");
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
+        ScreenClear.Colour(Color.Black);
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         var box = Letterbox.For(w, h);
         var scene = host.CurrentScene;

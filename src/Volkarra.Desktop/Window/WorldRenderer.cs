@@ -90,7 +90,7 @@ internal sealed class WorldRenderer
         SetBlend(false);
         // The sky is the clear colour between its two tones (a clear costs next to nothing; the
         // dashboard covers most of the upper sky anyway, so a gradient would be paid for and unseen).
-        Raylib.ClearBackground(Paint.C(Mix(camera.Background, camera.BackgroundBottom)));
+        ScreenClear.Colour(Paint.C(Mix(camera.Background, camera.BackgroundBottom)));
         var view = new WorldView(box, camera.Transform.Position, camera.OrthographicSize);
         // The world has no text: every shape, particle and drop is a solid colour.
         _flat.Begin();
@@ -293,8 +293,10 @@ internal sealed class WorldRenderer
         var pts = s.Points;
         if (pts.Length < 2) return;
         int first = 0, last = pts.Length - 2;
+        bool banded = false;
         if (p.IsUpright && p.Scale.X > 0 && _grounds.GetValue(pts, SortCheck).SortedByX)
         {
+            banded = p.Scale.Y > 0;
             // Long roads: only the segments in view, found by bisection.
             float localMin = (view.Min.X - p.Apply(Vector2.Zero).X) / p.Scale.X;
             float localMax = (view.Max.X - p.Apply(Vector2.Zero).X) / p.Scale.X;
@@ -305,6 +307,7 @@ internal sealed class WorldRenderer
         bool hasEdge = s.EdgeColor.A > 0 && s.EdgeWidth > 0;
         var edge = Paint.C(s.EdgeColor);
         float edgePx = MathF.Max(1f, s.EdgeWidth * view.PixelsPerMetre);
+        if (banded && s.Color.A > 0 && DrawBanded(s, p, view, first, last, fill, hasEdge, edge, edgePx)) return;
         var down = new Vector2(0, s.FillDepth);
         for (int i = first; i <= last; i++)
         {
@@ -318,14 +321,46 @@ internal sealed class WorldRenderer
             var s0 = view.ToScreen(w0);
             var s1 = view.ToScreen(w1);
             if (s.Color.A > 0) Paint.Quad(s0, s1, view.ToScreen(b1), view.ToScreen(b0), fill);
-            if (hasEdge)
-            {
-                Paint.Line(s0, s1, edgePx, edge);
-                // Round joints so a bend in the road leaves no notch in the grass.
-                Raylib.DrawCircleSector(s1, edgePx / 2, 0, 360, Segments(edgePx / 2), edge);
-                if (i == first) Raylib.DrawCircleSector(s0, edgePx / 2, 0, 360, Segments(edgePx / 2), edge);
-            }
+            if (hasEdge) DrawRoadEdge(s0, s1, i == first, edgePx, edge);
         }
+    }
+
+    private static void DrawRoadEdge(Vector2 s0, Vector2 s1, bool first, float edgePx, Color edge)
+    {
+        Paint.Line(s0, s1, edgePx, edge);
+        // Round joints so a bend in the road leaves no notch in the grass.
+        Raylib.DrawCircleSector(s1, edgePx / 2, 0, 360, Segments(edgePx / 2), edge);
+        if (first) Raylib.DrawCircleSector(s0, edgePx / 2, 0, 360, Segments(edgePx / 2), edge);
+    }
+
+    /// <summary>An upright ground in view as one band under per-segment heads and tails; false when it has no band.</summary>
+    private bool DrawBanded(ShapeRenderer s, Placement p, WorldView view, int first, int last, Color fill, bool hasEdge, Color edge, float edgePx)
+    {
+        var pts = s.Points;
+        int n = last - first + 2;
+        if (n < 2) return false;
+        EnsureScreen(n);
+        for (int i = 0; i < n; i++) _screen[i] = view.ToScreen(p.Apply(pts[first + i]));
+        var surface = new ReadOnlySpan<Vector2>(_screen, 0, n);
+        float depth = s.FillDepth * p.Scale.Y * view.PixelsPerMetre;
+        float viewBottom = view.ToScreen(view.Min).Y;
+        if (!GroundBand.TryFind(surface, depth, viewBottom, out var band)) return false;
+        band.Band(surface[0].X, surface[n - 1].X, out var a, out var b, out var c, out var d);
+        Paint.Quad(a, b, c, d, fill);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            var s0 = surface[i];
+            var s1 = surface[i + 1];
+            band.Head(s0, s1, out a, out b, out c, out d);
+            Paint.Quad(a, b, c, d, fill);
+            if (band.HasTails)
+            {
+                band.Tail(s0, s1, depth, out a, out b, out c, out d);
+                Paint.Quad(a, b, c, d, fill);
+            }
+            if (hasEdge) DrawRoadEdge(s0, s1, i == 0, edgePx, edge);
+        }
+        return true;
     }
 
     private static readonly ConditionalWeakTable<Vector2[], GroundCache>.CreateValueCallback SortCheck = IsSortedByX;

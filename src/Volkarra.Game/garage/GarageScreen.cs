@@ -91,16 +91,8 @@ internal static class GarageScreenBuilder
     public static GarageScreen Build(GameObject canvas, GarageSettings settings, MainMenu menu)
     {
         var s = canvas.Scene;
-        var rootPanel = Ui.Add<Panel>(canvas, "GaragePanel", 0, 0, 0, 0, 0, 0);
-        rootPanel.Stretch();
-        rootPanel.Color = Backdrop;
-        // Swallows taps, so nothing of the menu underneath reacts.
-        rootPanel.RaycastTarget = true;
+        var (rootPanel, _) = Ui.Screen(canvas, "Garage", "GARAGE", Backdrop, 420);
         var root = rootPanel.GameObject;
-
-        var title = Ui.Label(root, "GarageTitle", "GARAGE", 0, 0, 40, 30, 420, 90, 72, TextAlign.Left);
-        Pin(title);
-        title.Color = Orange;
 
         var garage = root.AddComponent<GarageSystem>();
         garage.Percentage = settings.Percentage;

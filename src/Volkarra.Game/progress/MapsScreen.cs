@@ -20,9 +20,7 @@ public sealed class MapsScreen : Behaviour
     protected override void Frame()
     {
         // Only from the menu itself: another screen on top keeps its keys.
-        var scope = Host.Ui.ActiveScope;
-        bool menuOnTop = scope == null || Menu == null || scope.GameObject == Menu.GameObject;
-        if (!IsOpen && menuOnTop && KeyBindings.Pressed(Host, GameAction.Maps)) Open();
+        if (!IsOpen && (Menu == null || Menu.IsOnTop) && KeyBindings.Pressed(Host, GameAction.Maps)) Open();
     }
 
     public void Open()
@@ -45,14 +43,8 @@ internal static class MapsScreenBuilder
 
     public static MapsScreen Build(GameObject canvas, MapRow[] rows, MainMenu menu, GameObject[] backdrops)
     {
-        var rootPanel = Ui.Add<Panel>(canvas, "MapsPanel", 0, 0, 0, 0, 0, 0);
-        rootPanel.Stretch();
-        rootPanel.Color = Backdrop;
-        rootPanel.RaycastTarget = true;
+        var (rootPanel, _) = Ui.Screen(canvas, "Maps", "MAPS", Backdrop);
         var root = rootPanel.GameObject;
-        var title = Ui.Label(root, "MapsTitle", "MAPS", 0, 0, 40, 30, 520, 90, 72, TextAlign.Left);
-        title.Color = Orange;
-        title.Pivot = System.Numerics.Vector2.Zero;
         Ui.Label(root, "MapsHint", "The backdrop behind the menu. A map is bought once; its experience is asked for, not spent.", 0.5f, 0, 0, 150, 1700, 50, 30);
 
         // On the canvas, not the hidden picker: the stored backdrop is put up when the menu starts.

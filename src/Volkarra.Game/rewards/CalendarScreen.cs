@@ -21,9 +21,7 @@ public sealed class CalendarScreen : Behaviour
     protected override void Frame()
     {
         // Only from the menu itself: another screen on top keeps its keys.
-        var scope = Host.Ui.ActiveScope;
-        bool menuOnTop = scope == null || Menu == null || scope.GameObject == Menu.GameObject;
-        if (!IsOpen && menuOnTop && KeyBindings.Pressed(Host, GameAction.Calendar)) Open();
+        if (!IsOpen && (Menu == null || Menu.IsOnTop) && KeyBindings.Pressed(Host, GameAction.Calendar)) Open();
     }
 
     public void Open()
@@ -59,14 +57,8 @@ internal static class CalendarScreenBuilder
 
     public static CalendarScreen Build(GameObject canvas, CalendarSettings settings, MainMenu menu, Button opener)
     {
-        var rootPanel = Ui.Add<Panel>(canvas, "CalendarPanel", 0, 0, 0, 0, 0, 0);
-        rootPanel.Stretch();
-        rootPanel.Color = Backdrop;
-        rootPanel.RaycastTarget = true;
+        var (rootPanel, _) = Ui.Screen(canvas, "Calendar", "CALENDAR", Backdrop);
         var root = rootPanel.GameObject;
-        var title = Ui.Label(root, "CalendarTitle", "CALENDAR", 0, 0, 40, 30, 520, 90, 72, TextAlign.Left);
-        title.Color = Orange;
-        title.Pivot = System.Numerics.Vector2.Zero;
         Ui.Label(root, "CalendarHint", "One reward a day. Every 8th collection is a weekly reward, every 16th a half-monthly one.", 0.5f, 0, 0, 150, 1600, 50, 30);
 
         // On the canvas, not the hidden screen: the dot and the day are worked out at start, with the screen shut.

@@ -39,14 +39,8 @@ public static class WheelScreenBuilder
 
     public static WheelScreen Build(GameObject canvas, PrizeWheelSettings settings, MainMenu menu)
     {
-        var rootPanel = Ui.Add<Panel>(canvas, "WheelPanel", 0, 0, 0, 0, 0, 0);
-        rootPanel.Stretch();
-        rootPanel.Color = Backdrop;
-        rootPanel.RaycastTarget = true;
+        var (rootPanel, _) = Ui.Screen(canvas, "Wheel", "PRIZE WHEEL", Backdrop, 620);
         var root = rootPanel.GameObject;
-        var title = Ui.Label(root, "WheelTitle", "PRIZE WHEEL", 0, 0, 40, 30, 620, 90, 72, TextAlign.Left);
-        title.Color = Orange;
-        title.Pivot = System.Numerics.Vector2.Zero;
         Ui.Label(root, "WheelHint", "One spin turns the wheel; where it stops is what you win.", 0.5f, 0, 0, 150, 1600, 50, 30).Color = Dim;
 
         // On the canvas, not the screen: a spin goes on, and is paid, with the screen shut.

@@ -113,6 +113,24 @@ internal static class Ui
         return lamp;
     }
 
+    /// <summary>
+    /// A screen of the menu over the whole canvas: "{name}Panel", which swallows taps so nothing of the menu
+    /// underneath reacts, and its title "{name}Title" at the top left.
+    /// </summary>
+    public static (Panel Panel, TextLabel Title) Screen(GameObject canvas, string name, string title, Rgba backdrop, float titleWidth = 520)
+    {
+        var panel = Add<Panel>(canvas, name + "Panel", 0, 0, 0, 0, 0, 0);
+        panel.Stretch();
+        panel.Color = backdrop;
+        panel.RaycastTarget = true;
+        var heading = Label(panel.GameObject, name + "Title", title, 0, 0, 40, 30, titleWidth, 90, 72, TextAlign.Left);
+        heading.Color = ScreenTitleColor;
+        heading.Pivot = System.Numerics.Vector2.Zero;
+        return (panel, heading);
+    }
+
+    private static readonly Rgba ScreenTitleColor = Rgba.Hex(0xFFB300);
+
     public static TextLabel Label(GameObject parent, string name, string text, float ax, float ay, float x, float y, float w, float h, float size = 30, TextAlign align = TextAlign.Center)
     {
         var t = Add<TextLabel>(parent, name, ax, ay, x, y, w, h);

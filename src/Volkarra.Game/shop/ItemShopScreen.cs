@@ -147,14 +147,8 @@ internal static class ItemShopScreenBuilder
 
     public static ItemShopScreen Build(GameObject canvas, ItemShopSettings settings, MainMenu menu)
     {
-        var rootPanel = Ui.Add<Panel>(canvas, "ItemShopPanel", 0, 0, 0, 0, 0, 0);
-        rootPanel.Stretch();
-        rootPanel.Color = Backdrop;
-        rootPanel.RaycastTarget = true;
+        var (rootPanel, _) = Ui.Screen(canvas, "ItemShop", "ITEM SHOP", Backdrop);
         var root = rootPanel.GameObject;
-        var title = Ui.Label(root, "ItemShopTitle", "ITEM SHOP", 0, 0, 40, 30, 520, 90, 72, TextAlign.Left);
-        title.Color = Orange;
-        title.Pivot = System.Numerics.Vector2.Zero;
         Ui.Label(root, "ItemShopHint", "Six offers a day, new on each new date. Cards cost gems and sell back for money.", 0.5f, 0, 0, 150, 1600, 44, 28);
 
         var screen = canvas.AddComponent<ItemShopScreen>();

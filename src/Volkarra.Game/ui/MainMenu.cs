@@ -10,6 +10,9 @@ public sealed class MainMenu : Behaviour
 
     public bool IsLoading => Loader != null && Loader.IsLoading;
 
+    /// <summary>No other screen or panel holds the keyboard: the menu's own keys (G, R, M ...) are its to take.</summary>
+    public bool IsOnTop => Host.Ui.ActiveScope is not { } scope || scope.GameObject == GameObject;
+
     public void Play()
     {
         if (!IsLoading) Panels?.Play();

@@ -111,9 +111,9 @@ public static class ScreenLayout
     public static readonly PanelRegion LowBars = new(20, 520, 480, 256, FirstRow: 232, RowPitch: -46);
 
     // ---- The route bar over the ground just above the band, clear of the low part bars at the left; the
-    // licence grade at the second row's right end, past the job's strip.
+    // licence grade on the second row between the job's strip and the corner gift's place.
     public static readonly PanelRegion RouteBar = new(540, 730, 1340, 44);
-    public static readonly Spot Licence = new(1, 0, -130, 120, 220, 48);
+    public static readonly Spot Licence = new(1, 0, -300, 120, 160, 48);
 
     // ---- Jobs: the job's pay and route under the switches, the clock left of them (the errand's strip has the right end); the depot's button and list over the road.
     public static readonly PanelRegion JobStrip = new(1030, 96, 500, 48);

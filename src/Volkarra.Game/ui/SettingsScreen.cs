@@ -66,14 +66,8 @@ internal static class SettingsScreenBuilder
         var counter = fpsText.GameObject.AddComponent<FPSCuntroller>();
         counter.FPSText = fpsText;
 
-        var rootPanel = Ui.Add<Panel>(canvas, "SettingsPanel", 0, 0, 0, 0, 0, 0);
-        rootPanel.Stretch();
-        rootPanel.Color = Backdrop;
-        rootPanel.RaycastTarget = true;
+        var (rootPanel, _) = Ui.Screen(canvas, "Settings", "SETTINGS", Backdrop);
         var root = rootPanel.GameObject;
-        var title = Ui.Label(root, "SettingsTitle", "SETTINGS", 0, 0, 40, 30, 520, 90, 72, TextAlign.Left);
-        title.Color = Orange;
-        title.Pivot = System.Numerics.Vector2.Zero;
 
         // On the canvas, not the hidden screen: the stored settings are applied at start, with the screen shut.
         canvas.AddComponent<KeyCaptions>().Drive = !mainMenu;

@@ -132,9 +132,11 @@ public sealed class RouteBarTests
     public void In_every_level_the_licence_and_the_route_bar_keep_clear_of_the_strips_along_the_top(int number)
     {
         var (g, _) = Level(number);
+        // The corner gift's button comes and goes: where it shows, it must not cover the licence.
+        g.Scene.Find("ConorButton")!.Show();
         UiRect? At(string name) => g.Scene.Find(name) is { } o && o.ActiveInHierarchy ? o.GetComponent<UiElement>()!.Rect : null;
         var ours = new[] { "Licence", "RouteOnButton", "MinMapSlider" };
-        var others = new[] { "Wallet", "MeterShowerButton", "SwitchPanel", "PauseButton", "WindscreenFrame", "ErrandStrip", "JobStrip", "TimeText", "StartUI" };
+        var others = new[] { "Wallet", "MeterShowerButton", "SwitchPanel", "PauseButton", "WindscreenFrame", "ErrandStrip", "JobStrip", "TimeText", "StartUI", "ConorButton" };
         var screen = new UiRect(0, 0, UiElement.CanvasWidth, UiElement.CanvasHeight);
         foreach (var mine in ours)
         {

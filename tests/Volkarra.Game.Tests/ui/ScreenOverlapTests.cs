@@ -71,4 +71,35 @@ public class ScreenOverlapTests
         d.Game.Scene.Find("LoadingAd")!.Show();
         Assert.Empty(Covered(d.Game.Scene));
     }
+
+    /// <summary>What is drawn over an open panel without being part of it.</summary>
+    private static List<string> Over(Scene scene, string panelName)
+    {
+        var all = new List<UiElement>();
+        UiSystem.CollectDrawOrder(scene, all);
+        var panel = scene.Find(panelName)!.GetComponent<UiElement>()!;
+        int at = all.IndexOf(panel);
+        return all.Skip(at + 1)
+            // The frame-rate readout is over everything on purpose.
+            .Where(e => e.IsVisible && Paints(e) && e.GameObject.Name != "FPSText" && !Within(e.GameObject, panel.GameObject))
+            .Where(e => { var cut = e.VisibleRect.Intersect(panel.VisibleRect); return cut.Width * cut.Height > 1f; })
+            .Select(e => e.GameObject.Name)
+            .ToList();
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelDriver.Numbers), MemberType = typeof(LevelDriver))]
+    public void Nothing_of_the_road_s_screen_is_drawn_over_the_depot_s_list_or_the_pause_panel(int level)
+    {
+        var d = new LevelDriver(level);
+        d.Game.Seconds(1);
+        d.Game.Tap("GetJob");
+        Assert.True(d.Game.Scene.Find("JobList")!.ActiveInHierarchy);
+        d.Game.Scene.Find("LoadingAd")!.Show();
+        Assert.Empty(Over(d.Game.Scene, "JobList"));
+
+        d.Game.Find<Volkarra.Game.ui.Pause>().PauseGame();
+        d.Game.Frames(1);
+        Assert.Empty(Over(d.Game.Scene, "PausePanel"));
+    }
 }

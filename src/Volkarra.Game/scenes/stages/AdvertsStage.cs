@@ -25,6 +25,8 @@ public static class AdvertsStage
     {
         var canvas = hud.Canvas;
         var offers = AdvertScreens.AddOffers(canvas, adverts, sharedLoader: false, L.AdLoadingLine);
+        // Under the panels that open over the road: a load may run while the depot's list is open.
+        Ui.SendToBack(offers._LoadingAd!);
         var jobOffers = JobOffers(offers, jobs.Manager);
 
         var c = offers._conorRewardAd;

@@ -6,7 +6,7 @@ using Volkarra.Engine.Rendering;
 using Volkarra.Engine.UI;
 using Volkarra.Game.jobs;
 using Volkarra.Game.ui;
-using static Volkarra.Game.scenes.stages.TollsStage;
+using static Volkarra.Game.scenes.stages.WorldShapes;
 
 namespace Volkarra.Game.scenes.stages;
 
@@ -37,6 +37,8 @@ public static class ErrandStage
         var errand = account.AddComponent<Ereand>();
         errand.Text = Ui.Label(account, "ErrandMoneyText", "0$", 0, 0.5f, 148, 0, 116, 44, 28);
         errand.Text.Color = Rgba.Hex(0x9CCC65);
+        // A readout along the top: under the depot's list and the other panels that open over the road.
+        Ui.SendToBack(account);
 
         var bed = Bed(s, truck, body, look, tune);
         var dust = Effect(s, "CargoDust", new Rgba(150, 120, 80, 200), 40, 0.15f, 0.3f, 0.8f);

@@ -4,6 +4,7 @@ using Volkarra.Engine.Physics;
 using Volkarra.Engine.Rendering;
 using Volkarra.Game.jobs;
 using Volkarra.Game.ui;
+using static Volkarra.Game.scenes.stages.WorldShapes;
 
 namespace Volkarra.Game.scenes.stages;
 
@@ -107,28 +108,5 @@ public static class TollsStage
         ticket.Hide();
         script.TicketDisplay = ticket;
         return (script, line);
-    }
-
-    internal static ShapeRenderer Rect(GameObject parent, string name, Vector2 centre, Vector2 size, Rgba color, int order)
-    {
-        var o = parent.Scene.CreateObject(name, parent);
-        var r = o.AddComponent<ShapeRenderer>();
-        r.Kind = ShapeKind.Rectangle;
-        r.Offset = centre;
-        r.Size = size;
-        r.Color = color;
-        r.Order = order;
-        return r;
-    }
-
-    internal static ShapeRenderer Poly(GameObject parent, string name, Rgba color, int order, params Vector2[] points)
-    {
-        var o = parent.Scene.CreateObject(name, parent);
-        var r = o.AddComponent<ShapeRenderer>();
-        r.Kind = ShapeKind.Polygon;
-        r.Points = points;
-        r.Color = color;
-        r.Order = order;
-        return r;
     }
 }

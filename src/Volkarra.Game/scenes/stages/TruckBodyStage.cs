@@ -144,26 +144,11 @@ public static class TruckBodyStage
         return pts;
     }
 
-    private static ShapeRenderer Rect(GameObject parent, string name, Vector2 centre, Vector2 size, Rgba color, int order)
-    {
-        var r = Box(parent, name, order);
-        r.Size = size;
-        r.Offset = centre;
-        r.Color = color;
-        return r;
-    }
+    private static ShapeRenderer Rect(GameObject parent, string name, Vector2 centre, Vector2 size, Rgba color, int order) =>
+        WorldShapes.Rect(parent, name, centre, size, color, order);
 
-    private static ShapeRenderer Shape(GameObject parent, string name, ShapeKind kind, Rgba color, int order, params Vector2[] points)
-    {
-        var o = parent.Scene.CreateObject(name, parent);
-        var r = o.AddComponent<ShapeRenderer>();
-        r.Kind = kind;
-        r.Points = points;
-        r.Color = color;
-        r.Order = order;
-        if (kind == ShapeKind.Line) r.EdgeWidth = 0.06f;
-        return r;
-    }
+    private static ShapeRenderer Shape(GameObject parent, string name, ShapeKind kind, Rgba color, int order, params Vector2[] points) =>
+        WorldShapes.Shape(parent, name, kind, color, order, 0.06f, points);
 
     private static ShapeRenderer Box(GameObject parent, string name, int order)
     {
