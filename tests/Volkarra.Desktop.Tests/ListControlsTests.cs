@@ -124,7 +124,7 @@ public sealed class ListControlsTests : IDisposable
         Assert.Equal(ExitCodes.Ok, level.Code);
         Assert.Contains("ShiftUpButton\tclick=GearBoxScript.UpShift(), click=WarningCuntroller.IsGearBroken()\tCanvas\tshown", level.Lines);
         Assert.Contains("StartButton\tclick=StartingTruckCuntroller.StartDesbordEngine()\tCanvas\thidden", level.Lines);
-        Assert.Contains("ResumeButton\tclick=Pause.ResumeGame()\tCanvas/PausePanel\thidden", level.Lines);
+        Assert.Contains("ResumeButton\tclick=Pause.ResumeGame(), click=SliderMapCuntroller.EnabelMap()\tCanvas/PausePanel\thidden", level.Lines);
         Assert.Contains("PauseButton\tclick=Pause.PauseGame()\tCanvas\tshown", level.Lines);
         Assert.Contains("PauseQuitButton\tclick=Pause.QuitGame()\tCanvas/PausePanel\thidden", level.Lines);
         Assert.Contains("PauseMenuButton\tclick=RunButtons.BackToMenu()\tCanvas/PausePanel\thidden", level.Lines);
