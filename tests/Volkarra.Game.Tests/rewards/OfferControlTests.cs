@@ -1,3 +1,5 @@
+using Volkarra.Engine.Platform;
+using Volkarra.Game.rewards;
 using Volkarra.Game.scenes;
 using Volkarra.Game.shop;
 
@@ -9,9 +11,10 @@ namespace Volkarra.Game.Tests.rewards;
 /// </summary>
 public sealed class OfferControlTests
 {
-    private static GameFixture Menu()
+    private static GameFixture Menu(AdMode mode = AdMode.Fill)
     {
         var g = new GameFixture(seed: 5);
+        g.Store.SetInt(HouseAdPanel.ModeKey, (int)mode);
         foreach (var k in SaveKeys.Garage) g.Store.SetInt(k.FirstRun, 1);
         g.Load(0);
         g.Frames(1);
@@ -98,5 +101,35 @@ public sealed class OfferControlTests
             if (reward is "refresh" or "tip" or "nothing") Assert.Equal(cards, AllCards(g));
             Assert.Equal(slots.SequenceEqual(Slots(g)), !(paid && reward == "refresh"));
         }
+    }
+
+    [Fact]
+    public void With_adverts_off_every_offer_control_does_nothing_and_the_shop_s_own_adverts_say_why()
+    {
+        var g = Menu(AdMode.None);
+        var ads = g.Host.Services.Ads;
+        g.Tap("GarageButton");
+        g.Tap("TEngine");
+        foreach (var control in new[] { "EngineAdCardButton", "EngineSafeAdCardButton", "EngineOwnAdUpgradeCardButton", "EngineAdUpgradeCardButton" })
+        {
+            g.Tap(control);
+            Assert.Null(ads.Showing);
+        }
+        g.Tap("GarageBackButton");
+        g.Tap("ShopButton");
+        g.Seconds(0.5);
+        var slots = Slots(g);
+        int shown = Enumerable.Range(0, 6).First(k => Active(g, $"ShopOffer{k}AdButton"));
+        foreach (var control in new[] { $"ShopOffer{shown}AdButton", $"ShopOffer{shown}OwnAdButton", "OwnRefreshShopButton", "ShopTipAdButton", "SupportAdvertButton" })
+        {
+            g.Tap(control);
+            Assert.Null(ads.Showing);
+            Assert.True(Active(g, control));
+        }
+        g.Seconds(6);
+        Assert.Equal(0, AllCards(g));
+        Assert.Equal(slots, Slots(g));
+        Assert.False(Active(g, $"ShopOffer{shown}FreeButton") || Active(g, "ShopTip"));
+        Assert.True(g.Log.Contains("Rewarded ad failed to load an ad with error : No fill: adverts are switched off (Ads Mode: none)."));
     }
 }
