@@ -256,6 +256,8 @@ public static class JobsStage
         float routeWidth = L.JobStrip.Width - payWidth - 20;
         route = Ui.Label(strip, "JobRouteText", "", 0, 0.5f, payWidth + 10 + routeWidth / 2, 0, routeWidth, 40, 24);
         route.GameObject.Hide();
+        // On a plate as the strips beside it: bare white text is lost against snowy peaks and bright skies.
+        Ui.Panel(canvas, "TimePlate", L.Clock, new Rgba(20, 26, 32, 200)).RaycastTarget = false;
         var time = Ui.Label(canvas, "TimeText", "Time: 0:00:00", L.Clock.AnchorX, L.Clock.AnchorY, L.Clock.X, L.Clock.Y, L.Clock.Width, L.Clock.Height, 26);
         clock = canvas.AddComponent<TimeCunterScript>();
         clock.Text = time;
