@@ -119,12 +119,18 @@ public sealed class ListControlsTests : IDisposable
         Assert.Contains("TurboAdCardButton\tclick=RewardSystem.ShowFixingCardRewardedAd(Turbo Card)\tCanvas/GaragePanel/TurboUI\thidden", menu.Lines);
         Assert.Contains("EngineAdUpgradeCardButton\tclick=RewardSystem.Show_UCard_Rewarded_AD(Engine Upgrade Card)\tCanvas/GaragePanel/EngineUI\thidden", menu.Lines);
         Assert.Contains("HouseAdCloseButton\tclick=HouseAdPanel.CloseAdvert()\tCanvas/HouseAdPanel\thidden", menu.Lines);
+        Assert.Contains("EngineSafeAdCardButton\tclick=RewardSystem.Show_FCard_Rewarded_AD(Engine Card)\tCanvas/GaragePanel/EngineUI\thidden", menu.Lines);
+        Assert.Contains("EngineOwnAdUpgradeCardButton\tclick=RewardSystem.ShowUpgradeCardRewardedAd(Engine Upgrade Card)\tCanvas/GaragePanel/EngineUI\thidden", menu.Lines);
+        Assert.Contains("ShopOffer0OwnAdButton\tclick=CardRandomizer.ShowRewardedAd(FreeButton)\tCanvas/ItemShopPanel/ShopOffer0\thidden", menu.Lines);
+        Assert.Contains("OwnRefreshShopButton\tclick=RewardSystem.ShowRefreshRewardedAd()\tCanvas/ItemShopPanel\thidden", menu.Lines);
+        Assert.Contains("SupportAdvertButton\tclick=RewardSystem.ShowAntaziRewardedAd()\tCanvas/ItemShopPanel\thidden", menu.Lines);
+        Assert.Contains("ShopTipAdButton\tclick=RewardSystem.ShowActivationRewardedAd(ShopTip)\tCanvas/ItemShopPanel\thidden", menu.Lines);
 
         var level = List(GameSetup.Volkarra, scene: 1, saveDir: save);
         Assert.Equal(ExitCodes.Ok, level.Code);
         Assert.Contains("ShiftUpButton\tclick=GearBoxScript.UpShift(), click=WarningCuntroller.IsGearBroken()\tCanvas\tshown", level.Lines);
         Assert.Contains("StartButton\tclick=StartingTruckCuntroller.StartDesbordEngine()\tCanvas\thidden", level.Lines);
-        Assert.Contains("ResumeButton\tclick=Pause.ResumeGame()\tCanvas/PausePanel\thidden", level.Lines);
+        Assert.Contains("ResumeButton\tclick=Pause.ResumeGame(), click=SliderMapCuntroller.EnabelMap()\tCanvas/PausePanel\thidden", level.Lines);
         Assert.Contains("PauseButton\tclick=Pause.PauseGame()\tCanvas\tshown", level.Lines);
         Assert.Contains("PauseQuitButton\tclick=Pause.QuitGame()\tCanvas/PausePanel\thidden", level.Lines);
         Assert.Contains("PauseMenuButton\tclick=RunButtons.BackToMenu()\tCanvas/PausePanel\thidden", level.Lines);
@@ -138,6 +144,8 @@ public sealed class ListControlsTests : IDisposable
         Assert.Contains("Extra15Button\tclick=RewardSystem.Show_Extra_Income_Rewarded_AD(1.15)\tCanvas/GetJobArea/GetJob/JobAdOffers\thidden", level.Lines);
         Assert.Contains("HalfTimeJobButton2\tclick=RewardSystem.Show_Active_Half_Time_Job_Button_Rewarded_AD()\tCanvas/GetJobArea/GetJob/JobAdOffers\thidden", level.Lines);
         Assert.Contains("ConorButton\tclick=RewardSystem.ShowConarRewardedAd()\tCanvas\thidden", level.Lines);
+        Assert.Contains("HalfTimeJobButton1CCC\tclick=RewardSystem.Show_Secendary_Half_Time_Job_Button_Rewarded_AD()\tCanvas/GetJobArea/JobList/JobAdOffersCCC\thidden", level.Lines);
+        Assert.Contains("Extra25Button2CCC\tclick=RewardSystem.Show_Extra_Income_Rewarded_AD(1.25)\tCanvas/GetJobArea/JobList/JobAdOffersCCC\thidden", level.Lines);
         Assert.All(level.Lines, l => Assert.Equal(4, l.Split('\t').Length));
         Assert.DoesNotContain(level.Lines, l => l.Contains("<lambda>", StringComparison.Ordinal));
         // The save folder is never opened: nothing is written or locked there.

@@ -190,15 +190,23 @@ public static class AdvertScreens
             string n = part.ToString();
             string repairKey = keys[(int)part];
             int levelled = Array.IndexOf(GarageSystem.Levelled, part);
-            // The levelled panels keep their right column free under the level's stats; the others have room under the buttons.
-            var repair = levelled < 0
-                ? Ui.Button(panel, n + "AdCardButton", "WATCH AN ADVERT: +1 REPAIR CARD", 0, 0, 40, 520, 900, 90, Teal, 30)
-                : Ui.Button(panel, n + "AdCardButton", "ADVERT: +1 REPAIR CARD", 0, 0, 980, 790, 530, 46, Teal, 24);
+            // The levelled panels keep their right column free under the level's stats; the others have room under
+            // the buttons. Each card comes on either advert: the own one and, beside it, the shared one.
+            var (repair, safe) = levelled < 0
+                ? (Ui.Button(panel, n + "AdCardButton", "ADVERT: +1 REPAIR CARD", 0, 0, 40, 520, 440, 90, Teal, 28),
+                   Ui.Button(panel, n + "SafeAdCardButton", "2ND ADVERT: +1 REPAIR CARD", 0, 0, 500, 520, 440, 90, Teal, 28))
+                : (Ui.Button(panel, n + "AdCardButton", "ADVERT: +1 REPAIR", 0, 0, 980, 790, 260, 46, Teal, 20),
+                   Ui.Button(panel, n + "SafeAdCardButton", "2ND ADVERT: +1 REPAIR", 0, 0, 1250, 790, 260, 46, Teal, 20));
             repair.Pivot = System.Numerics.Vector2.Zero;
+            safe.Pivot = System.Numerics.Vector2.Zero;
             repair.Clicked += UiCall.Named($"RewardSystem.ShowFixingCardRewardedAd({repairKey})", () => offers.ShowFixingCardRewardedAd(repairKey));
+            safe.Clicked += UiCall.Named($"RewardSystem.Show_FCard_Rewarded_AD({repairKey})", () => offers.Show_FCard_Rewarded_AD(repairKey));
             if (levelled < 0) continue;
             string upgradeKey = keys[CardsSaveKey.RepairKinds + levelled];
-            var upgrade = Ui.Button(panel, n + "AdUpgradeCardButton", "ADVERT: +1 UPGRADE CARD", 0, 0, 980, 844, 530, 46, Teal, 24);
+            var own = Ui.Button(panel, n + "OwnAdUpgradeCardButton", "ADVERT: +1 UPGRADE", 0, 0, 980, 844, 260, 46, Teal, 20);
+            own.Pivot = System.Numerics.Vector2.Zero;
+            own.Clicked += UiCall.Named($"RewardSystem.ShowUpgradeCardRewardedAd({upgradeKey})", () => offers.ShowUpgradeCardRewardedAd(upgradeKey));
+            var upgrade = Ui.Button(panel, n + "AdUpgradeCardButton", "2ND ADVERT: +1 UPGRADE", 0, 0, 1250, 844, 260, 46, Teal, 20);
             upgrade.Pivot = System.Numerics.Vector2.Zero;
             upgrade.Clicked += UiCall.Named($"RewardSystem.Show_UCard_Rewarded_AD({upgradeKey})", () => offers.Show_UCard_Rewarded_AD(upgradeKey));
         }

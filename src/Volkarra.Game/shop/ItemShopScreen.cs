@@ -59,8 +59,14 @@ public sealed class ItemShopScreen : Behaviour
     /// </summary>
     public void RefreshThrough(rewards.RewardSystem offers)
     {
-        foreach (var pick in Offers) pick._ADLoaderScript = offers._ADLoaderScript;
+        foreach (var pick in Offers)
+        {
+            pick._ADLoaderScript = offers._ADLoaderScript;
+            pick._adUnitId = offers._adUnitId;
+        }
         if (Shop == null) return;
+        offers._shop = Shop.ADLoadItems;
+        OwnAdvertOffers(offers);
         Shop.RefreshAdvert = watched =>
         {
             if (offers._ADLoaderScript is not { CanShow: true }) return false;
@@ -68,6 +74,27 @@ public sealed class ItemShopScreen : Behaviour
             offers.Show_Refresh_Rewarded_AD();
             return true;
         };
+    }
+
+    /// <summary>
+    /// The row over the offers, left of NEW OFFERS: the offers on the menu's own advert: new offers, a plain advert to support the game, and a tip
+    /// that takes the place of its button once its advert was watched.
+    /// </summary>
+    private void OwnAdvertOffers(rewards.RewardSystem offers)
+    {
+        if (Root == null) return;
+        var blue = Rgba.Hex(0x1565C0);
+        var refresh = Ui.Button(Root, "OwnRefreshShopButton", "NEW OFFERS (2ND ADVERT)", 0.5f, 0, -640, 205, 400, 56, blue, 24);
+        refresh.Clicked += offers.ShowRefreshRewardedAd;
+        var support = Ui.Button(Root, "SupportAdvertButton", "SUPPORT US: AN ADVERT", 0.5f, 0, -220, 205, 400, 56, Rgba.Hex(0x455A64), 22);
+        support.Clicked += offers.ShowAntaziRewardedAd;
+        var tipButton = Ui.Button(Root, "ShopTipAdButton", "ADVERT: A SHOP TIP", 0.5f, 0, 200, 205, 400, 56, blue, 24);
+        var tip = Ui.Label(Root, "ShopTip", "TIP: sell spare cards back\nfor money, buy with gems", 0.5f, 0, 200, 205, 400, 56, 22);
+        tip.Color = Rgba.Hex(0xFFB300);
+        tip.GameObject.Hide();
+        offers._objectActivationAd._Status = true;
+        offers._objectActivationAd.objects.Add(tipButton.GameObject);
+        tipButton.Clicked += UiCall.Named("RewardSystem.ShowActivationRewardedAd(ShopTip)", () => offers.ShowActivationRewardedAd(tip.GameObject));
     }
 
     protected override void Frame()
@@ -208,12 +235,16 @@ internal static class ItemShopScreenBuilder
     /// </summary>
     private static void FreeCard(GameObject offer, CardRandomizer pick, int[] kinds, GameObject[] variants, ItemShopScreen screen)
     {
-        var watch = Ui.Button(offer, $"ShopOffer{screen.Offers.Count}AdButton", "WATCH AN ADVERT: 1 FREE", 0.5f, 1, 0, -28, 480, 40, Blue, 22);
+        // Two adverts side by side: the menu's shared one and the offer's own, whichever has loaded.
+        var watch = Ui.Button(offer, $"ShopOffer{screen.Offers.Count}AdButton", "ADVERT: 1 FREE", 0.5f, 1, -122, -28, 236, 40, Blue, 22);
+        var own = Ui.Button(offer, $"ShopOffer{screen.Offers.Count}OwnAdButton", "2ND ADVERT: 1 FREE", 0.5f, 1, 122, -28, 236, 40, Blue, 22);
         var take = Ui.Button(offer, $"ShopOffer{screen.Offers.Count}FreeButton", "TAKE 1 FREE", 0.5f, 1, 0, -28, 480, 40, Green, 22);
         take.GameObject.Hide();
         pick._objectActivationAd._Status = true;
         pick._objectActivationAd.objects.Add(watch.GameObject);
+        pick._objectActivationAd.objects.Add(own.GameObject);
         watch.Clicked += UiCall.Named("CardRandomizer.Show_Safe_Rewarded_AD(FreeButton)", () => pick.Show_Safe_Rewarded_AD(take.GameObject));
+        own.Clicked += UiCall.Named("CardRandomizer.ShowRewardedAd(FreeButton)", () => pick.ShowRewardedAd(take.GameObject));
         take.Clicked += UiCall.Named("CardRandomizer.TakeFree()", () =>
         {
             var cards = screen.Cards;
@@ -225,6 +256,7 @@ internal static class ItemShopScreenBuilder
             }
             take.GameObject.Hide();
             watch.GameObject.Show();
+            own.GameObject.Show();
         });
         screen.Offers.Add(pick);
     }

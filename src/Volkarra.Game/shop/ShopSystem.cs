@@ -1,4 +1,5 @@
 using Volkarra.Engine.Core;
+using Volkarra.Engine.Platform;
 using Volkarra.Engine.UI;
 using Volkarra.Game.core;
 
@@ -328,6 +329,86 @@ public sealed class CardRandomizer : Behaviour
             obj?.Show();
         });
     }
+
+    /// <summary>The rewarded-advert unit id of the offer's own advert.</summary>
+    public string _adUnitId = "";
+    /// <summary>The offer's own advert, loaded at start and again after every show.</summary>
+    public RewardedAd? rewardedAd;
+
+    // Only the newest load keeps its advert: a reward and a close may both ask for one.
+    private int _loadNumber;
+
+    protected override void Started()
+    {
+        var ads = Host.Services.Ads;
+        ads.SetEventsOnGameThread(true);
+        ads.Initialize(null);
+        ads.SetMuted(true);
+        LoadRewardedAd();
+    }
+
+    /// <summary>
+    /// The offer's advert on its own advert: once watched to the end the reward's objects switch as for the safe
+    /// one; closed early, or with none loaded, nothing changes.
+    /// </summary>
+    public void ShowRewardedAd(GameObject? obj)
+    {
+        var ad = rewardedAd;
+        if (ad == null || !ad.CanShowAd()) return;
+        ad.Show(_ =>
+        {
+            if (_objectActivationAd._Status)
+            {
+                foreach (var o in _objectActivationAd.objects) o.Hide();
+                obj?.Show();
+                Host.Log.Line("Got Reward !?");
+            }
+            Replace(ad);
+        });
+    }
+
+    public void LoadRewardedAd()
+    {
+        rewardedAd?.Destroy();
+        rewardedAd = null;
+        _LoadingAd?.Show();
+        var ads = Host.Services.Ads;
+        int number = ++_loadNumber;
+        ads.LoadRewarded(_adUnitId, ads.BuildRequest(), (ad, error) => Loaded(number, ad, error));
+        Host.Log.Line("Loaded");
+    }
+
+    private void Loaded(int number, RewardedAd? ad, AdError? error)
+    {
+        if (number != _loadNumber || Gone())
+        {
+            ad?.Destroy();
+            return;
+        }
+        // The loading line goes after a failed load too: nothing else would take it down.
+        _LoadingAd?.Hide();
+        if (ad == null || error != null)
+        {
+            rewards.AdvertLog.LoadFailed(Host, "Rewarded ad failed to load an ad with error : " + error);
+            return;
+        }
+        Host.Log.Line("Rewarded ad loaded with response : " + ad.GetResponseInfo());
+        rewardedAd = ad;
+        ad.OnAdClicked += () => { Host.Log.Line("Rewarded ad was clicked."); Replace(ad); };
+        ad.OnAdFullScreenContentClosed += () => { Host.Log.Line("Rewarded Ad full screen content closed."); Replace(ad); };
+        ad.OnAdFullScreenContentFailed += e => { Host.Log.ErrorLine("Rewarded ad failed to open full screen content with error : " + e); Replace(ad); };
+    }
+
+    // A later event of an advert already replaced loads nothing more.
+    private void Replace(RewardedAd ad)
+    {
+        if (ad != rewardedAd || Gone()) return;
+        ad.Destroy();
+        rewardedAd = null;
+        LoadRewardedAd();
+    }
+
+    private bool Gone() => !IsAttached || GameObject.IsDestroyed;
 
     /// <summary>A repair offer: either variant, evenly.</summary>
     public void LoadRandomizer() => Load(2, _shop != null && _shop.Drawing);

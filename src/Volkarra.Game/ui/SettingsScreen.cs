@@ -60,8 +60,11 @@ internal static class SettingsScreenBuilder
 
     public static SettingsScreen Build(GameObject canvas, bool mainMenu, MainMenu? menu)
     {
-        // The counter sits at the right edge of every scene, under a level's switches and road strips and the screens' BACK buttons.
-        var fpsText = Ui.Label(canvas, "FPSText", FPSCuntroller.Prefix, 1, 0, -90, 180, 160, 26, 20, TextAlign.Right);
+        // The counter sits at the right edge of a level, under its switches and road strips; in the menu, whose
+        // screens fill the right edge with their controls, between the licence and the BACK buttons' place.
+        var fpsText = mainMenu
+            ? Ui.Label(canvas, "FPSText", FPSCuntroller.Prefix, 1, 0, -360, 50, 140, 26, 20, TextAlign.Right)
+            : Ui.Label(canvas, "FPSText", FPSCuntroller.Prefix, 1, 0, -90, 180, 160, 26, 20, TextAlign.Right);
         fpsText.Color = Rgba.Hex(0xC5E1A5);
         var counter = fpsText.GameObject.AddComponent<FPSCuntroller>();
         counter.FPSText = fpsText;

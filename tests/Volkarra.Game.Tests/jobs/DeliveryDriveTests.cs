@@ -10,7 +10,7 @@ namespace Volkarra.Game.Tests.jobs;
 
 /// <summary>
 /// Every level played as a driver would: a job taken at the depot, the truck driven through the gears, a stop at
-/// the first service station to fill the tank, at the booths on the way to pay (job 16's driver runs the last one
+/// the first service station to fill the tank, buy a repair from its shop and order one by phone, at the booths on the way to pay (job 16's driver runs the last one
 /// and is fined), and at the destination to be paid.
 /// </summary>
 [Collection("LevelDrives")]
@@ -18,6 +18,7 @@ public sealed class DeliveryDriveTests
 {
     private const int StartMoney = 5000;
     private const float StartFuel = 40;
+    private const float WornPart = 50;
     // A driver who brakes in time: about 2 m/s² of the truck's braking, so a stop never overshoots an area.
     private const float Braking = 2f;
 
@@ -48,6 +49,8 @@ public sealed class DeliveryDriveTests
                 store.SetFloat(k.Value, 100);
             }
             store.SetFloat(SaveKeys.Fuel.Value, StartFuel);
+            store.SetFloat(SaveKeys.OilFilter.Value, WornPart);
+            store.SetFloat(SaveKeys.CoolantFilter.Value, WornPart);
         });
         var game = d.Game;
         var jobs = d.Built.Get<JobsBuilt>();
@@ -113,7 +116,27 @@ public sealed class DeliveryDriveTests
                 Assert.True(FuelNow(game) > fuel + 5, $"{where}: the pump gave no fuel ({fuel:F1} -> {FuelNow(game):F1})");
                 Assert.True(bill > 0, $"{where}: the fuel cost nothing");
                 money -= bill;
+
+                // The parts shop mends the oil filter; then, engine off, the phone orders the coolant filter.
+                game.Tap("ShopTab");
+                game.Tap("OilFilterShopRepairButton");
+                game.Seconds(2);
+                Assert.Equal(100f, game.Store.GetFloat(SaveKeys.OilFilter.Value), 1);
+                Assert.True(game.Store.GetInt(Money.Key) < money, $"{where}: the shop's repair cost nothing");
+                money = game.Store.GetInt(Money.Key);
                 game.Tap("StationCloseButton");
+                game.Tap("StopButton");
+                game.Host.Input.SetKey(Key.P, true);
+                game.Frames(1);
+                game.Host.Input.SetKey(Key.P, false);
+                game.Seconds(1.5);
+                game.Tap("CoolantFilterPhoneOrderButton");
+                game.Seconds(3.5);
+                game.Tap("HangUpButton");
+                Assert.Equal(100f, game.Store.GetFloat(SaveKeys.CoolantFilter.Value), 1);
+                Assert.True(game.Store.GetInt(Money.Key) < money, $"{where}: the phone's order cost nothing");
+                money = game.Store.GetInt(Money.Key);
+                d.StartEngine();
             }
             else if (what == "toll")
             {
@@ -147,6 +170,46 @@ public sealed class DeliveryDriveTests
         Assert.Equal(1, game.Store.GetInt(GemsController.Key));
         Assert.Equal(experience + xp, game.Store.GetInt(EXPCuntroler.Key));
         Assert.Equal(money + pay, d.Built.Get<DashboardBuilt>().Money.textValue);
+    }
+
+    public static TheoryData<int> ErrandLevels() => new(LevelCatalog.All.Where(l => l.Errand.Enabled).Select(l => l.Number));
+
+    [Theory]
+    [MemberData(nameof(ErrandLevels))]
+    public void The_errand_loads_cargo_loses_some_over_the_bumps_flat_out_and_pays_what_arrives(int level)
+    {
+        var d = new LevelDriver(level);
+        var game = d.Game;
+        var site = d.Built.Get<ErrandBuilt>().Site!;
+        d.StartEngine();
+        d.ReleaseHandBrake();
+        d.Shift(up: true);
+        var driver = new Stopper(d, Braking);
+        driver.StopAt(site.LoadX, () => MathF.Abs(site.LoadX - X(d)) < 4, $"level {level}: the loading shed at {site.LoadX:F0} m");
+        game.Tap("HandBrakeOnButton");
+        game.Seconds(1);
+        foreach (var tag in new[] { "SmallBox", "BigBox", "MatelBox", "Rook", "Bucet", "Stick", "WhaterBottel", "Wood", "SmallBox", "BigBox" })
+        {
+            game.Tap($"Load{tag}Button");
+            game.Seconds(0.5);
+        }
+        game.Seconds(3);
+        int loaded = site.Account.Money;
+        Assert.Equal(535, loaded);
+        d.ReleaseHandBrake();
+        game.Frames(2);
+
+        // Flat out to the flag: something falls at a bump, and the flag pays what is left.
+        int least = loaded;
+        for (int f = 0; f < 60 * 240 && !site.ResultPanel.ActiveSelf; f += 6)
+        {
+            if (d.Gearbox.GearCunter < 1) d.Shift(up: true);
+            d.DriveThroughGears(0.1);
+            least = Math.Min(least, site.Account.Money);
+        }
+        Assert.True(site.ResultPanel.ActiveSelf, $"level {level}: the flag at {site.FinishX:F0} m was not reached (truck at {X(d):F0} m)");
+        Assert.True(least < loaded, $"level {level}: nothing fell off flat out over the bumps");
+        Assert.Equal(least, game.Store.GetInt(Money.Key));
     }
 
     private static float X(LevelDriver d) => d.Truck.rb!.Position.X;

@@ -73,6 +73,19 @@ public sealed class RouteBarTests
     }
 
     [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void Resuming_from_the_pause_panel_shows_a_bar_that_is_on_and_says_so(int on, bool shown)
+    {
+        var (g, _) = Level((SliderMapCuntroller.OnKey, on), (SliderMapCuntroller.PlayerNewKey, 1));
+        g.Tap("PauseButton");
+        g.Scene.Find("MinMapSlider")!.Hide();
+        g.Tap("ResumeButton");
+        Assert.Equal(shown, Shown(g, "MinMapSlider"));
+        Assert.Equal(shown ? 1 : 0, g.Log.Lines.Count(l => l.Contains(SliderMapCuntroller.OnLog, StringComparison.Ordinal)));
+    }
+
+    [Theory]
     [InlineData(2)]
     [InlineData(-1)]
     public void A_stored_switch_that_is_neither_on_nor_off_leaves_the_bar_as_built(int stored)

@@ -96,4 +96,54 @@ public sealed class JobOfferTests
         Assert.Equal(0, g.Host.Time.TimeScale);
         Assert.True(g.Scene.Find("PausePanel")!.ActiveSelf);
     }
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_job_list_carries_the_offers_and_they_switch_with_the_ones_beside_get_a_job(bool watch)
+    {
+        var g = Level();
+        var jm = g.Find<JobManager>();
+        var input = g.Host.Input;
+        input.SetKey(Engine.Input.Key.O, true);
+        g.Frames(1);
+        input.SetKey(Engine.Input.Key.O, false);
+        g.Frames(1);
+        Assert.Same(g.Control("JobList"), g.Host.Ui.ActiveScope); // the originals are out of reach now
+        bool Shown(string name) => g.Scene.Find(name)!.ActiveInHierarchy;
+        bool fifteen = Shown("Extra15ButtonCCC");
+        Assert.NotEqual(fifteen, Shown("Extra25ButtonCCC"));
+        Assert.Equal(fifteen, g.Scene.Find("Extra15Button")!.ActiveSelf);
+        Assert.False(Shown("Extra25Button2CCC") || Shown("HalfTimeJobButton2CCC"));
+
+        void Advert(string control)
+        {
+            g.Tap(control);
+            g.Frames(1);
+            Assert.True(g.Scene.Find("HouseAdPanel")!.ActiveSelf);
+            if (watch) g.Seconds(5.2);
+            else
+            {
+                g.Seconds(2);
+                g.Tap("HouseAdCloseButton");
+            }
+            g.Seconds(1); // the next advert loads
+        }
+
+        Advert("HalfTimeJobButton1CCC");
+        Assert.Equal(watch, Shown("HalfTimeJobButton2CCC"));
+        Assert.Equal(watch, g.Scene.Find("HalfTimeJobButton2")!.ActiveSelf);
+        Assert.Equal(!watch, Shown("HalfTimeJobButton1CCC"));
+        if (watch)
+        {
+            Advert("HalfTimeJobButton2CCC");
+            Assert.True(Shown("TakenHalfTimeCCC"));
+            Assert.True(g.Scene.Find("TakenHalfTime")!.ActiveSelf);
+        }
+        Assert.Equal(watch, jm.ActiveHalfTimeJob);
+
+        Advert(fifteen ? "Extra15ButtonCCC" : "Extra25ButtonCCC");
+        if (fifteen) Assert.Equal(watch, Shown("ExtraIncomeWatchedCCC") && jm.ExtraIncome.EnableExtraIncome);
+        else Assert.Equal(watch, Shown("Extra25Button2CCC") && g.Scene.Find("Extra25Button2")!.ActiveSelf);
+        Assert.Equal(fifteen && watch, jm.ExtraIncome.EnableExtraIncome);
+    }
 }

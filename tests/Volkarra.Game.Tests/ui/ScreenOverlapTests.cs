@@ -27,7 +27,8 @@ public class ScreenOverlapTests
     }
 
     /// <summary>Each shown control, with what covers it: a control over it, or anything painted after it that is not its own.</summary>
-    private static List<string> Covered(Scene scene)
+    /// <param name="within">Only the controls of this screen, when one covers the rest.</param>
+    private static List<string> Covered(Scene scene, GameObject? within = null)
     {
         var all = new List<UiElement>();
         UiSystem.CollectDrawOrder(scene, all);
@@ -36,7 +37,7 @@ public class ScreenOverlapTests
         for (int i = 0; i < shown.Count; i++)
         {
             var c = shown[i];
-            if (!c.AcceptsFocus) continue;
+            if (!c.AcceptsFocus || (within != null && !Within(c.GameObject, within))) continue;
             for (int j = 0; j < shown.Count; j++)
             {
                 var e = shown[j];
@@ -59,6 +60,25 @@ public class ScreenOverlapTests
         g.Seconds(6);
         g.Scene.Find("LoadingAd")!.Show();
         Assert.Empty(Covered(g.Scene));
+    }
+
+    [Theory]
+    [InlineData("GarageButton", "GaragePanel")]
+    [InlineData("CalendarButton", "CalendarPanel")]
+    [InlineData("ShopButton", "ItemShopPanel")]
+    [InlineData("WheelButton", "WheelPanel")]
+    [InlineData("MapsButton", "MapsPanel")]
+    [InlineData("SettingsButton", "SettingsPanel")]
+    public void Each_screen_of_the_menu_shows_every_control_clear_of_the_others(string button, string screen)
+    {
+        var g = new GameFixture();
+        g.Load(0);
+        g.Seconds(1);
+        g.Tap(button);
+        g.Frames(2);
+        var open = g.Scene.Find(screen)!;
+        Assert.True(open.ActiveInHierarchy);
+        Assert.Empty(Covered(g.Scene, open));
     }
 
     [Theory]

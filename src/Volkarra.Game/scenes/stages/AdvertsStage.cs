@@ -97,6 +97,42 @@ public static class AdvertsStage
         half.HalfTimeJobButton2 = Offer("HalfTimeJobButton2", "THE HALF-WAY JUMP (2 OF 2)", 152, offers.Show_Active_Half_Time_Job_Button_Rewarded_AD).GameObject;
         half.HalfTimeJobButton2.Hide();
         half.TakenHalfTime = Marker("TakenHalfTime", "HALF-WAY JUMP EARNED", 152);
+        if (jm.OutJob_B != null) Copies(jm.OutJob_B, offers, extra, half);
         return root;
+    }
+
+    /// <summary>
+    /// The same offers in the depot's job list, a thin row under its title: the list holds the keys while open,
+    /// so the ones beside GET A JOB cannot be reached from it. Each copy switches with its original.
+    /// </summary>
+    private static void Copies(GameObject list, RewardSystem offers, ExtraJobIncome extra, HalfTimeJob half)
+    {
+        var row = Ui.Panel(list, "JobAdOffersCCC", 1, 0, -20, 51, 700, 34, new Rgba(0, 0, 0, 0));
+        row.Pivot = System.Numerics.Vector2.UnitX;
+        var root = row.GameObject;
+        GameObject Offer(string name, string label, float x, Action call)
+        {
+            var b = Ui.Button(root, name, label, 0, 0.5f, x, 0, 340, 34, Teal, 18);
+            b.Clicked += call;
+            return b.GameObject;
+        }
+        GameObject Marker(string name, string text, float x)
+        {
+            var m = Ui.Panel(root, name, 0, 0.5f, x, 0, 340, 34, Rgba.Hex(0x1B5E20));
+            m.RaycastTarget = true;
+            Ui.Label(m.GameObject, name + "Text", text, 0.5f, 0.5f, 0, 0, 330, 30, 18).Color = Gold;
+            m.GameObject.Hide();
+            return m.GameObject;
+        }
+        extra._15PercentageCCC = Offer("Extra15ButtonCCC", $"ADVERT: JOBS PAY +{extra.percantage15}%", 170,
+            UiCall.Named("RewardSystem.Show_Extra_Income_Rewarded_AD(1.15)", () => offers.Show_Extra_Income_Rewarded_AD(1.15f)));
+        extra._25PercentageCCC = Offer("Extra25ButtonCCC", $"ADVERT: +{extra.percantage25}% OFFER (1 OF 2)", 170, offers.Show_Extra_Income_25_Button_Rewarded_AD);
+        extra._25Percentage2CCC = Offer("Extra25Button2CCC", $"ADVERT: JOBS PAY +{extra.percantage25}% (2 OF 2)", 170,
+            UiCall.Named("RewardSystem.Show_Extra_Income_Rewarded_AD(1.25)", () => offers.Show_Extra_Income_Rewarded_AD(1.25f)));
+        extra._WATCHEDADCCC = Marker("ExtraIncomeWatchedCCC", "EXTRA PAY ON", 170);
+        half.HalfTimeJobButton1CCC = Offer("HalfTimeJobButton1CCC", "ADVERT: HALF-WAY JUMP (1 OF 2)", 530, offers.Show_Secendary_Half_Time_Job_Button_Rewarded_AD);
+        half.HalfTimeJobButton2CCC = Offer("HalfTimeJobButton2CCC", "ADVERT: HALF-WAY JUMP (2 OF 2)", 530, offers.Show_Active_Half_Time_Job_Button_Rewarded_AD);
+        half.HalfTimeJobButton2CCC.Hide();
+        half.TakenHalfTimeCCC = Marker("TakenHalfTimeCCC", "HALF-WAY JUMP EARNED", 530);
     }
 }

@@ -35,6 +35,8 @@ public static class RouteBarStage
         off.GameObject.Hide();
         bar.OnButton = on.GameObject;
         bar.OffButton = off.GameObject;
+        // Back on the road from the pause panel, a bar that is on shows again.
+        d.Resume.Clicked += bar.EnabelMap;
 
         var slider = Ui.Gauge(strip, "MinMapSlider", 0, 0.5f, 200 + (region.Width - 230) / 2, 0, region.Width - 230, 14, Rgba.Hex(0x7CB342));
         slider.BackColor = new Rgba(20, 26, 32, 210);
