@@ -13,7 +13,7 @@ namespace Volkarra.Game.components;
 /// what is its own.
 /// </summary>
 /// <remarks>
-/// Sound behaviour over the letter: nothing wears or repairs while the game is paused; a borrowed truck
+/// Nothing wears or repairs while the game is paused; a borrowed truck
 /// (not the player's own) never writes the store; the last repair point never stores more than 100.
 /// </remarks>
 public abstract class WearingPart : Behaviour

@@ -11,7 +11,7 @@ namespace Volkarra.Game.garage;
 /// the menu, so what it writes is what the next level's controllers read.
 /// </summary>
 /// <remarks>
-/// Sound behaviour over the letter: every action works from the stored value (clamped to 0..100), not the
+/// Every action works from the stored value (clamped to 0..100), not the
 /// value an animation is showing; a refill never stores more than 100; a stored value, level or card count
 /// out of range is shown clamped; a record whose key is empty, or an upgrade at level 5, charges nothing;
 /// the same action on the same part twice within <see cref="RepeatGuard"/> seconds (a double click) runs once.
