@@ -18,6 +18,9 @@ public sealed class LowPartBars : Behaviour
         public required GameObject Panel;
         public required Slider Bar;
         public required TextLabel Value;
+        private UiElement? _placement;
+        /// <summary>The panel's control, looked up once: it is moved every frame the row shows.</summary>
+        public UiElement? Placement => _placement ??= Panel.GetComponent<UiElement>();
     }
 
     public readonly List<Row> Rows = new();
@@ -34,7 +37,7 @@ public sealed class LowPartBars : Behaviour
             bool low = r.Source.GameObject.ActiveSelf && r.Source.Value <= r.Low();
             if (low != r.Panel.ActiveSelf) r.Panel.SetActive(low);
             if (!low) continue;
-            var ui = r.Panel.GetComponent<UiElement>();
+            var ui = r.Placement;
             if (ui != null) ui.Offset = new System.Numerics.Vector2(ui.Offset.X, BottomRow + shown * RowStep);
             r.Bar.MaxValue = r.Source.MaxValue;
             r.Bar.Value = r.Source.Value;
