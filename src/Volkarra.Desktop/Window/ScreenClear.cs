@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Volkarra.Desktop.Window;
@@ -24,12 +23,5 @@ internal static unsafe class ScreenClear
         GlClear(ColorBufferBit);
     }
 
-    private static delegate* unmanaged<uint, void> Resolve()
-    {
-        string name = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-            : "libGL.so.1";
-        if (!NativeLibrary.TryLoad(name, out var lib) || !NativeLibrary.TryGetExport(lib, "glClear", out var clear)) return null;
-        return (delegate* unmanaged<uint, void>)clear;
-    }
+    private static delegate* unmanaged<uint, void> Resolve() => (delegate* unmanaged<uint, void>)GlLibrary.Export("glClear");
 }

@@ -83,6 +83,7 @@ internal sealed unsafe class TextRenderer : IDisposable
         if (rec.Width < 8 || rec.Height < 8) return;
         var inner = new Rectangle(rec.X + rec.Width / 2 - 1, rec.Y + rec.Height / 2 - 1, 2, 2);
         Raylib.SetShapesTexture(font.Texture, inner);
+        Paint.ShapesTextureChanged();
     }
 
     private const int FullBlock = 0x2588;

@@ -268,10 +268,18 @@ internal sealed class UiRenderer
         var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
         float radius = MathF.Min(r.Width, r.Height) / 2;
         if (radius <= 1) return;
-        // The rim as a ring around the face: one filled disc per dial, not two.
         int sides = Math.Clamp((int)(radius * 0.5f), 12, 48);
-        Raylib.DrawCircleSector(c, radius * 0.93f, 0, 360, sides, Paint.C(d.Color));
-        Raylib.DrawRing(c, radius * 0.93f, radius, 0, 360, sides, Paint.C(d.RimColor));
+        if (d.Color.A == 255)
+        {
+            // A solid face hides the middle of the rim's disc: two discs cost fewer triangles than a disc and a ring.
+            Raylib.DrawCircleSector(c, radius, 0, 360, sides, Paint.C(d.RimColor));
+            Raylib.DrawCircleSector(c, radius * 0.93f, 0, 360, sides, Paint.C(d.Color));
+        }
+        else
+        {
+            Raylib.DrawCircleSector(c, radius * 0.93f, 0, 360, sides, Paint.C(d.Color));
+            Raylib.DrawRing(c, radius * 0.93f, radius, 0, 360, sides, Paint.C(d.RimColor));
+        }
         // Raylib's ring angles run clockwise from the right on screen; ours run counter-clockwise.
         if (d.RedZone > 0)
         {
@@ -317,25 +325,25 @@ internal sealed class UiRenderer
         {
             case "triangle":
                 // Point up, its centre lowered so it fills the cell like the others.
-                Raylib.DrawPoly(c + new Vector2(0, radius * 0.15f), 3, radius * 1.1f, -90, col);
+                Paint.Polygon(c + new Vector2(0, radius * 0.15f), 3, radius * 1.1f, -90, col);
                 break;
             case "arrow":
-                Raylib.DrawPoly(c, 3, radius * 1.05f, 0, col);
+                Paint.Polygon(c, 3, radius * 1.05f, 0, col);
                 break;
             case "square":
                 Raylib.DrawRectangleRec(new Rectangle(c.X - radius * 0.85f, c.Y - radius * 0.85f, radius * 1.7f, radius * 1.7f), col);
                 break;
             case "diamond":
-                Raylib.DrawPoly(c, 4, radius * 1.1f, 0, col);
+                Paint.Polygon(c, 4, radius * 1.1f, 0, col);
                 break;
             case "pentagon":
-                Raylib.DrawPoly(c, 5, radius, -90, col);
+                Paint.Polygon(c, 5, radius, -90, col);
                 break;
             case "hexagon":
-                Raylib.DrawPoly(c, 6, radius, 0, col);
+                Paint.Polygon(c, 6, radius, 0, col);
                 break;
             case "octagon":
-                Raylib.DrawPoly(c, 8, radius, 22.5f, col);
+                Paint.Polygon(c, 8, radius, 22.5f, col);
                 break;
             default:
                 Disc(c, radius, col);

@@ -122,6 +122,7 @@ internal sealed class WindowFrontEnd : IGameWindow
         if (scene != null && box.Scale > 0)
         {
             _world.Draw(scene, box);
+            BatchFlush.Now();
             if (_textPath != null) _text.Capture = new List<string>();
             _ui.Draw(scene, box, host.Ui.Focused);
         }

@@ -262,7 +262,7 @@ internal sealed class WorldRenderer
         if (s.Color.A > 0)
         {
             var color = Paint.C(s.Color);
-            for (int i = 0; i + 2 < tris.Length; i += 3) Paint.Triangle(_screen[tris[i]], _screen[tris[i + 1]], _screen[tris[i + 2]], color);
+            Paint.Triangles(_screen.AsSpan(0, pts.Length), tris, color);
         }
         if (s.EdgeColor.A > 0 && s.EdgeWidth > 0)
         {
@@ -341,6 +341,7 @@ internal sealed class WorldRenderer
         if (n < 2) return false;
         EnsureScreen(n);
         for (int i = 0; i < n; i++) _screen[i] = view.ToScreen(p.Apply(pts[first + i]));
+        n = GroundOutline.Simplify(_screen.AsSpan(0, n), GroundOutline.Tolerance);
         var surface = new ReadOnlySpan<Vector2>(_screen, 0, n);
         float depth = s.FillDepth * p.Scale.Y * view.PixelsPerMetre;
         float viewBottom = view.ToScreen(view.Min).Y;
@@ -358,8 +359,8 @@ internal sealed class WorldRenderer
                 band.Tail(s0, s1, depth, out a, out b, out c, out d);
                 Paint.Quad(a, b, c, d, fill);
             }
-            if (hasEdge) DrawRoadEdge(s0, s1, i == 0, edgePx, edge);
         }
+        if (hasEdge) GroundOutline.DrawEdge(surface, edgePx, edge);
         return true;
     }
 
