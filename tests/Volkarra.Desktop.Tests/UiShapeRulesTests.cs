@@ -47,4 +47,17 @@ public class UiShapeRulesTests
         Assert.True(bounds.X <= 100 - 6 && bounds.Y <= 100 - 6);
         Assert.True(bounds.X + bounds.Width >= 300 + 6 && bounds.Y + bounds.Height >= 180 + 6);
     }
+
+    [Theory]
+    [InlineData(137.09375f, 55.10663f, 4.766038f, 6.1958485f, false)] // a raindrop well inside the windscreen
+    [InlineData(10.3f, 20.7f, 0.1f, 0.1f, false)]
+    [InlineData(195f, 50f, 10f, 10f, true)]  // runs past the clip's right edge
+    [InlineData(-3f, 50f, 10f, 10f, true)]   // starts left of it
+    [InlineData(50f, 95.5f, 10f, 10f, true)] // half a unit off the bottom
+    public void Only_a_clip_that_takes_something_off_needs_the_scissor(float x, float y, float w, float h, bool cut)
+    {
+        var clip = new UiRect(0, 0, 200, 100);
+        var rect = new UiRect(x, y, w, h);
+        Assert.Equal(cut, UiRenderer.Cuts(rect.Intersect(clip), rect));
+    }
 }

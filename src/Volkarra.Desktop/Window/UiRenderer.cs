@@ -61,7 +61,7 @@ internal sealed class UiRenderer
             var visible = e.VisibleRect;
             if (visible.Width <= 0 || visible.Height <= 0) continue;
             var piece = new Piece { Element = e, Screen = box.ToScreen(rect) };
-            if (visible != rect)
+            if (Cuts(visible, rect))
             {
                 var v = box.ToScreen(visible);
                 piece.Clipped = true;
@@ -128,6 +128,19 @@ internal sealed class UiRenderer
     };
 
     private static bool Solid(Rgba c) => c.A == 255;
+
+    /// <summary>
+    /// Whether a clip takes anything off the rect. A rect wholly inside its clip comes back from the cut
+    /// with its edges moved by float rounding only, and every scissor change breaks the batch: the windscreen's
+    /// raindrops alone made a hundred a frame.
+    /// </summary>
+    internal static bool Cuts(UiRect visible, UiRect rect)
+    {
+        const float slack = 0.01f;
+        return visible.X - rect.X > slack || visible.Y - rect.Y > slack
+            || (rect.X + rect.Width) - (visible.X + visible.Width) > slack
+            || (rect.Y + rect.Height) - (visible.Y + visible.Height) > slack;
+    }
 
     private static bool SolidOrNone(Rgba c) => c.A is 255 or 0;
 
