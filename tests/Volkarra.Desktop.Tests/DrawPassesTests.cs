@@ -53,6 +53,32 @@ public class DrawPassesTests
         Assert.Equal(4, passes.Count);
     }
 
+    [Fact]
+    public void The_passes_are_those_of_checking_every_earlier_piece()
+    {
+        // Layouts spread over and past the screen (the grid folds far cells onto its edges), with big and tiny pieces.
+        var random = new Random(5);
+        for (int layout = 0; layout < 100; layout++)
+        {
+            var passes = new DrawPasses(3);
+            var placed = new List<(UiRect Rect, int Pass)>();
+            for (int i = random.Next(1, 120); i > 0; i--)
+            {
+                float size = random.Next(3) == 0 ? 900 : 60;
+                var r = new UiRect(random.Next(-600, 6000), random.Next(-600, 5000), 0.5f + (float)random.NextDouble() * size, 0.5f + (float)random.NextDouble() * size);
+                int kind = random.Next(3);
+                int after = 0;
+                foreach (var (rect, pass) in placed)
+                    if (pass >= after && rect.X < r.X + r.Width && r.X < rect.X + rect.Width && rect.Y < r.Y + r.Height && r.Y < rect.Y + rect.Height)
+                        after = pass;
+                int expected = after + (kind - after % 3 + 3) % 3;
+                int got = passes.Add(r, kind);
+                Assert.Equal(expected, got);
+                placed.Add((r, got));
+            }
+        }
+    }
+
     [Theory]
     [InlineData(0f, 10f)]
     [InlineData(10f, 0f)]
