@@ -101,13 +101,14 @@ internal sealed class WorldRenderer
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
         _entries.Sort(EntryOrder.Instance);
+        FindFloors(view);
         bool veiled = !(camera.Darkness > 0);
         for (int i = 0; i < _entries.Count; i++)
         {
             var shape = _entries[i].Shape;
             if (!veiled && shape.Order >= camera.LitFromOrder) { Veil(camera.Darkness, box); veiled = true; }
             SetBlend(!IsOpaque(shape));
-            DrawShape(shape, view);
+            DrawShape(shape, view, _floors[i]);
         }
         if (!veiled) Veil(camera.Darkness, box);
         SetBlend(true);
@@ -174,7 +175,46 @@ internal sealed class WorldRenderer
         for (int i = 0; i < children.Count; i++) Collect(children[i]);
     }
 
-    private void DrawShape(ShapeRenderer s, WorldView view)
+    private readonly List<float> _floors = new(512);
+
+    /// <summary>
+    /// For each shape, the screen y below which a solid ground drawn after it covers the whole width of the
+    /// view: the backdrop's fill under the road is never seen, and a software rasterizer paints it all the same.
+    /// </summary>
+    private void FindFloors(WorldView view)
+    {
+        _floors.Clear();
+        for (int i = 0; i < _entries.Count; i++) _floors.Add(float.PositiveInfinity);
+        float floor = float.PositiveInfinity;
+        for (int i = _entries.Count - 1; i >= 0; i--)
+        {
+            _floors[i] = floor;
+            if (CoverTop(_entries[i].Shape, view) is float top) floor = MathF.Min(floor, top);
+        }
+    }
+
+    /// <summary>The screen y from which a solid upright ground hides the view across and down to its bottom, or null.</summary>
+    private float? CoverTop(ShapeRenderer s, WorldView view)
+    {
+        if (s.Kind != ShapeKind.Ground || s.Color.A != 255 || s.Points.Length < 2) return null;
+        var p = new Placement(s.Transform);
+        if (!InView(s, p, view, out int first, out int last) || !(p.Scale.Y > 0)) return null;
+        var pts = s.Points;
+        if (p.Apply(pts[first]).X > view.Min.X || p.Apply(pts[last + 1]).X < view.Max.X) return null;
+        float lowest = float.MinValue, highest = float.MaxValue;
+        for (int i = first; i <= last + 1; i++)
+        {
+            float y = view.ToScreen(p.Apply(pts[i])).Y;
+            lowest = MathF.Max(lowest, y);
+            highest = MathF.Min(highest, y);
+        }
+        float depth = s.FillDepth * p.Scale.Y * view.PixelsPerMetre;
+        // Its fill must reach the bottom of the view under every point. It is drawn from a thinned outline,
+        // which may run a fraction of a pixel below its lowest point: the floor sits a pixel lower still.
+        return highest + depth >= view.ToScreen(view.Min).Y ? lowest + 1f : null;
+    }
+
+    private void DrawShape(ShapeRenderer s, WorldView view, float floor)
     {
         if (s.Color.A == 0 && (s.EdgeColor.A == 0 || s.EdgeWidth <= 0) && s.Kind != ShapeKind.Circle) return;
         var p = new Placement(s.Transform);
@@ -183,7 +223,7 @@ internal sealed class WorldRenderer
             case ShapeKind.Rectangle: DrawRectangle(s, p, view); break;
             case ShapeKind.Circle: DrawCircle(s, p, view); break;
             case ShapeKind.Polygon: DrawPolygon(s, p, view); break;
-            case ShapeKind.Ground: DrawGround(s, p, view); break;
+            case ShapeKind.Ground: DrawGround(s, p, view, floor); break;
             case ShapeKind.Line: DrawLine(s, p, view); break;
         }
     }
@@ -288,26 +328,16 @@ internal sealed class WorldRenderer
         return cache.Triangles;
     }
 
-    private void DrawGround(ShapeRenderer s, Placement p, WorldView view)
+    private void DrawGround(ShapeRenderer s, Placement p, WorldView view, float floor)
     {
         var pts = s.Points;
         if (pts.Length < 2) return;
-        int first = 0, last = pts.Length - 2;
-        bool banded = false;
-        if (p.IsUpright && p.Scale.X > 0 && _grounds.GetValue(pts, SortCheck).SortedByX)
-        {
-            banded = p.Scale.Y > 0;
-            // Long roads: only the segments in view, found by bisection.
-            float localMin = (view.Min.X - p.Apply(Vector2.Zero).X) / p.Scale.X;
-            float localMax = (view.Max.X - p.Apply(Vector2.Zero).X) / p.Scale.X;
-            first = Math.Max(0, UpperBound(pts, localMin) - 1);
-            last = Math.Min(pts.Length - 2, UpperBound(pts, localMax));
-        }
+        bool banded = InView(s, p, view, out int first, out int last) && p.Scale.Y > 0;
         var fill = Paint.C(s.Color);
         bool hasEdge = s.EdgeColor.A > 0 && s.EdgeWidth > 0;
         var edge = Paint.C(s.EdgeColor);
         float edgePx = MathF.Max(1f, s.EdgeWidth * view.PixelsPerMetre);
-        if (banded && s.Color.A > 0 && DrawBanded(s, p, view, first, last, fill, hasEdge, edge, edgePx)) return;
+        if (banded && s.Color.A > 0 && DrawBanded(s, p, view, first, last, floor, fill, hasEdge, edge, edgePx)) return;
         var down = new Vector2(0, s.FillDepth);
         for (int i = first; i <= last; i++)
         {
@@ -334,7 +364,7 @@ internal sealed class WorldRenderer
     }
 
     /// <summary>An upright ground in view as one band under per-segment heads and tails; false when it has no band.</summary>
-    private bool DrawBanded(ShapeRenderer s, Placement p, WorldView view, int first, int last, Color fill, bool hasEdge, Color edge, float edgePx)
+    private bool DrawBanded(ShapeRenderer s, Placement p, WorldView view, int first, int last, float floor, Color fill, bool hasEdge, Color edge, float edgePx)
     {
         var pts = s.Points;
         int n = last - first + 2;
@@ -344,7 +374,8 @@ internal sealed class WorldRenderer
         n = GroundOutline.Simplify(_screen.AsSpan(0, n), GroundOutline.Tolerance);
         var surface = new ReadOnlySpan<Vector2>(_screen, 0, n);
         float depth = s.FillDepth * p.Scale.Y * view.PixelsPerMetre;
-        float viewBottom = view.ToScreen(view.Min).Y;
+        // Below the floor a later ground covers it: the band stops there and the tails are cut flat at it.
+        float viewBottom = MathF.Min(view.ToScreen(view.Min).Y, floor);
         if (!GroundBand.TryFind(surface, depth, viewBottom, out var band)) return false;
         band.Band(surface[0].X, surface[n - 1].X, out var a, out var b, out var c, out var d);
         Paint.Quad(a, b, c, d, fill);
@@ -356,11 +387,30 @@ internal sealed class WorldRenderer
             Paint.Quad(a, b, c, d, fill);
             if (band.HasTails)
             {
-                band.Tail(s0, s1, depth, out a, out b, out c, out d);
-                Paint.Quad(a, b, c, d, fill);
+                int pieces = band.TailAbove(s0, s1, depth, viewBottom, _corners);
+                for (int k = 0; k < pieces; k++) Paint.Quad(_corners[4 * k], _corners[4 * k + 1], _corners[4 * k + 2], _corners[4 * k + 3], fill);
             }
         }
         if (hasEdge) GroundOutline.DrawEdge(surface, edgePx, edge);
+        return true;
+    }
+
+    private readonly Vector2[] _corners = new Vector2[8];
+
+    /// <summary>
+    /// Whether the ground is upright with x rising, and then the segments in view (found by bisection, for
+    /// long roads); otherwise every segment.
+    /// </summary>
+    private bool InView(ShapeRenderer s, Placement p, WorldView view, out int first, out int last)
+    {
+        var pts = s.Points;
+        first = 0;
+        last = pts.Length - 2;
+        if (!p.IsUpright || !(p.Scale.X > 0) || !_grounds.GetValue(pts, SortCheck).SortedByX) return false;
+        float localMin = (view.Min.X - p.Apply(Vector2.Zero).X) / p.Scale.X;
+        float localMax = (view.Max.X - p.Apply(Vector2.Zero).X) / p.Scale.X;
+        first = Math.Max(0, UpperBound(pts, localMin) - 1);
+        last = Math.Min(pts.Length - 2, UpperBound(pts, localMax));
         return true;
     }
 
