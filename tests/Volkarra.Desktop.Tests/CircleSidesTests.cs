@@ -34,15 +34,16 @@ public class CircleSidesTests
     [Fact]
     public void Corners_and_arcs_share_the_circle_rule()
     {
-        // A small button corner has Raylib's least, a big panel corner a quarter of the circle's sides.
-        Assert.Equal(4, CircleSides.Corner(5.6f));
+        // A small button corner takes a few sides, a tiny one two, a big panel corner a quarter of the circle's.
+        Assert.Equal(3, CircleSides.Corner(5.6f));
+        Assert.Equal(2, CircleSides.Corner(0.5f));
         Assert.Equal((CircleSides.Full(30f) + 3) / 4, CircleSides.Corner(30f));
         Assert.Equal(8, CircleSides.Corner(1000f));
         // A sixth of a circle needs about a sixth of its sides, never fewer than two.
         Assert.Equal((int)Math.Ceiling(CircleSides.Full(50f) / 6.0), CircleSides.Arc(50f, 60f));
         Assert.Equal(2, CircleSides.Arc(50f, 1f));
         Assert.Equal(CircleSides.Full(50f), CircleSides.Arc(50f, -400f));
-        // Raylib's corner radius: half the shorter side times the roundness.
+        // The corner radius: half the shorter side times the roundness.
         Assert.Equal(10f, CircleSides.CornerRadius(200f, 40f, 0.5f));
         Assert.Equal(20f, CircleSides.CornerRadius(40f, 200f, 3f));
     }

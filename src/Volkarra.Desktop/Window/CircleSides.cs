@@ -17,14 +17,14 @@ internal static class CircleSides
         return Math.Clamp(n, 8, 36);
     }
 
-    /// <summary>Sides of one corner (a quarter circle) of a rounded rectangle, from 4 (Raylib's least) to 8.</summary>
-    public static int Corner(float radiusPixels) => Math.Clamp((Full(radiusPixels) + 3) / 4, 4, 8);
+    /// <summary>Sides of one corner (a quarter circle) of a rounded rectangle, from 2 to 8.</summary>
+    public static int Corner(float radiusPixels) => Math.Clamp((Full(radiusPixels) + 3) / 4, 2, 8);
 
     /// <summary>Sides of an arc of <paramref name="degrees"/>, at least 2.</summary>
     public static int Arc(float radiusPixels, float degrees) =>
         Math.Max(2, (int)MathF.Ceiling(Full(radiusPixels) * Math.Clamp(MathF.Abs(degrees), 0f, 360f) / 360f));
 
-    /// <summary>The corner radius Raylib gives a rounded rectangle.</summary>
+    /// <summary>The corner radius of a rounded rectangle: half the shorter side times the roundness.</summary>
     public static float CornerRadius(float width, float height, float roundness) =>
         MathF.Min(width, height) * Math.Clamp(roundness, 0f, 1f) / 2;
 }

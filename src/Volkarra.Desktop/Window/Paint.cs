@@ -73,16 +73,61 @@ internal static class Paint
             Quad(points[p], points[q], points[r], points[s], color);
     }
 
-    /// <summary>A regular polygon of <paramref name="sides"/> round <paramref name="centre"/>, two sides a quad.</summary>
+    /// <summary>A convex outline filled as a fan from its first corner: n corners cost n - 2 triangles.</summary>
+    public static void Fan(ReadOnlySpan<Vector2> corners, Color color)
+    {
+        int i = 1;
+        while (Outline.NextFanQuad(corners.Length, ref i, out int p, out int q, out int r, out int s))
+            Quad(corners[p], corners[q], corners[r], corners[s], color);
+    }
+
+    /// <summary>A regular polygon of <paramref name="sides"/> round <paramref name="centre"/>, a fan from one corner.</summary>
     public static void Polygon(Vector2 centre, int sides, float radius, float rotationDegrees, Color color)
     {
         if (sides < 3 || !(radius > 0)) return;
-        float step = 2 * MathF.PI / sides, start = rotationDegrees * (MathF.PI / 180f);
-        Vector2 At(int k) => centre + new Vector2(MathF.Cos(start + k * step), MathF.Sin(start + k * step)) * radius;
-        for (int k = 0; k < sides; k += 2)
+        Span<Vector2> corners = stackalloc Vector2[Math.Min(sides, MaxSides)];
+        Outline.Regular(centre, radius, rotationDegrees, corners);
+        Fan(corners, color);
+    }
+
+    /// <summary>A rectangle with rounded corners of <paramref name="radius"/>, <paramref name="cornerSides"/> sides each.</summary>
+    public static void RoundedRect(float x, float y, float w, float h, float radius, int cornerSides, Color color)
+    {
+        if (!(w > 0) || !(h > 0)) return;
+        if (!(radius >= 0.5f))
         {
-            if (k + 1 < sides) Quad(centre, At(k), At(k + 1), At(k + 2), color);
-            else Triangle(centre, At(k), At(k + 1), color);
+            Quad(new Vector2(x, y), new Vector2(x + w, y), new Vector2(x + w, y + h), new Vector2(x, y + h), color);
+            return;
+        }
+        int k = Math.Clamp(cornerSides, 1, MaxCornerSides);
+        Span<Vector2> corners = stackalloc Vector2[Outline.RoundedCount(k)];
+        Outline.Rounded(x, y, w, h, radius, k, 0, corners);
+        Outline.RoundedRow(k, 0, out int left, out int right);
+        for (int row = 1; row < 2 * k + 2; row++)
+        {
+            Outline.RoundedRow(k, row, out int nextLeft, out int nextRight);
+            Quad(corners[left], corners[right], corners[nextRight], corners[nextLeft], color);
+            left = nextLeft;
+            right = nextRight;
         }
     }
+
+    /// <summary>The outline of <see cref="RoundedRect"/>, <paramref name="thick"/> wide outside it: one quad a side.</summary>
+    public static void RoundedOutline(float x, float y, float w, float h, float radius, int cornerSides, float thick, Color color)
+    {
+        if (!(w > 0) || !(h > 0) || !(thick > 0)) return;
+        int k = Math.Clamp(cornerSides, 1, MaxCornerSides);
+        int n = Outline.RoundedCount(k);
+        Span<Vector2> inner = stackalloc Vector2[n];
+        Span<Vector2> outer = stackalloc Vector2[n];
+        Outline.Rounded(x, y, w, h, radius, k, 0, inner);
+        Outline.Rounded(x, y, w, h, radius, k, thick, outer);
+        for (int i = 0; i < n; i++)
+        {
+            int j = i + 1 == n ? 0 : i + 1;
+            Quad(outer[i], outer[j], inner[j], inner[i], color);
+        }
+    }
+
+    private const int MaxSides = 256, MaxCornerSides = 16;
 }

@@ -249,10 +249,9 @@ internal sealed class UiRenderer
                 Fill(r, p.Color, p.Roundness, 1f);
                 if (p.BorderWidth > 0 && p.BorderColor.A > 0)
                 {
-                    var rec = new Rectangle(r.X, r.Y, r.Width, r.Height);
                     float thick = BorderThickness(p, s);
-                    if (p.Roundness > 0) Raylib.DrawRectangleRoundedLinesEx(rec, p.Roundness, CornerSides(r, p.Roundness), thick, Paint.C(p.BorderColor));
-                    else Raylib.DrawRectangleLinesEx(rec, thick, Paint.C(p.BorderColor));
+                    if (p.Roundness > 0) Paint.RoundedOutline(r.X, r.Y, r.Width, r.Height, CornerRadius(r, p.Roundness), CornerSides(r, p.Roundness), thick, Paint.C(p.BorderColor));
+                    else Raylib.DrawRectangleLinesEx(new Rectangle(r.X, r.Y, r.Width, r.Height), thick, Paint.C(p.BorderColor));
                 }
                 break;
         }
@@ -272,8 +271,7 @@ internal sealed class UiRenderer
 
     private static void DrawRing(UiRect r, float scale)
     {
-        var rec = new Rectangle(r.X, r.Y, r.Width, r.Height);
-        Raylib.DrawRectangleRoundedLinesEx(rec, 0.25f, CornerSides(r, 0.25f), RingThickness(scale), RingColor);
+        Paint.RoundedOutline(r.X, r.Y, r.Width, r.Height, CornerRadius(r, 0.25f), CornerSides(r, 0.25f), RingThickness(scale), RingColor);
     }
 
     private static void DrawDial(Dial d, UiRect r, float scale)
@@ -285,12 +283,12 @@ internal sealed class UiRenderer
         if (d.Color.A == 255)
         {
             // A solid face hides the middle of the rim's disc: two discs cost fewer triangles than a disc and a ring.
-            Raylib.DrawCircleSector(c, radius, 0, 360, sides, Paint.C(d.RimColor));
-            Raylib.DrawCircleSector(c, radius * 0.93f, 0, 360, sides, Paint.C(d.Color));
+            Paint.Polygon(c, sides, radius, 0, Paint.C(d.RimColor));
+            Paint.Polygon(c, sides, radius * 0.93f, 0, Paint.C(d.Color));
         }
         else
         {
-            Raylib.DrawCircleSector(c, radius * 0.93f, 0, 360, sides, Paint.C(d.Color));
+            Paint.Polygon(c, sides, radius * 0.93f, 0, Paint.C(d.Color));
             Raylib.DrawRing(c, radius * 0.93f, radius, 0, 360, sides, Paint.C(d.RimColor));
         }
         // Raylib's ring angles run clockwise from the right on screen; ours run counter-clockwise.
@@ -367,10 +365,9 @@ internal sealed class UiRenderer
     private static void Fill(UiRect r, Rgba color, float roundness, float alpha)
     {
         if (color.A == 0 || r.Width <= 0 || r.Height <= 0) return;
-        var rec = new Rectangle(r.X, r.Y, r.Width, r.Height);
         var c = Paint.C(color, alpha);
-        if (roundness > 0) Raylib.DrawRectangleRounded(rec, Math.Clamp(roundness, 0f, 1f), CornerSides(r, roundness), c);
-        else Raylib.DrawRectangleRec(rec, c);
+        if (roundness > 0) Paint.RoundedRect(r.X, r.Y, r.Width, r.Height, CornerRadius(r, roundness), CornerSides(r, roundness), c);
+        else Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), c);
     }
 
     private static void DrawSlider(Slider sl, UiRect r)
@@ -391,7 +388,9 @@ internal sealed class UiRenderer
     }
 
     private static void Disc(Vector2 c, float radius, Color color) =>
-        Raylib.DrawCircleSector(c, radius, 0, 360, CircleSides.Full(radius), color);
+        Paint.Polygon(c, CircleSides.Full(radius), radius, 0, color);
 
-    private static int CornerSides(UiRect r, float roundness) => CircleSides.Corner(CircleSides.CornerRadius(r.Width, r.Height, roundness));
+    private static float CornerRadius(UiRect r, float roundness) => CircleSides.CornerRadius(r.Width, r.Height, roundness);
+
+    private static int CornerSides(UiRect r, float roundness) => CircleSides.Corner(CornerRadius(r, roundness));
 }

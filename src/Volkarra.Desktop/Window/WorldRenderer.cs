@@ -257,7 +257,7 @@ internal sealed class WorldRenderer
         var c = view.ToScreen(centre);
         float rs = r * view.PixelsPerMetre;
         int segments = Segments(rs);
-        if (s.Color.A > 0) Raylib.DrawCircleSector(c, rs, 0, 360, segments, Paint.C(s.Color));
+        if (s.Color.A > 0) Paint.Polygon(c, segments, rs, 0, Paint.C(s.Color));
         if (s.EdgeColor.A > 0 && s.EdgeWidth > 0)
         {
             float t = MathF.Min(rs, MathF.Max(1f, s.EdgeWidth * view.PixelsPerMetre));
@@ -276,7 +276,7 @@ internal sealed class WorldRenderer
                 Paint.Line(c, tip, width, sc);
             }
             float hub = MathF.Max(1f, rs * 0.2f);
-            Raylib.DrawCircleSector(c, hub, 0, 360, Segments(hub), sc);
+            Paint.Polygon(c, Segments(hub), hub, 0, sc);
         }
     }
 
@@ -359,8 +359,8 @@ internal sealed class WorldRenderer
     {
         Paint.Line(s0, s1, edgePx, edge);
         // Round joints so a bend in the road leaves no notch in the grass.
-        Raylib.DrawCircleSector(s1, edgePx / 2, 0, 360, Segments(edgePx / 2), edge);
-        if (first) Raylib.DrawCircleSector(s0, edgePx / 2, 0, 360, Segments(edgePx / 2), edge);
+        Paint.Polygon(s1, Segments(edgePx / 2), edgePx / 2, 0, edge);
+        if (first) Paint.Polygon(s0, Segments(edgePx / 2), edgePx / 2, 0, edge);
     }
 
     /// <summary>An upright ground in view as one band under per-segment heads and tails; false when it has no band.</summary>
@@ -463,7 +463,7 @@ internal sealed class WorldRenderer
             if (!view.Overlaps(q.Position, r)) continue;
             float fade = q.Life > 0 ? 1f - q.Age / q.Life : 1f;
             float rp = MathF.Max(0.5f, r * view.PixelsPerMetre);
-            Raylib.DrawCircleSector(view.ToScreen(q.Position), rp, 0, 360, Segments(rp), Paint.C(e.Color, fade));
+            Paint.Polygon(view.ToScreen(q.Position), Segments(rp), rp, 0, Paint.C(e.Color, fade));
         }
     }
 
