@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Volkarra.Engine.Core;
 using Volkarra.Engine.Media;
@@ -101,14 +102,14 @@ internal sealed class WorldRenderer
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
         _entries.Sort(EntryOrder.Instance);
-        FindFloors(view);
+        FindCovers(view);
         bool veiled = !(camera.Darkness > 0);
         for (int i = 0; i < _entries.Count; i++)
         {
             var shape = _entries[i].Shape;
             if (!veiled && shape.Order >= camera.LitFromOrder) { Veil(camera.Darkness, box); veiled = true; }
             SetBlend(!IsOpaque(shape));
-            DrawShape(shape, view, _floors[i]);
+            DrawShape(shape, view, _coverOf[i]);
         }
         if (!veiled) Veil(camera.Darkness, box);
         SetBlend(true);
@@ -175,46 +176,64 @@ internal sealed class WorldRenderer
         for (int i = 0; i < children.Count; i++) Collect(children[i]);
     }
 
-    private readonly List<float> _floors = new(512);
+    // Per entry, the line below which solid grounds drawn after it hide the whole view (an index into
+    // _covers), or -1. The backdrop under the road is never seen, and a software rasterizer paints it all the same.
+    private readonly List<int> _coverOf = new(512);
+    private readonly List<Vector2[]> _covers = new();
+    private readonly List<int> _coverLengths = new();
+    private Vector2[] _surface = new Vector2[64];
 
-    /// <summary>
-    /// For each shape, the screen y below which a solid ground drawn after it covers the whole width of the
-    /// view: the backdrop's fill under the road is never seen, and a software rasterizer paints it all the same.
-    /// </summary>
-    private void FindFloors(WorldView view)
+    private void FindCovers(WorldView view)
     {
-        _floors.Clear();
-        for (int i = 0; i < _entries.Count; i++) _floors.Add(float.PositiveInfinity);
-        float floor = float.PositiveInfinity;
+        _coverOf.Clear();
+        for (int i = 0; i < _entries.Count; i++) _coverOf.Add(-1);
+        int used = 0, current = -1;
         for (int i = _entries.Count - 1; i >= 0; i--)
         {
-            _floors[i] = floor;
-            if (CoverTop(_entries[i].Shape, view) is float top) floor = MathF.Min(floor, top);
+            _coverOf[i] = current;
+            int n = CoverSurface(_entries[i].Shape, view);
+            if (n < 2) continue;
+            var surface = new ReadOnlySpan<Vector2>(_surface, 0, n);
+            if (used == _covers.Count)
+            {
+                _covers.Add(new Vector2[64]);
+                _coverLengths.Add(0);
+            }
+            int size = current < 0 ? n : 2 * (n + _coverLengths[current]);
+            if (_covers[used].Length < size) _covers[used] = new Vector2[Math.Max(size, _covers[used].Length * 2)];
+            if (current < 0) surface.CopyTo(_covers[used]);
+            else n = GroundCover.Highest(surface, new ReadOnlySpan<Vector2>(_covers[current], 0, _coverLengths[current]), _covers[used]);
+            _coverLengths[used] = n;
+            current = used++;
         }
     }
 
-    /// <summary>The screen y from which a solid upright ground hides the view across and down to its bottom, or null.</summary>
-    private float? CoverTop(ShapeRenderer s, WorldView view)
+    /// <summary>
+    /// A solid upright ground whose fill hides the view across and down to its bottom: its surface on
+    /// screen as drawn (thinned), in <see cref="_surface"/>; returns how many points, or 0.
+    /// </summary>
+    private int CoverSurface(ShapeRenderer s, WorldView view)
     {
-        if (s.Kind != ShapeKind.Ground || s.Color.A != 255 || s.Points.Length < 2) return null;
+        if (s.Kind != ShapeKind.Ground || s.Color.A != 255 || s.Points.Length < 2) return 0;
         var p = new Placement(s.Transform);
-        if (!InView(s, p, view, out int first, out int last) || !(p.Scale.Y > 0)) return null;
+        if (!InView(s, p, view, out int first, out int last) || !(p.Scale.Y > 0)) return 0;
         var pts = s.Points;
-        if (p.Apply(pts[first]).X > view.Min.X || p.Apply(pts[last + 1]).X < view.Max.X) return null;
-        float lowest = float.MinValue, highest = float.MaxValue;
-        for (int i = first; i <= last + 1; i++)
+        if (p.Apply(pts[first]).X > view.Min.X || p.Apply(pts[last + 1]).X < view.Max.X) return 0;
+        int n = last - first + 2;
+        if (_surface.Length < n) _surface = new Vector2[Math.Max(n, _surface.Length * 2)];
+        float highest = float.MaxValue;
+        for (int i = 0; i < n; i++)
         {
-            float y = view.ToScreen(p.Apply(pts[i])).Y;
-            lowest = MathF.Max(lowest, y);
-            highest = MathF.Min(highest, y);
+            _surface[i] = view.ToScreen(p.Apply(pts[first + i]));
+            highest = MathF.Min(highest, _surface[i].Y);
         }
+        // Its fill must reach the bottom of the view under every point.
         float depth = s.FillDepth * p.Scale.Y * view.PixelsPerMetre;
-        // Its fill must reach the bottom of the view under every point. It is drawn from a thinned outline,
-        // which may run a fraction of a pixel below its lowest point: the floor sits a pixel lower still.
-        return highest + depth >= view.ToScreen(view.Min).Y ? lowest + 1f : null;
+        if (!(highest + depth >= view.ToScreen(view.Min).Y)) return 0;
+        return GroundOutline.Simplify(_surface.AsSpan(0, n), GroundOutline.Tolerance);
     }
 
-    private void DrawShape(ShapeRenderer s, WorldView view, float floor)
+    private void DrawShape(ShapeRenderer s, WorldView view, int cover)
     {
         if (s.Color.A == 0 && (s.EdgeColor.A == 0 || s.EdgeWidth <= 0) && s.Kind != ShapeKind.Circle) return;
         var p = new Placement(s.Transform);
@@ -223,7 +242,7 @@ internal sealed class WorldRenderer
             case ShapeKind.Rectangle: DrawRectangle(s, p, view); break;
             case ShapeKind.Circle: DrawCircle(s, p, view); break;
             case ShapeKind.Polygon: DrawPolygon(s, p, view); break;
-            case ShapeKind.Ground: DrawGround(s, p, view, floor); break;
+            case ShapeKind.Ground: DrawGround(s, p, view, cover); break;
             case ShapeKind.Line: DrawLine(s, p, view); break;
         }
     }
@@ -328,7 +347,7 @@ internal sealed class WorldRenderer
         return cache.Triangles;
     }
 
-    private void DrawGround(ShapeRenderer s, Placement p, WorldView view, float floor)
+    private void DrawGround(ShapeRenderer s, Placement p, WorldView view, int cover)
     {
         var pts = s.Points;
         if (pts.Length < 2) return;
@@ -337,7 +356,7 @@ internal sealed class WorldRenderer
         bool hasEdge = s.EdgeColor.A > 0 && s.EdgeWidth > 0;
         var edge = Paint.C(s.EdgeColor);
         float edgePx = MathF.Max(1f, s.EdgeWidth * view.PixelsPerMetre);
-        if (banded && s.Color.A > 0 && DrawBanded(s, p, view, first, last, floor, fill, hasEdge, edge, edgePx)) return;
+        if (banded && s.Color.A > 0 && DrawBanded(s, p, view, first, last, cover, fill, hasEdge, edge, edgePx)) return;
         var down = new Vector2(0, s.FillDepth);
         for (int i = first; i <= last; i++)
         {
@@ -364,7 +383,7 @@ internal sealed class WorldRenderer
     }
 
     /// <summary>An upright ground in view as one band under per-segment heads and tails; false when it has no band.</summary>
-    private bool DrawBanded(ShapeRenderer s, Placement p, WorldView view, int first, int last, float floor, Color fill, bool hasEdge, Color edge, float edgePx)
+    private bool DrawBanded(ShapeRenderer s, Placement p, WorldView view, int first, int last, int cover, Color fill, bool hasEdge, Color edge, float edgePx)
     {
         var pts = s.Points;
         int n = last - first + 2;
@@ -374,8 +393,13 @@ internal sealed class WorldRenderer
         n = GroundOutline.Simplify(_screen.AsSpan(0, n), GroundOutline.Tolerance);
         var surface = new ReadOnlySpan<Vector2>(_screen, 0, n);
         float depth = s.FillDepth * p.Scale.Y * view.PixelsPerMetre;
-        // Below the floor a later ground covers it: the band stops there and the tails are cut flat at it.
-        float viewBottom = MathF.Min(view.ToScreen(view.Min).Y, floor);
+        float viewBottom = view.ToScreen(view.Min).Y;
+        if (cover >= 0)
+        {
+            DrawAboveCover(surface, depth, viewBottom, new ReadOnlySpan<Vector2>(_covers[cover], 0, _coverLengths[cover]), fill);
+            if (hasEdge) GroundOutline.DrawEdge(surface, edgePx, edge);
+            return true;
+        }
         if (!GroundBand.TryFind(surface, depth, viewBottom, out var band)) return false;
         band.Band(surface[0].X, surface[n - 1].X, out var a, out var b, out var c, out var d);
         Paint.Quad(a, b, c, d, fill);
@@ -396,6 +420,33 @@ internal sealed class WorldRenderer
     }
 
     private readonly Vector2[] _corners = new Vector2[8];
+    private Vector2[] _lineA = new Vector2[64], _lineB = new Vector2[64], _bottom = new Vector2[64];
+    private readonly List<Vector2> _stripPoints = new(256);
+    private readonly List<int> _stripTris = new(768);
+
+    /// <summary>
+    /// A ground behind a solid one, filled only down to the line where the later grounds hide it (a pixel
+    /// lower, for the thinned outlines), its own fill's depth or the bottom of the view, whichever is higher.
+    /// </summary>
+    private void DrawAboveCover(ReadOnlySpan<Vector2> surface, float depth, float viewBottom, ReadOnlySpan<Vector2> cover, Color fill)
+    {
+        int n = surface.Length, m = cover.Length;
+        int room = 4 * (n + m) + 8;
+        if (_bottom.Length < room)
+        {
+            _lineA = new Vector2[room];
+            _lineB = new Vector2[room];
+            _bottom = new Vector2[room];
+        }
+        for (int i = 0; i < m; i++) _lineA[i] = cover[i] + new Vector2(0, 1);
+        for (int i = 0; i < n; i++) _lineB[i] = surface[i] + new Vector2(0, depth);
+        int k = GroundCover.Highest(_lineA.AsSpan(0, m), _lineB.AsSpan(0, n), _bottom);
+        _lineA[0] = new Vector2(surface[0].X, viewBottom);
+        _lineA[1] = new Vector2(surface[n - 1].X, viewBottom);
+        k = GroundCover.Highest(_bottom.AsSpan(0, k), _lineA.AsSpan(0, 2), _lineB);
+        GroundCover.Between(surface, _lineB.AsSpan(0, k), _stripPoints, _stripTris);
+        Paint.Triangles(CollectionsMarshal.AsSpan(_stripPoints), CollectionsMarshal.AsSpan(_stripTris), fill);
+    }
 
     /// <summary>
     /// Whether the ground is upright with x rising, and then the segments in view (found by bisection, for
