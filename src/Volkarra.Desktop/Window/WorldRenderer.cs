@@ -108,7 +108,10 @@ internal sealed class WorldRenderer
         {
             var shape = _entries[i].Shape;
             if (!veiled && shape.Order >= camera.LitFromOrder) { Veil(camera.Darkness, box); veiled = true; }
-            SetBlend(!IsOpaque(shape));
+            // Each switch is a draw call of its own, dearer than blending a small solid shape: only the
+            // grounds, which fill most of the view, switch blending off.
+            if (!IsOpaque(shape)) SetBlend(true);
+            else if (shape.Kind == ShapeKind.Ground) SetBlend(false);
             DrawShape(shape, view, _coverOf[i]);
         }
         if (!veiled) Veil(camera.Darkness, box);
@@ -157,10 +160,11 @@ internal sealed class WorldRenderer
         _blendOff = !on;
     }
 
-    // Circles and lines have soft, blended edges in places; only solid fills go unblended.
+    // Whether every pixel the shape draws is a solid colour, so blending would change nothing.
     private static bool IsOpaque(ShapeRenderer s) =>
-        s.Color.A == 255 && (s.EdgeWidth <= 0 || s.EdgeColor.A == 255 || s.EdgeColor.A == 0)
-        && s.Kind is ShapeKind.Rectangle or ShapeKind.Ground or ShapeKind.Polygon or ShapeKind.Circle;
+        s.Color.A == 255 && (s.Kind == ShapeKind.Line // a line is drawn in its colour alone
+            || ((s.EdgeWidth <= 0 || s.EdgeColor.A == 255 || s.EdgeColor.A == 0)
+                && s.Kind is ShapeKind.Rectangle or ShapeKind.Ground or ShapeKind.Polygon or ShapeKind.Circle));
 
     private void Collect(GameObject o)
     {
