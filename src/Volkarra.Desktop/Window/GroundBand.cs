@@ -7,8 +7,7 @@ namespace Volkarra.Desktop.Window;
 /// three rows: per segment a head from the surface down to the lowest surface point, one band across
 /// all segments down to the highest bottom point (or the bottom of the view), and per segment a tail
 /// below that. The same pixels are covered, but the band is two big triangles instead of two thin ones
-/// per segment: fewer triangles to set up, and a software rasterizer drops whatever was drawn earlier
-/// in the tiles an opaque triangle covers whole, so the layers behind the ground stop costing there.
+/// per segment, and a software rasterizer pays a setup for every triangle and every tile it touches.
 /// </summary>
 internal readonly struct GroundBand
 {

@@ -112,8 +112,7 @@ internal sealed class UiRenderer
 
     /// <summary>
     /// Whether every colour a control's shapes are drawn in is solid, so they can skip blending: the same
-    /// pixels, without reading the ones under them, and a software rasterizer drops what a solid shape
-    /// covers whole.
+    /// pixels, without reading the ones under them.
     /// </summary>
     internal static bool IsOpaque(UiElement e) => e switch
     {
