@@ -39,10 +39,8 @@ public sealed class HeldStopRunTests : IDisposable
     {
         string script = Path.Combine(_dir, $"{tag}.txt"), telemetry = Path.Combine(_dir, $"{tag}.csv");
         File.WriteAllText(script, Script(brakeAt, shortShifts));
-        var err = new StringWriter();
-        var runner = new GameRunner(new RunOptions
+        var runner = TestGame.PlayHeadless(new RunOptions
         {
-            Headless = true,
             Scene = level,
             Seed = 3,
             Seconds = seconds,
@@ -50,12 +48,9 @@ public sealed class HeldStopRunTests : IDisposable
             SaveDir = Path.Combine(_dir, $"save-{tag}"),
             ScriptPath = script,
             TelemetryPath = telemetry,
-        }, GameSetup.Volkarra, err, _ => null, _ => throw new InvalidOperationException("no window may open"), new StringWriter());
-        Assert.True(runner.Run() == ExitCodes.Ok, err.ToString());
-        var lines = File.ReadAllLines(telemetry);
-        var head = lines[0].Split(',');
-        double Cell(string row, string column) => double.Parse(row.Split(',')[Array.IndexOf(head, column)], CultureInfo.InvariantCulture);
-        return (lines.Skip(1).ToArray(), Cell, runner);
+        });
+        var table = TelemetryTable.Read(telemetry);
+        return (table.Rows, table.Cell, runner);
     }
 
     [Theory]

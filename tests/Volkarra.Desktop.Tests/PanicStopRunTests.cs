@@ -46,10 +46,8 @@ public sealed class PanicStopRunTests : IDisposable
     {
         string script = Path.Combine(_dir, "stop.txt"), telemetry = Path.Combine(_dir, "t.csv");
         File.WriteAllText(script, Script(pumped));
-        var err = new StringWriter();
-        var runner = new GameRunner(new RunOptions
+        var runner = TestGame.PlayHeadless(new RunOptions
         {
-            Headless = true,
             Scene = 3,
             Seed = 7,
             Seconds = BrakeAt + 10,
@@ -57,14 +55,12 @@ public sealed class PanicStopRunTests : IDisposable
             SaveDir = Path.Combine(_dir, "save"),
             ScriptPath = script,
             TelemetryPath = telemetry,
-        }, GameSetup.Volkarra, err, _ => null, _ => throw new InvalidOperationException("no window may open"), new StringWriter());
-        Assert.True(runner.Run() == ExitCodes.Ok, err.ToString());
+        });
 
-        var lines = File.ReadAllLines(telemetry);
-        var head = lines[0].Split(',');
-        double Cell(string row, string column) => double.Parse(row.Split(',')[Array.IndexOf(head, column)], CultureInfo.InvariantCulture);
-        var rows = lines.Skip(1).ToArray();
-        var atBrake = rows.First(r => Cell(r, "t") >= BrakeAt);
+        var table = TelemetryTable.Read(telemetry);
+        Func<string, string, double> Cell = table.Cell;
+        var rows = table.Rows;
+        var atBrake = table.At(BrakeAt);
         Assert.True(Cell(atBrake, "vx") * 3.6 > 75, $"only {Cell(atBrake, "vx") * 3.6:F0} km/h when the brake went on");
         var scene = runner.Host!.CurrentScene!;
         if (pumped)

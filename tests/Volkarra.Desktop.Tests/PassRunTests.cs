@@ -84,10 +84,8 @@ public sealed class PassRunTests : IDisposable
         File.WriteAllText(Path.Combine(save, "save.json"), JsonSerializer.Serialize(new { version = 1, ints, floats }));
         string script = Path.Combine(_dir, "pass.txt"), telemetry = Path.Combine(_dir, "t.csv"), dump = Path.Combine(_dir, "store.json");
         File.WriteAllText(script, Script());
-        var err = new StringWriter();
-        var runner = new GameRunner(new RunOptions
+        TestGame.PlayHeadless(new RunOptions
         {
-            Headless = true,
             Scene = 7,
             Seed = 1,
             Seconds = EndStop + 2,
@@ -96,14 +94,12 @@ public sealed class PassRunTests : IDisposable
             ScriptPath = script,
             TelemetryPath = telemetry,
             DumpStorePath = dump,
-        }, GameSetup.Volkarra, err, _ => null, _ => throw new InvalidOperationException("no window may open"), new StringWriter());
-        Assert.True(runner.Run() == ExitCodes.Ok, err.ToString());
+        });
 
-        var lines = File.ReadAllLines(telemetry);
-        var head = lines[0].Split(',');
-        double Cell(string row, string column) => double.Parse(row.Split(',')[Array.IndexOf(head, column)], CultureInfo.InvariantCulture);
-        var rows = lines.Skip(1).ToArray();
-        string At(double t) => rows.First(r => Cell(r, "t") >= t);
+        var table = TelemetryTable.Read(telemetry);
+        Func<string, string, double> Cell = table.Cell;
+        Func<double, string> At = table.At;
+        var rows = table.Rows;
 
         // The booth took its 40$ from the truck standing in its area, and nothing else went before the station.
         Assert.Equal(1, Cell(At(TollStop + 1), "AtToll"));

@@ -54,6 +54,16 @@ internal static class TestGame
     public static GameSetup Setup(Action<Scene> build, params Volkarra.Game.TelemetryColumn[] columns) =>
         new(_ => host => host.Scenes.Register(new LambdaScene(0, "Test", build)), columns);
 
+    /// <summary>The shipped game played headless with these options; the test fails on anything but a clean end.</summary>
+    public static GameRunner PlayHeadless(RunOptions options)
+    {
+        var err = new StringWriter();
+        var runner = new GameRunner(options with { Headless = true }, GameSetup.Volkarra, err, _ => null,
+            _ => throw new InvalidOperationException("no window may open"), new StringWriter());
+        Assert.True(runner.Run() == ExitCodes.Ok, err.ToString());
+        return runner;
+    }
+
     public static void Remove(string dir)
     {
         try { Directory.Delete(dir, recursive: true); }
@@ -66,4 +76,26 @@ internal static class TestGame
         Directory.CreateDirectory(dir);
         return dir;
     }
+}
+
+/// <summary>A telemetry file read back: its rows after the header, and a row's value by column name.</summary>
+internal sealed class TelemetryTable
+{
+    private readonly string[] _head;
+
+    private TelemetryTable(string[] lines)
+    {
+        _head = lines[0].Split(',');
+        Rows = lines.Skip(1).ToArray();
+    }
+
+    public static TelemetryTable Read(string path) => new(File.ReadAllLines(path));
+
+    public string[] Rows { get; }
+
+    public double Cell(string row, string column) =>
+        double.Parse(row.Split(',')[Array.IndexOf(_head, column)], System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The first row at or after <paramref name="t"/> seconds.</summary>
+    public string At(double t) => Rows.First(r => Cell(r, "t") >= t);
 }
