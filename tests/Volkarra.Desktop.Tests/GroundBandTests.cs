@@ -51,49 +51,6 @@ public class GroundBandTests
             }
     }
 
-    [Theory]
-    [InlineData(5, 60f, 200f, 150f, 330f)] // hills whose tails a nearer ground hides from y 330 down
-    [InlineData(6, 20f, 250f, 120f, 330f)] // fine segments, the floor across the tails
-    [InlineData(7, 90f, 300f, 60f, 900f)]  // a floor below the view changes nothing
-    public void Cut_at_a_floor_the_pieces_cover_the_segment_quads_above_it(int seed, float step, float baseY, float depth, float floor)
-    {
-        var random = new Random(seed);
-        var surface = new Vector2[1 + (int)(1400 / step)];
-        for (int i = 0; i < surface.Length; i++)
-            surface[i] = new Vector2(-40 + i * step, baseY + (float)(random.NextDouble() * 2 - 1) * depth * 0.4f);
-        float bottom = MathF.Min(ViewBottom, floor);
-        Assert.True(GroundBand.TryFind(surface, depth, bottom, out var band));
-        Assert.True(band.Bottom <= bottom);
-
-        var pieces = new List<Vector2[]>();
-        band.Band(surface[0].X, surface[^1].X, out var a, out var b, out var c, out var d);
-        pieces.Add([a, b, c, d]);
-        Span<Vector2> corners = stackalloc Vector2[8];
-        for (int i = 0; i + 1 < surface.Length; i++)
-        {
-            band.Head(surface[i], surface[i + 1], out a, out b, out c, out d);
-            pieces.Add([a, b, c, d]);
-            if (!band.HasTails) continue;
-            int n = band.TailAbove(surface[i], surface[i + 1], depth, bottom, corners);
-            for (int k = 0; k < n; k++) pieces.Add(corners.Slice(4 * k, 4).ToArray());
-        }
-
-        for (float y = 0.5f; y < ViewBottom; y += 3)
-            for (float x = 0.5f; x < 1280; x += 7)
-            {
-                var q = new Vector2(x, y);
-                bool quad = false;
-                for (int i = 0; i + 1 < surface.Length && !quad && y < bottom; i++)
-                {
-                    var s0 = surface[i];
-                    var s1 = surface[i + 1];
-                    quad = Inside(q, [s0, s1, s1 + new Vector2(0, depth), s0 + new Vector2(0, depth)]);
-                }
-                bool cut = pieces.Any(p => Inside(q, p));
-                Assert.True(quad == cut, $"({x}, {y}): quads above the floor {quad}, pieces {cut}");
-            }
-    }
-
     [Fact]
     public void A_dip_deeper_than_the_fill_has_no_band()
     {

@@ -67,45 +67,6 @@ internal readonly struct GroundBand
         d = new Vector2(s0.X, Top);
     }
 
-    /// <summary>
-    /// A segment's part below the band and above <paramref name="floor"/> (only when <see cref="HasTails"/>):
-    /// the tail, cut flat where the fill's lower edge runs below the floor. Writes one quad (four corners) or,
-    /// where that edge crosses the floor, two into <paramref name="corners"/>; returns how many.
-    /// </summary>
-    public int TailAbove(Vector2 s0, Vector2 s1, float depthPixels, float floor, Span<Vector2> corners)
-    {
-        float l0 = s0.Y + depthPixels, l1 = s1.Y + depthPixels;
-        if (!(floor > Bottom)) return 0;
-        if (l0 <= floor && l1 <= floor)
-        {
-            Tail(s0, s1, depthPixels, out corners[0], out corners[1], out corners[2], out corners[3]);
-            return 1;
-        }
-        if (l0 >= floor && l1 >= floor)
-        {
-            corners[0] = new Vector2(s0.X, Bottom);
-            corners[1] = new Vector2(s1.X, Bottom);
-            corners[2] = new Vector2(s1.X, floor);
-            corners[3] = new Vector2(s0.X, floor);
-            return 1;
-        }
-        // The lower edge meets the floor between the two ends: the part above it, then the flat part.
-        float x = s0.X + (floor - l0) / (l1 - l0) * (s1.X - s0.X);
-        bool risesPast = l0 < floor;
-        var above0 = risesPast ? s0 : new Vector2(x, s0.Y);
-        var above1 = risesPast ? new Vector2(x, s1.Y) : s1;
-        corners[0] = new Vector2(above0.X, Bottom);
-        corners[1] = new Vector2(above1.X, Bottom);
-        corners[2] = new Vector2(above1.X, risesPast ? floor : l1);
-        corners[3] = new Vector2(above0.X, risesPast ? l0 : floor);
-        float f0 = risesPast ? x : s0.X, f1 = risesPast ? s1.X : x;
-        corners[4] = new Vector2(f0, Bottom);
-        corners[5] = new Vector2(f1, Bottom);
-        corners[6] = new Vector2(f1, floor);
-        corners[7] = new Vector2(f0, floor);
-        return 2;
-    }
-
     /// <summary>A segment's part below the band (only when <see cref="HasTails"/>).</summary>
     public void Tail(Vector2 s0, Vector2 s1, float depthPixels, out Vector2 a, out Vector2 b, out Vector2 c, out Vector2 d)
     {

@@ -19,6 +19,20 @@ internal static class Paint
 
     public static Color C(Rgba c, float alphaScale) => new(c.R, c.G, c.B, (byte)Math.Clamp(c.A * alphaScale, 0f, 255f));
 
+    private static bool _blendOff;
+
+    /// <summary>
+    /// Blending on or off for what is drawn next. A switch flushes the batch, a draw call of its own, so the
+    /// world and the UI keep switches to a few a frame; both leave it on.
+    /// </summary>
+    public static void Blend(bool on)
+    {
+        if (on == !_blendOff) return;
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
+        _blendOff = !on;
+    }
+
     /// <summary>Shapes read one solid texel of Raylib's shapes texture; call again after that texture changes.</summary>
     public static void ShapesTextureChanged() => _ready = false;
 

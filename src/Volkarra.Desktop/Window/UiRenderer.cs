@@ -83,7 +83,7 @@ internal sealed class UiRenderer
             int kind = pass % 3;
             bool text = kind == Text;
             if (text) _flat.End(); else _flat.Begin();
-            SetBlend(kind != OpaqueShapes);
+            Paint.Blend(kind != OpaqueShapes);
             for (int i = 0; i < _pieces.Count; i++)
             {
                 var p = _pieces[i];
@@ -95,19 +95,8 @@ internal sealed class UiRenderer
             }
         }
         SetScissor(false, default);
-        SetBlend(true);
+        Paint.Blend(true);
         _flat.End();
-    }
-
-    private bool _blendOff;
-
-    // A switch flushes the batch, which the passes keep to a few a frame.
-    private void SetBlend(bool on)
-    {
-        if (on == !_blendOff) return;
-        Rlgl.DrawRenderBatchActive();
-        if (on) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
-        _blendOff = !on;
     }
 
     /// <summary>
@@ -128,6 +117,8 @@ internal sealed class UiRenderer
 
     private static bool Solid(Rgba c) => c.A == 255;
 
+    private static bool SolidOrNone(Rgba c) => c.A is 255 or 0;
+
     /// <summary>
     /// Whether a clip takes anything off the rect. A rect wholly inside its clip comes back from the cut
     /// with its edges moved by float rounding only, and every scissor change breaks the batch: the windscreen's
@@ -140,8 +131,6 @@ internal sealed class UiRenderer
             || (rect.X + rect.Width) - (visible.X + visible.Width) > slack
             || (rect.Y + rect.Height) - (visible.Y + visible.Height) > slack;
     }
-
-    private static bool SolidOrNone(Rgba c) => c.A is 255 or 0;
 
     private void Add(Piece piece, int kind, UiRect bounds)
     {

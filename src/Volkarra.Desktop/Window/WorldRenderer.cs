@@ -88,7 +88,7 @@ internal sealed class WorldRenderer
         }
         // Opaque fills skip blending (a read-modify-write per pixel in software); the batch is flushed
         // at each switch, so translucent shapes are the only ones that pay for the change.
-        SetBlend(false);
+        Paint.Blend(false);
         // The sky is the clear colour between its two tones (a clear costs next to nothing; the
         // dashboard covers most of the upper sky anyway, so a gradient would be paid for and unseen).
         ScreenClear.Colour(Paint.C(Mix(camera.Background, camera.BackgroundBottom)));
@@ -110,12 +110,12 @@ internal sealed class WorldRenderer
             if (!veiled && shape.Order >= camera.LitFromOrder) { Veil(camera.Darkness, box); veiled = true; }
             // Each switch is a draw call of its own, dearer than blending a small solid shape: only the
             // grounds, which fill most of the view, switch blending off.
-            if (!IsOpaque(shape)) SetBlend(true);
-            else if (shape.Kind == ShapeKind.Ground) SetBlend(false);
+            if (!IsOpaque(shape)) Paint.Blend(true);
+            else if (shape.Kind == ShapeKind.Ground) Paint.Blend(false);
             DrawShape(shape, view, _coverOf[i]);
         }
         if (!veiled) Veil(camera.Darkness, box);
-        SetBlend(true);
+        Paint.Blend(true);
         // Low quality draws every other particle and half the rain: the spray and the weather stay, at half the pixels.
         int every = scene.Host.Services.Display.QualityLevel == 0 ? 2 : 1;
         for (int i = 0; i < _emitters.Count; i++) DrawParticles(_emitters[i], view, every);
@@ -126,9 +126,9 @@ internal sealed class WorldRenderer
     private static readonly Rgba NightTint = new(4, 8, 24, 255);
 
     // Night: one dark blue sheet over the sky and everything drawn so far; what comes after it looks lit.
-    private void Veil(float darkness, Letterbox box)
+    private static void Veil(float darkness, Letterbox box)
     {
-        SetBlend(true);
+        Paint.Blend(true);
         var c = Paint.C(NightTint, Math.Clamp(darkness, 0f, 1f));
         float x0 = box.OffsetX, y0 = box.OffsetY, x1 = x0 + box.Width, y1 = y0 + box.Height;
         Paint.Quad(new Vector2(x0, y0), new Vector2(x0, y1), new Vector2(x1, y1), new Vector2(x1, y0), c);
@@ -148,16 +148,6 @@ internal sealed class WorldRenderer
             _cameraScene = scene;
         }
         return _camera;
-    }
-
-    private bool _blendOff;
-
-    private void SetBlend(bool on)
-    {
-        if (on == !_blendOff) return;
-        Rlgl.DrawRenderBatchActive();
-        if (on) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
-        _blendOff = !on;
     }
 
     // Whether every pixel the shape draws is a solid colour, so blending would change nothing.
@@ -223,18 +213,25 @@ internal sealed class WorldRenderer
         if (!InView(s, p, view, out int first, out int last) || !(p.Scale.Y > 0)) return 0;
         var pts = s.Points;
         if (p.Apply(pts[first]).X > view.Min.X || p.Apply(pts[last + 1]).X < view.Max.X) return 0;
-        int n = last - first + 2;
-        if (_surface.Length < n) _surface = new Vector2[Math.Max(n, _surface.Length * 2)];
+        int n = ThinnedSurface(s, p, view, first, last, ref _surface);
         float highest = float.MaxValue;
-        for (int i = 0; i < n; i++)
-        {
-            _surface[i] = view.ToScreen(p.Apply(pts[first + i]));
-            highest = MathF.Min(highest, _surface[i].Y);
-        }
+        for (int i = 0; i < n; i++) highest = MathF.Min(highest, _surface[i].Y);
         // Its fill must reach the bottom of the view under every point.
         float depth = s.FillDepth * p.Scale.Y * view.PixelsPerMetre;
-        if (!(highest + depth >= view.ToScreen(view.Min).Y)) return 0;
-        return GroundOutline.Simplify(_surface.AsSpan(0, n), GroundOutline.Tolerance);
+        return highest + depth >= view.ToScreen(view.Min).Y ? n : 0;
+    }
+
+    /// <summary>
+    /// An upright ground's points from <paramref name="first"/> to one past <paramref name="last"/> on screen,
+    /// thinned to those that show, into <paramref name="buffer"/>; returns how many.
+    /// </summary>
+    private static int ThinnedSurface(ShapeRenderer s, Placement p, WorldView view, int first, int last, ref Vector2[] buffer)
+    {
+        var pts = s.Points;
+        int n = last - first + 2;
+        if (buffer.Length < n) buffer = new Vector2[Math.Max(n, buffer.Length * 2)];
+        for (int i = 0; i < n; i++) buffer[i] = view.ToScreen(p.Apply(pts[first + i]));
+        return GroundOutline.Simplify(buffer.AsSpan(0, n), GroundOutline.Tolerance);
     }
 
     private void DrawShape(ShapeRenderer s, WorldView view, int cover)
@@ -389,12 +386,8 @@ internal sealed class WorldRenderer
     /// <summary>An upright ground in view as one band under per-segment heads and tails; false when it has no band.</summary>
     private bool DrawBanded(ShapeRenderer s, Placement p, WorldView view, int first, int last, int cover, Color fill, bool hasEdge, Color edge, float edgePx)
     {
-        var pts = s.Points;
-        int n = last - first + 2;
-        if (n < 2) return false;
-        EnsureScreen(n);
-        for (int i = 0; i < n; i++) _screen[i] = view.ToScreen(p.Apply(pts[first + i]));
-        n = GroundOutline.Simplify(_screen.AsSpan(0, n), GroundOutline.Tolerance);
+        if (last - first + 2 < 2) return false;
+        int n = ThinnedSurface(s, p, view, first, last, ref _screen);
         var surface = new ReadOnlySpan<Vector2>(_screen, 0, n);
         float depth = s.FillDepth * p.Scale.Y * view.PixelsPerMetre;
         float viewBottom = view.ToScreen(view.Min).Y;
@@ -413,17 +406,14 @@ internal sealed class WorldRenderer
             var s1 = surface[i + 1];
             band.Head(s0, s1, out a, out b, out c, out d);
             Paint.Quad(a, b, c, d, fill);
-            if (band.HasTails)
-            {
-                int pieces = band.TailAbove(s0, s1, depth, viewBottom, _corners);
-                for (int k = 0; k < pieces; k++) Paint.Quad(_corners[4 * k], _corners[4 * k + 1], _corners[4 * k + 2], _corners[4 * k + 3], fill);
-            }
+            if (!band.HasTails) continue;
+            band.Tail(s0, s1, depth, out a, out b, out c, out d);
+            Paint.Quad(a, b, c, d, fill);
         }
         if (hasEdge) GroundOutline.DrawEdge(surface, edgePx, edge);
         return true;
     }
 
-    private readonly Vector2[] _corners = new Vector2[8];
     private Vector2[] _lineA = new Vector2[64], _lineB = new Vector2[64], _bottom = new Vector2[64];
     private readonly List<Vector2> _stripPoints = new(256);
     private readonly List<int> _stripTris = new(768);
