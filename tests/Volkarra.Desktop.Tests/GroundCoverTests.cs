@@ -101,4 +101,50 @@ public class GroundCoverTests
         // About one triangle per corner of either line: no finer than the lines themselves.
         Assert.True(tris.Count / 3 <= 2 * (top.Length + bottom.Length), $"{tris.Count / 3} triangles");
     }
+
+    // A view from x 0 to 1280 with its bottom at y 700, and grounds that start or end in it.
+    public static TheoryData<string> Partial => new() { "spans the view", "road starts in view", "road ends in view", "short in the middle", "coarse first segment" };
+
+    private static Vector2[] Ground(string name) => name switch
+    {
+        "spans the view" => Wave(-30, 1310, 30, 420, 40, 0),
+        "road starts in view" => Wave(100, 1400, 25, 415, 30, 1),
+        "road ends in view" => Wave(-50, 900, 25, 430, 30, 2),
+        "short in the middle" => Wave(500, 700, 6, 400, 20, 0),
+        // A flat start thinned to one long segment: the step down keeps to the ground's first pixel.
+        "coarse first segment" => new Vector2[] { new(300, 415), new(900, 415), new(1000, 380), new(1500, 380) },
+        _ => throw new ArgumentException(name),
+    };
+
+    [Theory]
+    [MemberData(nameof(Partial))]
+    public void A_ground_that_spans_part_of_the_view_hides_it_over_its_own_length_only(string name)
+    {
+        const float left = 0, right = 1280, bottom = 700;
+        var ground = Ground(name);
+        var output = new Vector2[ground.Length + 4];
+        int n = GroundCover.Padded(ground, left, right, bottom, output);
+        var line = output[..n];
+        Assert.True(line[0].X <= left && line[^1].X >= right, "the line spans the view");
+        for (int i = 1; i < n; i++) Assert.True(line[i].X >= line[i - 1].X);
+        float xa = ground[0].X, xb = ground[^1].X;
+        for (float x = left; x <= right; x += 0.25f)
+        {
+            float y = Y(line, x);
+            if (x < xa || x > xb) Assert.Equal(bottom, y);
+            // Never above the ground's surface, where the backdrop shows; on it away from the ends.
+            else if (x < xa + 1 || x > xb - 1) Assert.True(y >= Y(ground, x) - 0.01f, $"claims open sky at x {x}");
+            else Assert.Equal(Y(ground, x), y, 0.01f);
+        }
+    }
+
+    [Theory]
+    [InlineData(600, 601.5f)] // under two pixels wide
+    [InlineData(-400, -10)] // left of the view
+    [InlineData(1300, 1500)] // right of it
+    public void A_ground_with_no_width_in_view_hides_nothing(float x0, float x1)
+    {
+        var ground = new Vector2[] { new(x0, 400), new(x1, 410) };
+        Assert.Equal(0, GroundCover.Padded(ground, 0, 1280, 700, new Vector2[8]));
+    }
 }

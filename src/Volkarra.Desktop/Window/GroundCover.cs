@@ -42,6 +42,41 @@ internal static class GroundCover
     }
 
     /// <summary>
+    /// The line below which a solid ground hides the view when it spans only part of it (a road's first
+    /// and last metres): its <paramref name="surface"/> between its ends and the view's
+    /// <paramref name="bottom"/> beyond them, from <paramref name="left"/> to <paramref name="right"/>,
+    /// into <paramref name="output"/> (room for the surface and 4). Each end steps down over the ground's
+    /// own first and last pixel, so the line never claims a pixel the ground leaves open. Returns how many
+    /// points: the surface as it is when it spans the view, none when under two pixels of it are in view.
+    /// </summary>
+    public static int Padded(ReadOnlySpan<Vector2> surface, float left, float right, float bottom, Span<Vector2> output)
+    {
+        if (surface.Length < 2) return 0;
+        float xa = surface[0].X, xb = surface[^1].X;
+        bool openLeft = xa > left, openRight = xb < right;
+        float start = openLeft ? xa + 1 : xa, end = openRight ? xb - 1 : xb;
+        if (!(end > start) || !(end > left) || !(start < right)) return 0;
+        int n = 0, i = 0;
+        if (openLeft)
+        {
+            output[n++] = new Vector2(left, bottom);
+            output[n++] = new Vector2(xa, bottom);
+            output[n++] = new Vector2(start, At(surface, ref i, start));
+        }
+        for (int k = 0; k < surface.Length; k++)
+            if (surface[k].X > (openLeft ? start : float.NegativeInfinity) && surface[k].X < (openRight ? end : float.PositiveInfinity))
+                output[n++] = surface[k];
+        if (!openLeft && !openRight) return n;
+        if (openRight)
+        {
+            output[n++] = new Vector2(end, At(surface, ref i, end));
+            output[n++] = new Vector2(xb, bottom);
+            output[n++] = new Vector2(right, bottom);
+        }
+        return n;
+    }
+
+    /// <summary>
     /// Triangles (index triples into <paramref name="points"/>) filling the rows between a surface
     /// <paramref name="top"/> and a line <paramref name="bottom"/> below it, over the span both share and
     /// only where the bottom is lower: about one triangle per point of either line.

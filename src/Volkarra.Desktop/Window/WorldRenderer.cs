@@ -175,7 +175,7 @@ internal sealed class WorldRenderer
     private readonly List<int> _coverOf = new(512);
     private readonly List<Vector2[]> _covers = new();
     private readonly List<int> _coverLengths = new();
-    private Vector2[] _surface = new Vector2[64];
+    private Vector2[] _surface = new Vector2[64], _padded = new Vector2[64];
 
     private void FindCovers(WorldView view)
     {
@@ -203,22 +203,27 @@ internal sealed class WorldRenderer
     }
 
     /// <summary>
-    /// A solid upright ground whose fill hides the view across and down to its bottom: its surface on
-    /// screen as drawn (thinned), in <see cref="_surface"/>; returns how many points, or 0.
+    /// A solid upright ground whose fill reaches the bottom of the view: the line below which it hides the
+    /// view (its surface on screen as drawn, thinned, and the view's bottom where it does not reach), in
+    /// <see cref="_surface"/>; returns how many points, or 0. A road that starts or ends in view still
+    /// hides the backdrop over its own length.
     /// </summary>
     private int CoverSurface(ShapeRenderer s, WorldView view)
     {
         if (s.Kind != ShapeKind.Ground || s.Color.A != 255 || s.Points.Length < 2) return 0;
         var p = new Placement(s.Transform);
         if (!InView(s, p, view, out int first, out int last) || !(p.Scale.Y > 0)) return 0;
-        var pts = s.Points;
-        if (p.Apply(pts[first]).X > view.Min.X || p.Apply(pts[last + 1]).X < view.Max.X) return 0;
         int n = ThinnedSurface(s, p, view, first, last, ref _surface);
         float highest = float.MaxValue;
         for (int i = 0; i < n; i++) highest = MathF.Min(highest, _surface[i].Y);
         // Its fill must reach the bottom of the view under every point.
         float depth = s.FillDepth * p.Scale.Y * view.PixelsPerMetre;
-        return highest + depth >= view.ToScreen(view.Min).Y ? n : 0;
+        var bottomLeft = view.ToScreen(view.Min);
+        if (!(highest + depth >= bottomLeft.Y)) return 0;
+        if (_padded.Length < n + 4) _padded = new Vector2[Math.Max(n + 4, _padded.Length * 2)];
+        n = GroundCover.Padded(new ReadOnlySpan<Vector2>(_surface, 0, n), bottomLeft.X, view.ToScreen(view.Max).X, bottomLeft.Y, _padded);
+        (_surface, _padded) = (_padded, _surface);
+        return n;
     }
 
     /// <summary>
