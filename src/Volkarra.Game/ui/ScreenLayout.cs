@@ -135,8 +135,10 @@ public static class ScreenLayout
     public static readonly PanelRegion PhonePanel = new(460, 92, 1000, 684);
     public static readonly Spot ReasonLine = new(0.5f, 0, 0, 730, 1000, 64);
 
-    // ---- The first-run hint over the sky, between the pop-up line and the depot's button; pop-ups one at a time.
-    public static readonly Spot StartHint = new(0.5f, 0, 100, 334, 960, 68);
+    // ---- The first-run hint over the ground under the standing truck, above the route bar: clear of the
+    // depot's button, its advert offers and the notice that comes up where the button was once the brake is off.
+    public static readonly Spot StartHint = new(0.5f, 0, 100, 694, 960, 68);
+    // ---- Pop-ups one at a time.
     public static Spot Centre(float width, float height) => new(0.5f, 0.5f, 0, 0, width, height);
     public static readonly Spot WarningLine = new(0.5f, 0, 0, 250, 900, 84);
 

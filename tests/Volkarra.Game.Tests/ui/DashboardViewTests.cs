@@ -401,6 +401,34 @@ public class FirstRunHintTests
     }
 
     [Fact]
+    public void The_hint_and_the_depots_button_offers_and_notice_never_cover_each_other()
+    {
+        var d = new LevelDriver(1);
+        d.Game.Frames(2);
+        AssertApart(d.Game, "with the hand brake on", "StartUI", "GetJob", "JobAdOffers");
+        // The hand brake off takes the button away and a notice says why, while the hint still shows.
+        d.StartEngine();
+        d.ReleaseHandBrake();
+        d.Game.Frames(2);
+        AssertApart(d.Game, "with the hand brake off", "StartUI", "JobReasonText");
+    }
+
+    private static readonly string[] DepotNotices = { "StartUI", "GetJob", "JobAdOffers", "JobReasonText" };
+
+    private static void AssertApart(GameFixture game, string when, params string[] expected)
+    {
+        var shown = DepotNotices.Where(n => game.Control(n).IsVisible).ToList();
+        Assert.Equal(expected.OrderBy(n => n), shown.OrderBy(n => n));
+        for (int i = 0; i < shown.Count; i++)
+            for (int j = i + 1; j < shown.Count; j++)
+            {
+                UiRect a = game.Control(shown[i]).Rect, b = game.Control(shown[j]).Rect;
+                bool overlap = a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+                Assert.False(overlap, $"{when}, {shown[i]} and {shown[j]} cover each other");
+            }
+    }
+
+    [Fact]
     public void OK_puts_the_hint_away_for_this_run_only()
     {
         var game = new GameFixture();

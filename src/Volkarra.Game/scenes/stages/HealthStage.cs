@@ -97,7 +97,7 @@ public static class HealthStage
         warn.BettrylUI = PopUp(canvas, "BettrylUI", "BATTERY LOW");
         // Under the top row, over the sky: the keys that get a new driver going.
         var startUi = Ui.Panel(canvas, "StartUI", L.StartHint, new Rgba(20, 40, 60, 235)).GameObject;
-        Ui.Label(startUi, "StartUIText", StartHintText, 0, 0.5f, 420, 0, 820, 90, 22);
+        Ui.Label(startUi, "StartUIText", StartHintText, 0, 0.5f, 420, 0, 820, 60, 22);
         Ui.Button(startUi, "StartUIOkButton", "OK", 1, 0.5f, -60, 0, 100, 64, Rgba.Hex(0x2E7D32), 28).Clicked += warn.RemoveStartUI;
         warn.StartUI = startUi;
         var hint = canvas.AddComponent<Volkarra.Game.ui.FirstRunHint>();
