@@ -5,7 +5,9 @@ namespace Volkarra.Game.ui;
 
 /// <summary>
 /// The first-run hint that names the starting keys. It shows until the truck has driven once, in any run;
-/// from then on ("Hint Done" = 1) it stays away for good. Its OK button hides it for this run only.
+/// from then on ("Hint Done" = 1) it stays away for good. Its OK button hides it for this run only. The
+/// notices that come up in its place (why the phone or a station is refused) take turns with it: it steps
+/// aside while one shows and comes back after.
 /// </summary>
 public sealed class FirstRunHint : Behaviour
 {
@@ -13,7 +15,8 @@ public sealed class FirstRunHint : Behaviour
 
     public GameObject? Hint;
     public Truck_Movement1? Truck;
-    private bool _done;
+    public List<GameObject> GivesWayTo = new();
+    private bool _done, _aside;
 
     protected override void Started()
     {
@@ -27,5 +30,23 @@ public sealed class FirstRunHint : Behaviour
         _done = true;
         Host.Store.SetInt(DoneKey, 1);
         Hint?.Hide();
+    }
+
+    // After every frame's own work, so a notice raised this frame never shares a drawn frame with the hint.
+    protected override void AfterFrame()
+    {
+        if (_done || Hint == null) return;
+        bool notice = false;
+        foreach (var n in GivesWayTo) notice |= n.ActiveSelf;
+        if (notice && Hint.ActiveSelf)
+        {
+            Hint.Hide();
+            _aside = true;
+        }
+        else if (!notice && _aside)
+        {
+            _aside = false;
+            Hint.Show();
+        }
     }
 }

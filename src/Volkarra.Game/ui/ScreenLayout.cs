@@ -133,7 +133,8 @@ public static class ScreenLayout
     // ---- Road services, over the world above the band: the station's panel, the phone, and why either is refused.
     public static readonly PanelRegion StationPanel = new(300, 92, 1320, 684);
     public static readonly PanelRegion PhonePanel = new(460, 92, 1000, 684);
-    public static readonly Spot ReasonLine = new(0.5f, 0, 0, 730, 1000, 64);
+    /// <summary>In the first-run hint's row above the route bar (the hint gives way while a reason shows).</summary>
+    public static readonly Spot ReasonLine = new(0.5f, 0, 0, 694, 900, 64);
 
     // ---- The first-run hint over the ground under the standing truck, above the route bar: clear of the
     // depot's button, its advert offers and the notice that comes up where the button was once the brake is off.

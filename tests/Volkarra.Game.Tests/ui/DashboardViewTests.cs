@@ -413,12 +413,28 @@ public class FirstRunHintTests
         AssertApart(d.Game, "with the hand brake off", "StartUI", "JobReasonText");
     }
 
-    private static readonly string[] DepotNotices = { "StartUI", "GetJob", "JobAdOffers", "JobReasonText" };
+    [Fact]
+    public void The_hint_gives_way_to_the_phone_s_refusal_and_comes_back_after_it()
+    {
+        var d = new LevelDriver(1);
+        d.StartEngine();
+        d.Game.Tap("PhoneButton");
+        d.Game.Frames(1);
+        // The engine runs, so the phone says why not, in the hint's row: the hint steps aside.
+        AssertApart(d.Game, "while the phone says why not", "GetJob", "JobAdOffers", "PhoneReasonText");
+        d.Game.Seconds(5);
+        AssertApart(d.Game, "once the reason has gone", "StartUI", "GetJob", "JobAdOffers");
+    }
+
+    // The notices of the depot and the phone, and the route bar under them, which is always there.
+    private static readonly string[] DepotNotices = { "StartUI", "GetJob", "JobAdOffers", "JobReasonText", "PhoneReasonText" };
+    private static readonly string[] RouteBar = { "RouteOnButton", "MinMapSlider" };
 
     private static void AssertApart(GameFixture game, string when, params string[] expected)
     {
-        var shown = DepotNotices.Where(n => game.Control(n).IsVisible).ToList();
-        Assert.Equal(expected.OrderBy(n => n), shown.OrderBy(n => n));
+        var notices = DepotNotices.Where(n => game.Control(n).IsVisible).ToList();
+        Assert.Equal(expected.OrderBy(n => n), notices.OrderBy(n => n));
+        var shown = notices.Concat(RouteBar).ToList();
         for (int i = 0; i < shown.Count; i++)
             for (int j = i + 1; j < shown.Count; j++)
             {

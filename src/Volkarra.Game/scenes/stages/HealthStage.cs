@@ -95,7 +95,7 @@ public static class HealthStage
         warn.TruckTMPUI = PopUp(canvas, "TruckTMPUI", "ENGINE OVERHEATING - STOP THE TRUCK");
         warn.FuelUI = PopUp(canvas, "FuelUI", "FUEL LOW");
         warn.BettrylUI = PopUp(canvas, "BettrylUI", "BATTERY LOW");
-        // Under the top row, over the sky: the keys that get a new driver going.
+        // Over the ground above the route bar: the keys that get a new driver going.
         var startUi = Ui.Panel(canvas, "StartUI", L.StartHint, new Rgba(20, 40, 60, 235)).GameObject;
         Ui.Label(startUi, "StartUIText", StartHintText, 0, 0.5f, 420, 0, 820, 60, 22);
         Ui.Button(startUi, "StartUIOkButton", "OK", 1, 0.5f, -60, 0, 100, 64, Rgba.Hex(0x2E7D32), 28).Clicked += warn.RemoveStartUI;

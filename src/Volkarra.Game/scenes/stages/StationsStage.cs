@@ -132,6 +132,7 @@ public static class StationsStage
         phoneReason.Color = Rgba.Hex(0xFFD54F);
         phoneReason.GameObject.Hide();
         opener.ResonText = phoneReason.GameObject;
+        if (canvas.GetComponent<Volkarra.Game.ui.FirstRunHint>() is { } hint) hint.GivesWayTo.AddRange(new[] { reason.GameObject, phoneReason.GameObject });
         var phoneEl = Ui.Panel(canvas, "PhonePanel", L.PhonePanel.Panel, new Rgba(18, 10, 26, 255));
         var phonePanel = phoneEl.GameObject;
         Ui.Label(phonePanel, "PhoneTitle", "PHONE: PARTS AND FLUIDS DELIVERED", 0, 0, 380, 40, 700, 50, 30);
