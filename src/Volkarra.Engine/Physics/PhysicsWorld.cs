@@ -50,6 +50,11 @@ public sealed class PhysicsWorld : IDisposable
 
     static PhysicsWorld() => ContinuousCollision = false;
 
+    // The library collides a chain through scratch shapes it keeps in statics, so two worlds stepping at
+    // once on different threads corrupt each other's contacts. The game steps one world; tests run scenes
+    // side by side, and each must get the physics it would get alone.
+    private static readonly object StepGate = new();
+
     internal PhysicsWorld()
     {
         World = new AWorld(new AVec(0, -9.81f));
@@ -102,7 +107,7 @@ public sealed class PhysicsWorld : IDisposable
     public void Step(float seconds)
     {
         FlushPending();
-        World.Step(seconds);
+        lock (StepGate) World.Step(seconds);
         StepCount++;
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].SyncTransform();
         if (_events.Count == 0) return;
