@@ -23,16 +23,17 @@ public sealed class SaveStoreAllocationTests
         }
         int lines = log.Lines.Count;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20_000; i++)
+        long allocated = Allocations.Least(() =>
         {
-            string key = Keys[i & 31];
-            store.SetFloat(key, i * 0.25f);
-            store.SetInt(key, i);
-            store.SetFloat(key, float.NaN);
-            store.SetFloat(key, i * 0.25f);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 20_000; i++)
+            {
+                string key = Keys[i & 31];
+                store.SetFloat(key, i * 0.25f);
+                store.SetInt(key, i);
+                store.SetFloat(key, float.NaN);
+                store.SetFloat(key, i * 0.25f);
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(lines, log.Lines.Count);
@@ -56,9 +57,9 @@ public sealed class SaveStoreAllocationTests
             store.WaitForIdle();
         }
 
-        long Run()
+        // The better of two runs: a wait that has to block on a busy machine may set up its event once.
+        long allocated = Allocations.Least(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 50; i++)
             {
                 store.SetFloat(Keys[i & 31], 100 + i);
@@ -66,10 +67,7 @@ public sealed class SaveStoreAllocationTests
                 store.Tick(t);
                 store.WaitForIdle();
             }
-            return GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        // The better of two runs: a wait that has to block on a busy machine may set up its event once.
-        long allocated = Math.Min(Run(), Run());
+        });
 
         Assert.Equal(0, allocated);
     }

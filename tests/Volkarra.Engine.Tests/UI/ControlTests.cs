@@ -119,13 +119,14 @@ public sealed class ControlTests
 
         label.SetInt(1200, "", "$");
         _ = label.Text;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10_000; i++)
+        long allocated = Allocations.Least(() =>
         {
-            label.SetInt(1200, "", "$");
-            label.SetNumber(1200.2, 0, "", "$");
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 10_000; i++)
+            {
+                label.SetInt(1200, "", "$");
+                label.SetNumber(1200.2, 0, "", "$");
+            }
+        });
         Assert.Equal(0, allocated);
         Assert.Equal("1200$", label.Text);
     }

@@ -633,19 +633,7 @@ public class RoadServicesAllocationTests
         d.Game.Press("FuelPumpButton");
         d.Game.Frames(10);
 
-        // Twice, keeping the smaller: a type first touched by this process in the window (its static
-        // setup) is a one-off, a frame's own allocation shows in both.
-        long Measure(int frames)
-        {
-            long least = long.MaxValue;
-            for (int run = 0; run < 2; run++)
-            {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                d.Game.Frames(frames);
-                least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-            }
-            return least;
-        }
+        long Measure(int frames) => Allocations.Least(() => d.Game.Frames(frames));
 
         long pumping = Measure(60);
         d.Game.Release("FuelPumpButton");

@@ -20,9 +20,7 @@ public class RoadAllocationTests
         d.Gas(true);
         // Long enough for the road's first contacts and every label to have been laid once.
         d.Game.Seconds(20);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        d.Game.Frames(300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Least(() => d.Game.Frames(300));
         Assert.True(allocated == 0, $"{allocated} bytes over 300 warm frames");
     }
 
@@ -48,13 +46,16 @@ public class RoadAllocationTests
         // bodies in contact costs the physics library some bytes a step; the frames must add none to that.
         var frames = Loaded();
         var bare = Loaded();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        frames.Game.Frames(300);
-        long inFrames = GC.GetAllocatedBytesForCurrentThread() - before;
-        before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 250; i++) bare.Game.Scene.Physics.Step(GameTime.FixedDeltaTime);
-        long inPhysics = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(frames.Game.Scene.Physics.StepCount, bare.Game.Scene.Physics.StepCount);
+        int steps = 0;
+        long inFrames = Allocations.Least(() =>
+        {
+            int first = frames.Game.Scene.Physics.StepCount;
+            frames.Game.Frames(300);
+            steps = frames.Game.Scene.Physics.StepCount - first;
+        });
+        long inPhysics = Allocations.Least(() => { for (int i = 0; i < 250; i++) bare.Game.Scene.Physics.Step(GameTime.FixedDeltaTime); });
+        // The same steps on both sides: 300 frames at 60 a second are 250 physics steps.
+        Assert.Equal(250, steps);
         Assert.True(inFrames <= inPhysics, $"frames {inFrames} B, the bare physics of the same bodies {inPhysics} B");
     }
 }

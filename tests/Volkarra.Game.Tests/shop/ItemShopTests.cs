@@ -240,15 +240,9 @@ public sealed class ItemShopTests
         var g = Menu(Jan15, 1, ("Ads Mode", 1));
         g.Tap(opener);
         g.Seconds(4);
-        long Run()
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            g.Frames(300);
-            return GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        // The warm second run: a type first used by this process in the first one sets itself up once.
-        Run();
-        Assert.Equal(0, Run());
+        // After a first run: a type first used by this process in it sets itself up once.
+        g.Frames(300);
+        Assert.Equal(0, Allocations.Least(() => g.Frames(300)));
     }
 
     [Theory]

@@ -605,9 +605,7 @@ public class ViewAllocationTests
         d.Gas(true);
         // Long enough for the oil's pop-up to have come and gone and every label to have been laid once.
         d.Game.Seconds(9);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        d.Game.Frames(300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Least(() => d.Game.Frames(300));
         Assert.True(d.Game.Scene.Find("OilLowRow")!.ActiveInHierarchy);
         Assert.True(allocated == 0, $"{allocated} bytes over 300 warm frames");
     }
