@@ -63,10 +63,10 @@ internal static class GroundCover
             output[n++] = new Vector2(xa, bottom);
             output[n++] = new Vector2(start, At(surface, ref i, start));
         }
+        // The points strictly between the steps (all of them at an end that needs none).
+        float after = openLeft ? start : float.NegativeInfinity, before = openRight ? end : float.PositiveInfinity;
         for (int k = 0; k < surface.Length; k++)
-            if (surface[k].X > (openLeft ? start : float.NegativeInfinity) && surface[k].X < (openRight ? end : float.PositiveInfinity))
-                output[n++] = surface[k];
-        if (!openLeft && !openRight) return n;
+            if (surface[k].X > after && surface[k].X < before) output[n++] = surface[k];
         if (openRight)
         {
             output[n++] = new Vector2(end, At(surface, ref i, end));

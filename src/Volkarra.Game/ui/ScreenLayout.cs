@@ -134,11 +134,12 @@ public static class ScreenLayout
     public static readonly PanelRegion StationPanel = new(300, 92, 1320, 684);
     public static readonly PanelRegion PhonePanel = new(460, 92, 1000, 684);
     /// <summary>In the first-run hint's row above the route bar (the hint gives way while a reason shows).</summary>
-    public static readonly Spot ReasonLine = new(0.5f, 0, 0, 694, 900, 64);
+    public static readonly Spot ReasonLine = new(0.5f, 0, 0, HintRow, 900, 64);
 
     // ---- The first-run hint over the ground under the standing truck, above the route bar: clear of the
     // depot's button, its advert offers and the notice that comes up where the button was once the brake is off.
-    public static readonly Spot StartHint = new(0.5f, 0, 100, 694, 960, 68);
+    private const float HintRow = 694;
+    public static readonly Spot StartHint = new(0.5f, 0, 100, HintRow, 960, 68);
     // ---- Pop-ups one at a time.
     public static Spot Centre(float width, float height) => new(0.5f, 0.5f, 0, 0, width, height);
     public static readonly Spot WarningLine = new(0.5f, 0, 0, 250, 900, 84);
