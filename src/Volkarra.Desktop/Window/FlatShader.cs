@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace Volkarra.Desktop.Window;
 
 /// <summary>
-/// A fragment shader that takes the vertex colour and reads no texture. Shapes are solid colours, and
-/// on a software rasterizer the texture read of Raylib's default shader is half the cost of a pixel.
+/// A shader that paints the vertex colour and reads no texture. Shapes are solid colours, and on a
+/// software rasterizer the texture read of Raylib's default shader is half the cost of a pixel.
 /// Text still needs the default shader; a switch between the two flushes the batch.
 /// </summary>
 internal sealed class FlatShader : IDisposable
@@ -23,18 +23,23 @@ internal sealed class FlatShader : IDisposable
 
     public static FlatShader Load()
     {
-        string? code = Rlgl.GetVersion() switch
+        var (vertex, fragment) = Rlgl.GetVersion() switch
         {
-            GlVersion.OpenGl33 or GlVersion.OpenGl43 =>
-                "#version 330\nin vec4 fragColor;\nout vec4 finalColor;\nvoid main() { finalColor = fragColor; }\n",
-            GlVersion.OpenGl21 =>
-                "#version 120\nvarying vec4 fragColor;\nvoid main() { gl_FragColor = fragColor; }\n",
-            GlVersion.OpenGlEs20 =>
-                "#version 100\nprecision mediump float;\nvarying vec4 fragColor;\nvoid main() { gl_FragColor = fragColor; }\n",
-            _ => null,
+            // Every quad is one colour, so the colour is handed on flat: the rasterizer then keeps one
+            // value per triangle instead of working it out again at every pixel.
+            GlVersion.OpenGl33 or GlVersion.OpenGl43 => (
+                "#version 330\nin vec3 vertexPosition;\nin vec4 vertexColor;\nflat out vec4 fragColor;\nuniform mat4 mvp;\n"
+                + "void main() { fragColor = vertexColor; gl_Position = mvp * vec4(vertexPosition, 1.0); }\n",
+                "#version 330\nflat in vec4 fragColor;\nout vec4 finalColor;\nvoid main() { finalColor = fragColor; }\n"),
+            // Older GLs have no flat hand-over: Raylib's own vertex stage, and the colour as it comes.
+            GlVersion.OpenGl21 => ((string?)null,
+                (string?)"#version 120\nvarying vec4 fragColor;\nvoid main() { gl_FragColor = fragColor; }\n"),
+            GlVersion.OpenGlEs20 => (null,
+                "#version 100\nprecision mediump float;\nvarying vec4 fragColor;\nvoid main() { gl_FragColor = fragColor; }\n"),
+            _ => (null, null),
         };
-        if (code == null) return new FlatShader(default, false);
-        var shader = Raylib.LoadShaderFromMemory(null, code);
+        if (fragment == null) return new FlatShader(default, false);
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         // A shader that failed to build comes back as the default one.
         bool valid = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
         return new FlatShader(shader, valid);
