@@ -60,11 +60,12 @@ internal static class SettingsScreenBuilder
 
     public static SettingsScreen Build(GameObject canvas, bool mainMenu, MainMenu? menu)
     {
-        // The counter sits at the right edge of a level, under its switches and road strips; in the menu, whose
-        // screens fill the right edge with their controls, between the licence and the BACK buttons' place.
+        // The counter sits at the right edge of a level, over the road between the route bar and the pedals (the
+        // top right corner is the corner gift's); in the menu, whose screens fill the right edge with their
+        // controls, between the licence and the BACK buttons' place.
         var fpsText = mainMenu
             ? Ui.Label(canvas, "FPSText", FPSCuntroller.Prefix, 1, 0, -360, 50, 140, 26, 20, TextAlign.Right)
-            : Ui.Label(canvas, "FPSText", FPSCuntroller.Prefix, 1, 0, -90, 180, 160, 26, 20, TextAlign.Right);
+            : Ui.Label(canvas, "FPSText", FPSCuntroller.Prefix, 1, 0, -90, 796, 160, 26, 20, TextAlign.Right);
         fpsText.Color = Rgba.Hex(0xC5E1A5);
         var counter = fpsText.GameObject.AddComponent<FPSCuntroller>();
         counter.FPSText = fpsText;

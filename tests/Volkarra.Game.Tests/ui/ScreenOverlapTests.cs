@@ -92,6 +92,26 @@ public class ScreenOverlapTests
         Assert.Empty(Covered(d.Game.Scene));
     }
 
+    [Theory]
+    [MemberData(nameof(LevelDriver.Numbers), MemberType = typeof(LevelDriver))]
+    public void The_frame_rate_readout_is_clear_of_the_road_s_screen_and_of_what_comes_later_in_a_run(int level)
+    {
+        var d = new LevelDriver(level);
+        d.Game.Seconds(1);
+        // What a run brings up over the road's screen: the advert's loading line, the corner gift and the gift it gives.
+        foreach (var name in new[] { "LoadingAd", "ConorButton", "MoneyGiftPanal" }) d.Game.Scene.Find(name)!.Show();
+        var all = new List<UiElement>();
+        UiSystem.CollectDrawOrder(d.Game.Scene, all);
+        var fps = d.Game.Scene.Find("FPSText")!;
+        var rect = fps.GetComponent<UiElement>()!.VisibleRect;
+        var met = all
+            .Where(e => e.IsVisible && Paints(e) && !Within(e.GameObject, fps) && !Within(fps, e.GameObject))
+            .Where(e => { var cut = e.VisibleRect.Intersect(rect); return cut.Width * cut.Height > 1f; })
+            .Select(e => e.GameObject.Name)
+            .ToList();
+        Assert.Empty(met);
+    }
+
     /// <summary>What is drawn over an open panel without being part of it.</summary>
     private static List<string> Over(Scene scene, string panelName)
     {
