@@ -168,6 +168,10 @@ public class DepotTests
         Assert.Equal("200xp", rig.Game.Scene.Find("Job4LockText")!.GetComponent<TextLabel>()!.Text);
         Assert.Equal(locked, lockObj.ActiveInHierarchy);
         Assert.Equal(!locked, rig.Game.Control("Job4").Interactable);
+        // The lock covers the button's lower line only: the pay above it stays readable, with no text drawn on it.
+        var button = rig.Game.Control("Job4").Rect;
+        var plate = lockObj.GetComponent<UiElement>()!.Rect;
+        Assert.True(plate.Y >= button.Y + button.Height / 2 && plate.Y + plate.Height <= button.Y + button.Height, $"the lock at {plate} on the button at {button}");
         // A locked job cannot be taken by a finger.
         rig.Game.Tap("Job4");
         Assert.Equal(locked ? 0 : 4, rig.Manager.CurrentJob);

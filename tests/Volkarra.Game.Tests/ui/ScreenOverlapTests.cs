@@ -112,6 +112,21 @@ public class ScreenOverlapTests
         Assert.Empty(met);
     }
 
+    [Theory]
+    [InlineData("JobList")]
+    [InlineData("JobDoneMenu")]
+    [InlineData("GameOverPanel")]
+    [InlineData("PausePanel")]
+    [InlineData("StationPanel")]
+    [InlineData("PhonePanel")]
+    [InlineData("Loading")]
+    [InlineData("FullCharge")]
+    public void A_panel_that_opens_over_the_road_s_screen_is_solid_so_no_text_under_it_shows_through(string name)
+    {
+        var d = new LevelDriver(1);
+        Assert.Equal(255, d.Game.Scene.Find(name)!.GetComponent<Panel>()!.Color.A);
+    }
+
     /// <summary>What is drawn over an open panel without being part of it.</summary>
     private static List<string> Over(Scene scene, string panelName)
     {

@@ -156,7 +156,7 @@ public static class DashboardStage
 
         Ui.Wallet(canvas, L.Wallet, out var wallet);
 
-        var pausePanel = Ui.Panel(canvas, "PausePanel", L.Centre(700, PausePanelHeight), new Rgba(10, 14, 18, 230)).GameObject;
+        var pausePanel = Ui.Panel(canvas, "PausePanel", L.Centre(700, PausePanelHeight), new Rgba(10, 14, 18, 255)).GameObject;
         Ui.Label(pausePanel, "PauseTitle", "PAUSED", 0.5f, 0, 0, 80, 600, 90, 64);
         var resume = Ui.Button(pausePanel, "ResumeButton", "RESUME [ESC]", 0.5f, 0, 0, 210, 400, 90, Rgba.Hex(0x2E7D32), 36);
         // MENU and the pause's QUIT (the controls' stage adds it) share a row above the camera sliders.
@@ -164,7 +164,7 @@ public static class DashboardStage
         pausePanel.Hide();
 
         // The game-over panel says why the run ended and what it came to.
-        var gameOver = Ui.Panel(canvas, "GameOverPanel", L.Centre(880, 600), new Rgba(60, 10, 10, 240)).GameObject;
+        var gameOver = Ui.Panel(canvas, "GameOverPanel", L.Centre(880, 600), new Rgba(60, 10, 10, 255)).GameObject;
         Ui.Label(gameOver, "GameOverTitle", "GAME OVER", 0.5f, 0, 0, 75, 820, 100, 72);
         var cause = Ui.Label(gameOver, "GameOverCause", "", 0.5f, 0, 0, 160, 840, 50, 32);
         cause.Color = Rgba.Hex(0xFFCC80);

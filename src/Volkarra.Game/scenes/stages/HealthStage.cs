@@ -143,11 +143,11 @@ public static class HealthStage
         heatSound.Hide();
 
         // The ticket panels.
-        var full = Ui.Panel(canvas, "FullCharge", L.Centre(760, 200), new Rgba(90, 20, 10, 235)).GameObject;
+        var full = Ui.Panel(canvas, "FullCharge", L.Centre(760, 200), new Rgba(90, 20, 10, 255)).GameObject;
         Ui.Label(full, "FullChargeText", "FIRE TICKET", 0.5f, 0, 0, 60, 700, 70, 52);
         Ui.Label(full, "FullChargeAmount", tune.TicketCharge + "$ PAID", 0.5f, 0, 0, 140, 700, 60, 40);
         full.Hide();
-        var needed = Ui.Panel(canvas, "NeededCharge", L.Centre(760, 200), new Rgba(90, 20, 10, 235)).GameObject;
+        var needed = Ui.Panel(canvas, "NeededCharge", L.Centre(760, 200), new Rgba(90, 20, 10, 255)).GameObject;
         Ui.Label(needed, "NeededChargeText", "FIRE TICKET: ALL YOUR MONEY", 0.5f, 0, 0, 60, 700, 70, 44);
         var shown = Ui.Label(needed, "_DisplayCharge", "0$", 0.5f, 0, 0, 140, 700, 60, 40);
         needed.Hide();

@@ -272,7 +272,7 @@ public static class JobsStage
         jm.GetJob_BP = getJob.GameObject;
         area.Hide();
 
-        list = Ui.Panel(area, "JobList", L.JobList.Panel, new Rgba(12, 18, 24, 240)).GameObject;
+        list = Ui.Panel(area, "JobList", L.JobList.Panel, new Rgba(12, 18, 24, 255)).GameObject;
         jm.OutJob_B = list;
         Ui.Label(list, "JobListTitle", "DEPOT JOBS: pick a load, drive it to its station, stop there with the hand brake on", 0, 0, L.JobList.Width / 2, 40, L.JobList.Width - 40, 44, 28);
         var lockList = new List<JobRequirdDetector>();
@@ -314,12 +314,12 @@ public static class JobsStage
         half.Clicked += jm.DoHalfTimeJob;
         half.GameObject.Hide();
         jm.HalfTimeJobButton = half.GameObject;
-        var loading = Ui.Panel(canvas, "Loading", L.Centre(UiElement.CanvasWidth, UiElement.CanvasHeight), new Rgba(8, 10, 12, 235)).GameObject;
+        var loading = Ui.Panel(canvas, "Loading", L.Centre(UiElement.CanvasWidth, UiElement.CanvasHeight), new Rgba(8, 10, 12, 255)).GameObject;
         Ui.Label(loading, "LoadingText", "ON THE ROAD...", 0.5f, 0.5f, 0, 0, 800, 90, 56);
         loading.Hide();
         jm.Loading = loading;
 
-        var done = Ui.Panel(canvas, "JobDoneMenu", L.Centre(760, 470), new Rgba(14, 40, 20, 245)).GameObject;
+        var done = Ui.Panel(canvas, "JobDoneMenu", L.Centre(760, 470), new Rgba(14, 40, 20, 255)).GameObject;
         Ui.Label(done, "JobDoneTitle", "JOB DONE", 0.5f, 0, 0, 70, 700, 80, 60);
         jm._MoneyText = Row(done, "JobDoneMoney", "MONEY", 160, Rgba.Hex(0x9CCC65));
         jm._GemText = Row(done, "JobDoneGem", "GEMS", 220, Rgba.Hex(0x4FC3F7));
@@ -351,13 +351,17 @@ public static class JobsStage
         return value;
     }
 
-    // A lock over a job button: the experience the job needs; the detector lifts it or locks the button.
+    // A lock on a job button: the experience the job needs; the detector lifts it or locks the button. It is a
+    // plate over the button's lower line, so the pay stays readable above it; over the whole button, its text
+    // was drawn on the button's own.
     private static JobRequirdDetector Lock(Button b, int xp)
     {
-        var over = Ui.Add<Image>(b.GameObject, b.Name + "Lock", 0.5f, 0.5f, 0, 0, b.Size.X, b.Size.Y);
-        over.Color = new Rgba(0, 0, 0, 170);
-        over.Roundness = 0.25f;
-        var text = Ui.Label(over.GameObject, b.Name + "LockText", "", 0.5f, 0.5f, 0, 0, b.Size.X - 10, 40, 26);
+        const float inset = 10, margin = 3;
+        float height = b.Size.Y / 2 - margin;
+        var over = Ui.Add<Image>(b.GameObject, b.Name + "Lock", 0.5f, 1f, 0, -margin - height / 2, b.Size.X - 2 * inset, height);
+        over.Color = new Rgba(14, 18, 22, 255);
+        over.Roundness = 0.4f;
+        var text = Ui.Label(over.GameObject, b.Name + "LockText", "", 0.5f, 0.5f, 0, 0, b.Size.X - 2 * inset - 10, height, 26);
         text.Color = Rgba.Hex(0xFFAB40);
         var detector = over.GameObject.AddComponent<JobRequirdDetector>();
         detector._B = b;

@@ -65,7 +65,7 @@ public static class StationsStage
         reason.Color = Rgba.Hex(0xFFD54F);
         reason.GameObject.Hide();
 
-        var panelEl = Ui.Panel(canvas, "StationPanel", L.StationPanel.Panel, new Rgba(10, 14, 18, 240));
+        var panelEl = Ui.Panel(canvas, "StationPanel", L.StationPanel.Panel, new Rgba(10, 14, 18, 255));
         var panel = panelEl.GameObject;
         float w = L.StationPanel.Width;
         Ui.Label(panel, "StationTitle", "SERVICE STATION", 0, 0, 230, 40, 420, 50, 36);
