@@ -65,8 +65,14 @@ public class UiElement : Component
     /// <summary>Something the player works: listed by a list of controls.</summary>
     public virtual bool IsControl => PointerDown != null || PointerUp != null;
 
+    /// <summary>
+    /// False for a control the keyboard has no use for, such as one that fills its screen to take a tap
+    /// anywhere: focused, it gets a ring round the whole window.
+    /// </summary>
+    public bool FocusStop { get; set; } = true;
+
     /// <summary>A stop for keyboard focus when it sits in the active scope.</summary>
-    public virtual bool AcceptsFocus => RaycastTarget && Interactable && IsControl;
+    public virtual bool AcceptsFocus => FocusStop && RaycastTarget && Interactable && IsControl;
 
     /// <summary>Adds each listener as (event, handler): press, release, then each control's own events.</summary>
     public virtual void CollectListeners(List<UiListener> into)

@@ -67,7 +67,7 @@ public sealed class GarageScreen : Behaviour
 /// <summary>Builds the garage screen into the menu's canvas: tabs down the left, a panel a part, the fast-fix list.</summary>
 internal static class GarageScreenBuilder
 {
-    private static readonly Rgba Backdrop = new(16, 22, 28, 250);
+    private static readonly Rgba Backdrop = new(16, 22, 28, 255);
     private static readonly Rgba Card = new(30, 40, 48, 255);
     private static readonly Rgba Green = Rgba.Hex(0x2E7D32);
     private static readonly Rgba Blue = Rgba.Hex(0x1565C0);

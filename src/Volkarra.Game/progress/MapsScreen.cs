@@ -35,8 +35,9 @@ public sealed class MapsScreen : Behaviour
 /// <summary>Builds the map picker into the menu's canvas: a card a map with its swatch, its price or its SHOW button.</summary>
 internal static class MapsScreenBuilder
 {
-    // See-through, so the backdrop chosen shows behind the cards at once.
-    private static readonly Rgba Backdrop = new(16, 22, 28, 215);
+    // Solid, as the menu's other screens: see-through, it showed the menu's buttons and texts between the
+    // cards. Each card's swatch shows its backdrop, and the menu wears the one chosen once the screen closes.
+    private static readonly Rgba Backdrop = new(16, 22, 28, 255);
     private static readonly Rgba Card = new(30, 40, 48, 235);
     private static readonly Rgba Green = Rgba.Hex(0x2E7D32);
     private static readonly Rgba Orange = Rgba.Hex(0xFFB300);

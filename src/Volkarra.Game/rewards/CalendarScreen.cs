@@ -48,7 +48,7 @@ public sealed class CalendarScreen : Behaviour
 /// <summary>Builds the calendar into the menu's canvas: a column a tier, the list of cards won, the review request.</summary>
 internal static class CalendarScreenBuilder
 {
-    private static readonly Rgba Backdrop = new(16, 22, 28, 250);
+    private static readonly Rgba Backdrop = new(16, 22, 28, 255);
     private static readonly Rgba Card = new(30, 40, 48, 255);
     private static readonly Rgba Green = Rgba.Hex(0x2E7D32);
     private static readonly Rgba Blue = Rgba.Hex(0x1565C0);

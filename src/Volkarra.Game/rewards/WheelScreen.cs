@@ -33,7 +33,7 @@ public sealed class WheelScreen : Behaviour
 /// <summary>Builds the prize wheel into the menu's canvas: the turning wheel, its pointer, the spin button and the prize displays.</summary>
 public static class WheelScreenBuilder
 {
-    private static readonly Rgba Backdrop = new(16, 22, 28, 250);
+    private static readonly Rgba Backdrop = new(16, 22, 28, 255);
     private static readonly Rgba Orange = Rgba.Hex(0xFFB300);
     private static readonly Rgba Dim = Rgba.Hex(0x90A4AE);
 

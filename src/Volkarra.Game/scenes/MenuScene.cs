@@ -347,6 +347,8 @@ public sealed class MenuScene : ISceneDefinition
         skip.DubellClickActive = splash;
         skip.Active = false;
         panel.PointerDown += skip.Press;
+        // A double tap anywhere or Esc skips it; the keyboard has nothing to focus.
+        panel.FocusStop = false;
         panel.MakeFocusScope(UiCall.Named("GameStrtingAnimDistroyr.Hide()", splash.Hide));
         // Only the game's first menu: coming back from a road goes straight to the menu.
         if (startUp)

@@ -64,7 +64,7 @@ internal static class SettingsScreenBuilder
         // top right corner is the corner gift's); in the menu, whose screens fill the right edge with their
         // controls, between the licence and the BACK buttons' place.
         var fpsText = mainMenu
-            ? Ui.Label(canvas, "FPSText", FPSCuntroller.Prefix, 1, 0, -360, 50, 140, 26, 20, TextAlign.Right)
+            ? Ui.Label(canvas, "FPSText", FPSCuntroller.Prefix, 1, 0, -385, 50, 110, 26, 20, TextAlign.Right)
             : Ui.Label(canvas, "FPSText", FPSCuntroller.Prefix, 1, 0, -90, 796, 160, 26, 20, TextAlign.Right);
         fpsText.Color = Rgba.Hex(0xC5E1A5);
         var counter = fpsText.GameObject.AddComponent<FPSCuntroller>();

@@ -126,6 +126,8 @@ public sealed class FirstRunTests
     {
         var g = StartUp(("PlayerNew", 1));
         g.Frames(1);
+        // The keyboard has nothing to focus there: a ring would go round the whole window.
+        Assert.Null(g.Host.Ui.Focused);
         g.Tap("Splash");
         Assert.True(Shown(g, "Splash"));
         g.Tap("Splash");

@@ -92,6 +92,21 @@ public class ScreenOverlapTests
         Assert.Empty(Covered(d.Game.Scene));
     }
 
+    /// <summary>What the frame-rate readout meets on screen, or, with <paramref name="within"/>, in that screen.</summary>
+    private static List<string> MetByFrameRate(Scene scene, GameObject? within = null)
+    {
+        var all = new List<UiElement>();
+        UiSystem.CollectDrawOrder(scene, all);
+        var fps = scene.Find("FPSText")!;
+        var rect = fps.GetComponent<UiElement>()!.VisibleRect;
+        return all
+            .Where(e => e.IsVisible && Paints(e) && !Within(e.GameObject, fps) && !Within(fps, e.GameObject))
+            .Where(e => within == null || (Within(e.GameObject, within) && e.GameObject != within))
+            .Where(e => { var cut = e.VisibleRect.Intersect(rect); return cut.Width * cut.Height > 1f; })
+            .Select(e => e.GameObject.Name)
+            .ToList();
+    }
+
     [Theory]
     [MemberData(nameof(LevelDriver.Numbers), MemberType = typeof(LevelDriver))]
     public void The_frame_rate_readout_is_clear_of_the_road_s_screen_and_of_what_comes_later_in_a_run(int level)
@@ -100,16 +115,30 @@ public class ScreenOverlapTests
         d.Game.Seconds(1);
         // What a run brings up over the road's screen: the advert's loading line, the corner gift and the gift it gives.
         foreach (var name in new[] { "LoadingAd", "ConorButton", "MoneyGiftPanal" }) d.Game.Scene.Find(name)!.Show();
-        var all = new List<UiElement>();
-        UiSystem.CollectDrawOrder(d.Game.Scene, all);
-        var fps = d.Game.Scene.Find("FPSText")!;
-        var rect = fps.GetComponent<UiElement>()!.VisibleRect;
-        var met = all
-            .Where(e => e.IsVisible && Paints(e) && !Within(e.GameObject, fps) && !Within(fps, e.GameObject))
-            .Where(e => { var cut = e.VisibleRect.Intersect(rect); return cut.Width * cut.Height > 1f; })
-            .Select(e => e.GameObject.Name)
-            .ToList();
-        Assert.Empty(met);
+        Assert.Empty(MetByFrameRate(d.Game.Scene));
+    }
+
+    [Theory]
+    [InlineData("GarageButton", "GaragePanel")]
+    [InlineData("CalendarButton", "CalendarPanel")]
+    [InlineData("ShopButton", "ItemShopPanel")]
+    [InlineData("WheelButton", "WheelPanel")]
+    [InlineData("MapsButton", "MapsPanel")]
+    [InlineData("SettingsButton", "SettingsPanel")]
+    [InlineData("PlayButton", "LevelsPanel")]
+    public void The_frame_rate_readout_is_clear_of_every_screen_of_the_menu(string button, string screen)
+    {
+        var g = new GameFixture();
+        g.Load(0);
+        g.Seconds(1);
+        Assert.Empty(MetByFrameRate(g.Scene));
+        g.Tap(button);
+        g.Frames(2);
+        var open = g.Scene.Find(screen)!;
+        Assert.True(open.ActiveInHierarchy);
+        Assert.Empty(MetByFrameRate(g.Scene, open));
+        // The screen hides the menu under it: no text of the menu shows between its own.
+        Assert.Equal(255, open.GetComponent<Panel>()!.Color.A);
     }
 
     [Theory]
