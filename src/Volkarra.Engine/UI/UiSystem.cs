@@ -389,4 +389,30 @@ public sealed class UiSystem
         if (!e.IsHeld) return;
         e.HandleUp(e.Rect.Center, e.IsVisible);
     }
+
+    /// <summary>
+    /// Whether a control would show if <paramref name="putAway"/> (a panel the player put out of view, that
+    /// holds it) were back: the control's own state still counts, and so does everything above the panel.
+    /// </summary>
+    public static bool ShowsWith(UiElement e, GameObject putAway)
+    {
+        if (!e.IsAttached || e.GameObject.IsDestroyed || putAway.IsDestroyed) return false;
+        if (e.IsVisible) return true;
+        var o = e.GameObject;
+        for (; o != null && o != putAway; o = o.Parent)
+            if (!o.ActiveSelf) return false;
+        return o == putAway && (putAway.Parent == null || putAway.Parent.ActiveInHierarchy);
+    }
+
+    /// <summary>
+    /// A tap from a key bound to a control in a panel the player put out of view: the key keeps working
+    /// while its button is away, and does nothing where the control itself is hidden or switched off.
+    /// </summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "One way in for every press")]
+    public void TapPutAway(UiElement e, GameObject putAway)
+    {
+        if (!ShowsWith(e, putAway) || !e.Interactable || e.IsHeld) return;
+        e.HandleDown(e.Rect.Center);
+        e.HandleUp(e.Rect.Center, inside: true);
+    }
 }

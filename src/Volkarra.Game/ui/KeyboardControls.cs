@@ -6,7 +6,8 @@ namespace Volkarra.Game.ui;
 
 /// <summary>
 /// Keyboard and gamepad drive the on-screen controls, the same way a finger does: a held key holds
-/// its pedal down, a tapped key taps whichever of a pair of buttons is showing.
+/// its pedal down, a tapped key taps whichever of a pair of buttons is showing. The row of switches'
+/// keys keep working while the player has put the row out of view.
 /// </summary>
 public sealed class KeyboardControls : Behaviour
 {
@@ -28,6 +29,8 @@ public sealed class KeyboardControls : Behaviour
     public UiElement? SpeedUp, SpeedDown;
     public Pause? PauseScript;
     public MainMenu? Menu;
+    /// <summary>The row of switches, which the player may put out of view: its keys work all the same.</summary>
+    public GameObject? Switches;
 
     private bool _gasHeld, _brakeHeld, _clutchHeld, _hornHeld;
 
@@ -92,15 +95,23 @@ public sealed class KeyboardControls : Behaviour
 
     private void Tap(UiElement? control)
     {
-        if (control == null || !control.IsVisible) return;
-        Host.Ui.Press(control);
-        Host.Ui.Release(control);
+        if (control == null) return;
+        if (control.IsVisible)
+        {
+            Host.Ui.Press(control);
+            Host.Ui.Release(control);
+        }
+        else if (Switches != null) Host.Ui.TapPutAway(control, Switches);
     }
+
+    // A button shows, or would with the switches back in view.
+    private bool Shows(UiElement? control) =>
+        control != null && (control.IsVisible || (Switches != null && UiSystem.ShowsWith(control, Switches)));
 
     private void TapVisible(UiElement? a, UiElement? b, UiElement? c = null)
     {
-        if (a != null && a.IsVisible) Tap(a);
-        else if (b != null && b.IsVisible) Tap(b);
+        if (Shows(a)) Tap(a);
+        else if (Shows(b)) Tap(b);
         else Tap(c);
     }
 }

@@ -131,3 +131,42 @@ public sealed class ControlTests
         Assert.Equal("1200$", label.Text);
     }
 }
+
+public sealed class PutAwayTapTests
+{
+    [Fact]
+    public void A_key_taps_a_button_in_a_panel_put_away_but_not_one_hidden_or_switched_off_itself_or_above_the_panel()
+    {
+        var world = new TestWorld();
+        GameObject screen = null!, panel = null!;
+        Button kept = null!, hidden = null!, off = null!;
+        world.Load(s =>
+        {
+            screen = s.CreateObject("Screen");
+            panel = s.CreateObject("Switches", screen);
+            kept = s.CreateObject("Lights", panel).AddComponent<Button>();
+            hidden = s.CreateObject("SpeedDown", panel).AddComponent<Button>();
+            off = s.CreateObject("Mode", panel).AddComponent<Button>();
+        });
+        int clicks = 0, hiddenClicks = 0, offClicks = 0;
+        kept.Clicked += () => clicks++;
+        hidden.Clicked += () => hiddenClicks++;
+        off.Clicked += () => offClicks++;
+        hidden.GameObject.Hide();
+        off.Interactable = false;
+        panel.Hide();
+
+        // A finger can't reach the panel's buttons now; the key still works the one that would show.
+        world.Host.Ui.Press(kept);
+        world.Host.Ui.Release(kept);
+        Assert.Equal(0, clicks);
+        foreach (var b in new[] { kept, hidden, off }) world.Host.Ui.TapPutAway(b, panel);
+        Assert.Equal((1, 0, 0), (clicks, hiddenClicks, offClicks));
+        Assert.False(kept.IsHeld);
+
+        // With the whole screen away (another scene's turn, the menu over it), nothing is tapped.
+        screen.Hide();
+        world.Host.Ui.TapPutAway(kept, panel);
+        Assert.Equal(1, clicks);
+    }
+}

@@ -784,6 +784,32 @@ public class LevelDialTests
         }
     }
 
+    // A key of the row of switches and what shows it worked: the other button of a pair, or the switch's state.
+    [Theory]
+    [InlineData(Key.L, "LightOffButton")]
+    [InlineData(Key.J, "IndicatorOffButton")]
+    [InlineData(Key.M, "NormalButton")]
+    [InlineData(Key.F, "FourByFourSwitch")]
+    public void The_switches_keys_work_while_their_row_is_out_of_view(Key key, string worked)
+    {
+        var d = new LevelDriver(1);
+        d.StartEngine();
+        d.Game.Tap("MeterShowerButton");
+        d.Game.Seconds(0.5);
+        Assert.False(d.Game.Scene.Find("LightOnButton")!.ActiveInHierarchy);
+        bool Worked() => d.Game.Scene.Find(worked)!.GetComponent<UiElement>() is Toggle t ? t.IsOn : d.Game.Scene.Find(worked)!.ActiveSelf;
+        Assert.False(Worked());
+        d.Game.Host.Input.SetKey(key, true);
+        d.Game.Frames(1);
+        d.Game.Host.Input.SetKey(key, false);
+        d.Game.Frames(1);
+        Assert.True(Worked());
+        // Back in view, the row shows what the key did.
+        d.Game.Tap("MeterShowerButton");
+        d.Game.Seconds(0.5);
+        Assert.True(d.Game.Scene.Find(worked)!.ActiveInHierarchy);
+    }
+
     [Fact]
     public void The_dials_keep_reading_while_the_panel_is_out_of_view()
     {

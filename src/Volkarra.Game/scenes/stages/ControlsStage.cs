@@ -84,6 +84,7 @@ public static class ControlsStage
         keys.SpeedUp = hud.SpeedUp;
         keys.SpeedDown = hud.SpeedDown;
         keys.PauseScript = pause;
+        keys.Switches = hud.Switches;
         return new ControlsBuilt(pause, runButtons, keys, loader);
     }
 }
