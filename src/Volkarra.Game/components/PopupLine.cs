@@ -10,6 +10,11 @@ namespace Volkarra.Game.components;
 public sealed class PopupLine : Behaviour
 {
     public GameObject?[] Popups = Array.Empty<GameObject?>();
+    /// <summary>
+    /// Panels with controls of their own that open over the road (the station's, the phone): while one is
+    /// open the pop-ups wait, since one brought to the front would lie over the panel's buttons.
+    /// </summary>
+    public GameObject?[] HeldBy = Array.Empty<GameObject?>();
     private readonly List<GameObject> _waiting = new();
     private GameObject? _current;
 
@@ -31,6 +36,13 @@ public sealed class PopupLine : Behaviour
         popup.Show();
     }
 
+    private bool Held()
+    {
+        for (int i = 0; i < HeldBy.Length; i++)
+            if (HeldBy[i] is { } panel && panel.ActiveInHierarchy) return true;
+        return false;
+    }
+
     /// <summary>The run is over: every pop-up goes and no more come up.</summary>
     public void Close()
     {
@@ -43,6 +55,20 @@ public sealed class PopupLine : Behaviour
     protected override void AfterFrame()
     {
         if (_current != null && !_current.ActiveSelf) _current = null;
+        if (Held())
+        {
+            // The one on screen waits at the head of the line, the others after it in the order raised.
+            if (_current != null) { _current.Hide(); _waiting.Remove(_current); _waiting.Insert(0, _current); }
+            _current = null;
+            for (int i = 0; i < Popups.Length; i++)
+            {
+                var p = Popups[i];
+                if (p == null || !p.ActiveSelf) continue;
+                p.Hide();
+                if (!_waiting.Contains(p)) _waiting.Add(p);
+            }
+            return;
+        }
         for (int i = 0; i < Popups.Length; i++)
         {
             var p = Popups[i];

@@ -90,9 +90,9 @@ public sealed class LevelScene : ISceneDefinition
             .Stage("Errand", [typeof(RoadBuilt), typeof(TruckBodyBuilt), typeof(DashboardBuilt)],
                 b => ErrandStage.Build(s, b.Get<RoadBuilt>(), b.Get<TruckBodyBuilt>(), b.Get<DashboardBuilt>(), level.Road, level.Errand, body, look))
             // Last, so its panels lie over the road's strips and notices.
-            .Stage("Stations", [typeof(RoadBuilt), typeof(DashboardBuilt), typeof(DrivetrainBuilt), typeof(FluidsBuilt), typeof(FuelElectricsBuilt), typeof(OilCoolingBuilt)],
+            .Stage("Stations", [typeof(RoadBuilt), typeof(DashboardBuilt), typeof(DrivetrainBuilt), typeof(FluidsBuilt), typeof(FuelElectricsBuilt), typeof(OilCoolingBuilt), typeof(HealthBuilt)],
                 b => StationsStage.Build(s, b.Get<RoadBuilt>(), b.Get<DashboardBuilt>(), b.Get<DrivetrainBuilt>(), b.Get<FluidsBuilt>(),
-                    b.Get<FuelElectricsBuilt>(), b.Get<OilCoolingBuilt>(), level.ServiceStations))
+                    b.Get<FuelElectricsBuilt>(), b.Get<OilCoolingBuilt>(), b.Get<HealthBuilt>().Popups, level.ServiceStations))
             .Stage("RouteBar", [typeof(DashboardBuilt), typeof(TruckBodyBuilt), typeof(RoadBuilt)],
                 b => RouteBarStage.Build(s, b.Get<DashboardBuilt>(), b.Get<TruckBodyBuilt>(), b.Get<RoadBuilt>(), level.TruckStart))
             .Stage("RouteMarks", [typeof(RouteBarBuilt), typeof(JobsBuilt), typeof(StationsBuilt), typeof(TollsBuilt), typeof(ErrandBuilt)],

@@ -309,6 +309,29 @@ public class RunEndTests
     }
 
     [Fact]
+    public void A_warning_raised_while_the_phone_is_open_waits_and_comes_up_after_the_call()
+    {
+        var d = new LevelDriver(1);
+        var health = d.Built.Get<HealthBuilt>();
+        var phone = d.Game.Scene.Find("PhonePanel")!;
+        d.Game.Frames(2);
+        d.Game.Tap("PhoneButton");
+        d.Game.Seconds(3);
+        Assert.True(phone.ActiveInHierarchy);
+        health.Health.AllMacanics._Oil!.SliderValue = 1;
+        var oil = health.Warnings.OilUI!;
+        for (int f = 0; f < 120; f++)
+        {
+            d.Game.Frames(1);
+            Assert.False(oil.ActiveSelf, $"frame {f}: the oil warning over the phone's buttons");
+        }
+        d.Game.Tap("HangUpButton");
+        d.Game.Frames(2);
+        Assert.False(phone.ActiveInHierarchy);
+        Assert.True(oil.ActiveSelf);
+    }
+
+    [Fact]
     public void A_dry_tank_says_where_fuel_is_to_be_had_and_the_run_goes_on()
     {
         var d = new LevelDriver(1);

@@ -4,6 +4,7 @@ using Volkarra.Engine.Input;
 using Volkarra.Engine.Physics;
 using Volkarra.Engine.Rendering;
 using Volkarra.Engine.UI;
+using Volkarra.Game.components;
 using Volkarra.Game.garage;
 using Volkarra.Game.ui;
 using L = Volkarra.Game.ui.ScreenLayout;
@@ -27,7 +28,7 @@ public static class StationsStage
     private static readonly Rgba Buy = Rgba.Hex(0x2E7D32);
 
     public static StationsBuilt Build(Scene s, RoadBuilt road, DashboardBuilt hud, DrivetrainBuilt d, FluidsBuilt fluids,
-        FuelElectricsBuilt fe, OilCoolingBuilt oc, ServiceStationsTuning tune)
+        FuelElectricsBuilt fe, OilCoolingBuilt oc, PopupLine popups, ServiceStationsTuning tune)
     {
         var services = s.CreateObject("RoadServices");
         var station = services.AddComponent<FuelStationCuntroller>();
@@ -161,6 +162,8 @@ public static class StationsStage
         giveWay.Over = new[] { hud.PausePanel, hud.GameOver };
         giveWay.StationPanel = panel;
         giveWay.Phone = phone;
+        // The warnings wait while either panel is open: brought to the front, one lay over the panel's buttons.
+        popups.HeldBy = new GameObject?[] { panel, phonePanel };
         var key = services.AddComponent<KeyTap>();
         key.Key = Key.P;
         key.Action = GameAction.Phone;
