@@ -279,6 +279,35 @@ public class DashboardViewTests
     }
 }
 
+/// <summary>The parts panel's bars.</summary>
+[Collection("LevelDrives")]
+public class PartsFoldTests
+{
+    [Fact]
+    public void Every_bar_of_the_parts_panel_has_a_caption_on_its_row()
+    {
+        var d = new LevelDriver(1);
+        d.Game.Host.Input.SetKey(Key.Tab, true);
+        d.Game.Frames(1);
+        d.Game.Host.Input.SetKey(Key.Tab, false);
+        d.Game.Frames(2);
+        var panel = d.Game.Scene.Find("Dashboard")!;
+        Assert.True(panel.ActiveInHierarchy);
+        var all = new List<UiElement>();
+        UiSystem.CollectDrawOrder(d.Game.Scene, all);
+        var inside = all.Where(e => e.IsVisible && e.GameObject.Parent == panel).ToList();
+        var captions = inside.OfType<TextLabel>().Where(t => t.Text.Length > 0 && !t.Text.EndsWith('%')).Select(t => t.Rect).ToList();
+        var bars = inside.OfType<Slider>().ToList();
+        Assert.NotEmpty(bars);
+        foreach (var bar in bars)
+        {
+            var r = bar.Rect;
+            float y = r.Y + r.Height / 2;
+            Assert.True(captions.Any(c => c.X + c.Width / 2 < r.X && c.Y <= y && y <= c.Y + c.Height), $"{bar.GameObject.Name} has no caption on its row");
+        }
+    }
+}
+
 /// <summary>The pop-ups and the end of a run in a real level.</summary>
 [Collection("LevelDrives")]
 public class RunEndTests

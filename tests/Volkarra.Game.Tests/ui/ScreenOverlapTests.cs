@@ -150,6 +150,11 @@ public class ScreenOverlapTests
     [InlineData("PhonePanel")]
     [InlineData("Loading")]
     [InlineData("FullCharge")]
+    [InlineData("PartsPanel")]
+    [InlineData("Dashboard")]
+    [InlineData("FluidsPanel")]
+    [InlineData("ElectricsPanel")]
+    [InlineData("HealthStrip")]
     public void A_panel_that_opens_over_the_road_s_screen_is_solid_so_no_text_under_it_shows_through(string name)
     {
         var d = new LevelDriver(1);

@@ -68,6 +68,8 @@ public static class DashboardStage
         var temperature = Row(dash, "TransmissionTemp", "TRANS TEMP", 5, Rgba.Hex(0xFF7043), out _);
         var clutchGauge = Row(dash, "Clutch", "CLUTCH", 6, Rgba.Hex(0x8D6E63), out _);
         var brakeHeat = Ui.Gauge(dash, "BrakeHeatMeter", 0, 0, 350, 318, 380, 6, Rgba.Hex(0xEF5350));
+        // The thin bar under the rows says what it measures, as each row does.
+        Ui.Label(dash, "BrakeHeatTitle", "BRAKE HEAT", 0, 0, 90, 318, 170, 22, 18);
         // A bar the ignition has switched off takes its percentage with it.
         foreach (var (bar, text) in new[] { (fuel, fuelText), (engine, engineText), (transmission, transmissionText) })
         {
@@ -201,7 +203,8 @@ public static class DashboardStage
         };
     }
 
-    public static readonly Rgba FoldColor = new(14, 20, 26, 240);
+    // The parts panel's panels open over the road's strips: solid, so none of their texts shows through.
+    public static readonly Rgba FoldColor = new(14, 20, 26, 255);
     public const int ChartBars = 40;
     public const float ChartHeight = 70f;
 
@@ -242,7 +245,8 @@ public static class DashboardStage
     private static Slider Row(GameObject dash, string name, string title, int row, Rgba fill, out TextLabel? text)
     {
         var region = L.Dashboard;
-        Ui.Label(dash, name + "Title", title, 0, 0, 90, region.RowY(row), 170, 36, 24);
+        // A long title in a smaller size, so it ends short of its bar ("TRANS TEMP" ran into it).
+        Ui.Label(dash, name + "Title", title, 0, 0, 90, region.RowY(row), 170, 36, title.Length > 9 ? 20 : 24);
         var gauge = Ui.Gauge(dash, name + "Meter", 0, 0, 350, region.RowY(row), 380, 26, fill);
         text = name is "Fuel" or "Engine" or "Transmission"
             ? Ui.Label(dash, name + "Text", "100%", 0, 0, 640, region.RowY(row), 140, 36, 26)
