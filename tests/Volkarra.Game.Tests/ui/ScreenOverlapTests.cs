@@ -62,23 +62,53 @@ public class ScreenOverlapTests
         Assert.Empty(Covered(g.Scene));
     }
 
-    [Theory]
-    [InlineData("GarageButton", "GaragePanel")]
-    [InlineData("CalendarButton", "CalendarPanel")]
-    [InlineData("ShopButton", "ItemShopPanel")]
-    [InlineData("WheelButton", "WheelPanel")]
-    [InlineData("MapsButton", "MapsPanel")]
-    [InlineData("SettingsButton", "SettingsPanel")]
-    public void Each_screen_of_the_menu_shows_every_control_clear_of_the_others(string button, string screen)
+    /// <summary>The menu's screens, by the button that opens each.</summary>
+    public static TheoryData<string, string> MenuScreens => new()
+    {
+        { "GarageButton", "GaragePanel" },
+        { "CalendarButton", "CalendarPanel" },
+        { "ShopButton", "ItemShopPanel" },
+        { "WheelButton", "WheelPanel" },
+        { "MapsButton", "MapsPanel" },
+        { "SettingsButton", "SettingsPanel" },
+    };
+
+    /// <summary>The menu's screens and the levels' list that PLAY opens.</summary>
+    public static TheoryData<string, string> MenuScreensAndLevels
+    {
+        get
+        {
+            var all = MenuScreens;
+            all.Add("PlayButton", "LevelsPanel");
+            return all;
+        }
+    }
+
+    /// <summary>The menu a second after it starts.</summary>
+    private static GameFixture Menu()
     {
         var g = new GameFixture();
         g.Load(0);
         g.Seconds(1);
+        return g;
+    }
+
+    /// <summary>The menu's <paramref name="screen"/>, opened by its <paramref name="button"/>.</summary>
+    private static GameObject Open(GameFixture g, string button, string screen)
+    {
         g.Tap(button);
         g.Frames(2);
         var open = g.Scene.Find(screen)!;
         Assert.True(open.ActiveInHierarchy);
-        Assert.Empty(Covered(g.Scene, open));
+        return open;
+    }
+
+    [Theory]
+    [MemberData(nameof(MenuScreens))]
+    public void Each_screen_of_the_menu_shows_every_control_clear_of_the_others(string button, string screen)
+    {
+        var g = Menu();
+        Assert.Empty(Covered(g.Scene, Open(g, button, screen)));
     }
 
     [Theory]
@@ -119,23 +149,12 @@ public class ScreenOverlapTests
     }
 
     [Theory]
-    [InlineData("GarageButton", "GaragePanel")]
-    [InlineData("CalendarButton", "CalendarPanel")]
-    [InlineData("ShopButton", "ItemShopPanel")]
-    [InlineData("WheelButton", "WheelPanel")]
-    [InlineData("MapsButton", "MapsPanel")]
-    [InlineData("SettingsButton", "SettingsPanel")]
-    [InlineData("PlayButton", "LevelsPanel")]
+    [MemberData(nameof(MenuScreensAndLevels))]
     public void The_frame_rate_readout_is_clear_of_every_screen_of_the_menu(string button, string screen)
     {
-        var g = new GameFixture();
-        g.Load(0);
-        g.Seconds(1);
+        var g = Menu();
         Assert.Empty(MetByFrameRate(g.Scene));
-        g.Tap(button);
-        g.Frames(2);
-        var open = g.Scene.Find(screen)!;
-        Assert.True(open.ActiveInHierarchy);
+        var open = Open(g, button, screen);
         Assert.Empty(MetByFrameRate(g.Scene, open));
         // The screen hides the menu under it: no text of the menu shows between its own.
         Assert.Equal(255, open.GetComponent<Panel>()!.Color.A);
